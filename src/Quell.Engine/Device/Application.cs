@@ -1,0 +1,54 @@
+namespace Quell.Engine;
+
+/// <summary>The running application: its folders, its platform and its end.</summary>
+public static class Application
+{
+    /// <summary>Raised last of all, after the scene has been destroyed.</summary>
+    public static event Action? Exiting;
+
+    /// <summary>The folder of data packed with the application.</summary>
+    [Script]
+    public static string PackedPath => Runtime.Host.PackedPath;
+
+    /// <summary>The folder of data that outlives a run.</summary>
+    [Script]
+    public static string PersistentPath => Runtime.Host.PersistentPath;
+
+    /// <summary>Android, so that the phone's paths run, unless the packed settings name another platform.</summary>
+    [Script(Access.Read)]
+    public static RuntimePlatform Platform { get; set; }
+
+    [Script]
+    public static bool IsEditor => Platform == RuntimePlatform.Editor;
+
+    [Script]
+    public static bool IsMobile => Platform is RuntimePlatform.Android or RuntimePlatform.IPhone;
+
+    [Script]
+    public static Reachability Reachability => Runtime.Host.Device.Reachability;
+
+    /// <summary>True while the application is in the background.</summary>
+    [Script]
+    public static bool IsPaused { get; internal set; }
+
+    /// <summary>True from the request to quit onwards.</summary>
+    [Script]
+    public static bool IsQuitting { get; private set; }
+
+    /// <summary>Ends the application after this frame.</summary>
+    [Script]
+    public static void Quit() => IsQuitting = true;
+
+    /// <summary>Opens a web or store address outside the game.</summary>
+    [Script]
+    public static void OpenUrl(string url)
+    {
+        // Opening a local file could run it, and addresses come from servers and other players.
+        if (Uri.TryCreate(url, UriKind.Absolute, out var address) && !address.IsFile)
+            Runtime.Host.Device.OpenUrl(address);
+        else
+            Log.Warning($"'{url}' is not an address that can be opened.");
+    }
+
+    internal static void RaiseExiting() => Exiting?.Invoke();
+}

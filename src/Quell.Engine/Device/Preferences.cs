@@ -1,0 +1,108 @@
+using System.Text.Json;
+
+namespace Quell.Engine;
+
+/// <summary>Small values that outlive a run. They reach the disk on <see cref="Save"/>, at a pause and at quit.</summary>
+public static class Preferences
+{
+    private static Dictionary<string, object>? values;
+    private static bool changed;
+
+    private static string FilePath => Path.Combine(Application.PersistentPath, "preferences.json");
+
+    private static Dictionary<string, object> Values => values ??= Load();
+
+    [Script]
+    public static bool Has(string key) => Values.ContainsKey(key);
+
+    [Script]
+    public static int GetInt(string key, int fallback = 0) =>
+        Values.GetValueOrDefault(key) is double number && number == (int)number ? (int)number : fallback;
+
+    [Script]
+    public static float GetFloat(string key, float fallback = 0) =>
+        Values.GetValueOrDefault(key) is double number ? (float)number : fallback;
+
+    [Script]
+    public static string GetString(string key, string fallback = "") => Values.GetValueOrDefault(key) as string ?? fallback;
+
+    [Script]
+    public static void SetInt(string key, int value) => Set(key, (double)value);
+
+    [Script]
+    public static void SetFloat(string key, float value) =>
+        Set(key, float.IsFinite(value) ? (double)value : throw new ArgumentException($"'{key}' must be a finite number."));
+
+    [Script]
+    public static void SetString(string key, string? value) => Set(key, value ?? "");
+
+    [Script]
+    public static void Delete(string key) => changed |= Values.Remove(key);
+
+    /// <summary>Writes the changes to the disk. A failure is logged, gives false and leaves the old file whole.</summary>
+    [Script]
+    public static bool Save()
+    {
+        if (!changed)
+            return true;
+
+        try
+        {
+            DurableFile.Write(FilePath, Write);
+            changed = false;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"The preferences cannot be saved: {error.Message}");
+        }
+
+        return !changed;
+    }
+
+    private static void Set(string key, object value)
+    {
+        changed |= !value.Equals(Values.GetValueOrDefault(key));
+        Values[key] = value;
+    }
+
+    private static void Write(Stream stream)
+    {
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        json.WriteStartObject();
+        foreach (var (key, value) in Values)
+        {
+            if (value is double number)
+                json.WriteNumber(key, number);
+            else
+                json.WriteString(key, (string)value);
+        }
+
+        json.WriteEndObject();
+    }
+
+    private static Dictionary<string, object> Load()
+    {
+        Dictionary<string, object> loaded = [];
+        if (!File.Exists(FilePath))
+            return loaded;
+
+        try
+        {
+            using var json = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            foreach (var entry in json.RootElement.EnumerateObject())
+            {
+                loaded[entry.Name] = entry.Value.ValueKind == JsonValueKind.Number
+                    ? entry.Value.GetDouble()
+                    : entry.Value.GetString() ?? "";
+            }
+        }
+        catch (Exception error) when (error is JsonException or InvalidOperationException)
+        {
+            var aside = FilePath + ".damaged";
+            File.Copy(FilePath, aside, overwrite: true);
+            Log.Warning($"The preferences are damaged; a copy is kept as {aside}. {error.Message}");
+        }
+
+        return loaded;
+    }
+}

@@ -1,0 +1,15 @@
+namespace Quell.Engine;
+
+/// <summary>Everything through which the engine meets the outside. What is left unset is headless.</summary>
+public sealed class Host
+{
+    /// <summary>The folder of data packed with the application.</summary>
+    public required string PackedPath { get; init; }
+
+    /// <summary>The folder of data that outlives a run; made when missing.</summary>
+    public required string PersistentPath { get; init; }
+
+    public IClock Clock { get; init; } = new SystemClock();
+
+    public IDevice Device { get; init; } = new MachineDevice();
+}

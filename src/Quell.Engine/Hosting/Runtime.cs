@@ -1,0 +1,66 @@
+namespace Quell.Engine;
+
+/// <summary>The engine's life, one to a process: started on a host, stepped frame by frame, shut down.</summary>
+public static class Runtime
+{
+    private static Host? host;
+
+    public static Host Host => host ?? throw new InvalidOperationException("The engine has not been started.");
+
+    /// <summary>Starts the engine with an empty scene. The calling thread becomes the main thread.</summary>
+    public static void Start(Host on)
+    {
+        Directory.CreateDirectory(on.PersistentPath);
+        host = on;
+        MainThread.Claim();
+        Time.Start();
+    }
+
+    /// <summary>Runs one frame. This is the order of calls that everything else relies on.</summary>
+    public static void Step()
+    {
+        Time.BeginFrame();
+        MainThread.RunPosted();
+        Passes.StartWaiting();
+
+        while (Time.NextPhysicsStep())
+        {
+            Passes.Run(Call.PhysicsStep);
+            Routine.ResumeAfterPhysicsStep();
+        }
+
+        Passes.Run(Call.Frame);
+        Routine.ResumeAfterFrame();
+
+        Passes.Run(Call.LateFrame);
+        Graveyard.DestroyDue();
+
+        Passes.Run(Call.Gui);
+
+        Routine.ResumeAtEndOfFrame();
+        Graveyard.DestroyDue();
+    }
+
+    /// <summary>Tells the components that the application went to the background or came back.</summary>
+    public static void SetPaused(bool paused)
+    {
+        if (Application.IsPaused == paused)
+            return;
+        Application.IsPaused = paused;
+        Stage.Broadcast(paused ? Call.Pause : Call.Resume);
+
+        // A phone may end a paused application without another word.
+        if (paused)
+            Preferences.Save();
+    }
+
+    /// <summary>Makes the quit calls, destroys the scene and saves the preferences.</summary>
+    public static void Shutdown()
+    {
+        Application.Quit();
+        Stage.Broadcast(Call.Quit);
+        Stage.DestroyAll();
+        Preferences.Save();
+        Application.RaiseExiting();
+    }
+}

@@ -1,0 +1,44 @@
+using System.Globalization;
+
+namespace Quell.Engine;
+
+/// <summary>A colour with channels from 0 to 1.</summary>
+public record struct Color(float R, float G, float B, float A = 1)
+{
+    public static Color White => new(1, 1, 1);
+
+    public static Color Black => new(0, 0, 0);
+
+    public static Color Clear => default;
+
+    public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    /// <summary>The blend from one colour to another, with t held between 0 and 1.</summary>
+    public static Color Lerp(Color from, Color to, float t)
+    {
+        var blend = Vector4.Lerp(from.ToVector4(), to.ToVector4(), Math.Clamp(t, 0, 1));
+        return new Color(blend.X, blend.Y, blend.Z, blend.W);
+    }
+
+    /// <summary>Reads "#rgb", "#rgba", "#rrggbb" or "#rrggbbaa".</summary>
+    public static bool TryParse(ReadOnlySpan<char> text, out Color color)
+    {
+        color = default;
+        if (text is not ['#', .. { Length: 3 or 4 or 6 or 8 } digits])
+            return false;
+
+        var width = digits.Length <= 4 ? 1 : 2;
+        Span<float> channels = [1, 1, 1, 1];
+        for (var i = 0; i < digits.Length / width; i++)
+        {
+            if (!byte.TryParse(digits.Slice(i * width, width), NumberStyles.AllowHexSpecifier, null, out var value))
+                return false;
+            channels[i] = value / (width == 1 ? 15f : 255f);
+        }
+
+        color = new Color(channels[0], channels[1], channels[2], channels[3]);
+        return true;
+    }
+
+    public readonly Vector4 ToVector4() => new(R, G, B, A);
+}

@@ -1,0 +1,14 @@
+namespace Quell.Testing;
+
+/// <summary>The checkout that the running tests were built from.</summary>
+public static class Repository
+{
+    public static string Root { get; } = FindRoot(new DirectoryInfo(AppContext.BaseDirectory));
+
+    public static string PathOf(string relative) => Path.Combine(Root, relative);
+
+    private static string FindRoot(DirectoryInfo? folder) =>
+        folder == null ? throw new DirectoryNotFoundException("The tests do not run inside a checkout.")
+        : File.Exists(Path.Combine(folder.FullName, "Quell.slnx")) ? folder.FullName
+        : FindRoot(folder.Parent);
+}
