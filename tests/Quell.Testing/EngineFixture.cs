@@ -17,6 +17,11 @@ public class EngineFixture : IDisposable
 
     public RecordingDevice Device { get; } = new();
 
+    public HeadlessDisplay Display { get; } = new();
+
+    /// <summary>The pointer, fingers and keys, for the test to work.</summary>
+    public HeadlessInput Player { get; } = new();
+
     public TempFolder Packed { get; } = new();
 
     public TempFolder Persistent { get; } = new();
@@ -99,8 +104,15 @@ public class EngineFixture : IDisposable
     }
 
     /// <summary>Runs before the constructor bodies of derived classes: use only initialised fields.</summary>
-    protected virtual Host CreateHost() =>
-        new() { PackedPath = Packed.Path, PersistentPath = Persistent.Path, Clock = Clock, Device = Device };
+    protected virtual Host CreateHost() => new()
+    {
+        PackedPath = Packed.Path,
+        PersistentPath = Persistent.Path,
+        Clock = Clock,
+        Device = Device,
+        Display = Display,
+        Input = Player,
+    };
 
     private void Boot()
     {

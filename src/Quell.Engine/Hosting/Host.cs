@@ -12,4 +12,8 @@ public sealed class Host
     public IClock Clock { get; init; } = new SystemClock();
 
     public IDevice Device { get; init; } = new MachineDevice();
+
+    public IDisplay Display { get; init; } = new HeadlessDisplay();
+
+    public IInputSource Input { get; init; } = new HeadlessInput();
 }

@@ -20,6 +20,7 @@ public static class Runtime
     public static void Step()
     {
         Time.BeginFrame();
+        Input.BeginFrame();
         MainThread.RunPosted();
         Passes.StartWaiting();
 
@@ -36,6 +37,7 @@ public static class Runtime
         Graveyard.DestroyDue();
 
         Passes.Run(Call.Gui);
+        Drawing.Render();
 
         Routine.ResumeAtEndOfFrame();
         Graveyard.DestroyDue();

@@ -1,0 +1,53 @@
+namespace Quell.Engine;
+
+/// <summary>
+/// A GLSL fragment shader. Its source is given <c>uv</c>, <c>color</c>, <c>_MainTex</c> and <c>_Time</c>, and its
+/// <c>main</c> sets <c>pixel</c>. All colours in a shader have their alpha multiplied in.
+/// </summary>
+public sealed class Shader : Asset, IStoredHooks
+{
+    private const string TintedTexture = "void main() { pixel = texture(_MainTex, uv) * color; }";
+
+    private static readonly List<Shader> Loaded = [];
+    private static Shader? sprites;
+    private static Shader? userInterface;
+
+    /// <summary>A shader without a source, for a stored one to be read into.</summary>
+    public Shader()
+    {
+    }
+
+    public Shader(string name, string source)
+    {
+        (Name, Source) = (name, source);
+        Loaded.Add(this);
+    }
+
+    /// <summary>"Sprites/Default": the texture, tinted.</summary>
+    public static Shader Sprites => sprites = sprites.Live() ?? new Shader("Sprites/Default", TintedTexture);
+
+    /// <summary>"UI/Default": the same, for interface elements.</summary>
+    public static Shader Interface => userInterface = userInterface.Live() ?? new Shader("UI/Default", TintedTexture);
+
+    [Stored]
+    public string Source { get; init; } = "";
+
+    /// <summary>The built-in or loaded shader of that name, if there is one.</summary>
+    [Script]
+    public static Shader? Find(string name) =>
+        name == Sprites.Name ? Sprites
+        : name == Interface.Name ? Interface
+        : Loaded.FindLast(shader => shader.Name == name);
+
+    void IStoredHooks.BeforeSave()
+    {
+    }
+
+    void IStoredHooks.AfterLoad() => Loaded.Add(this);
+
+    protected override void OnDestroy()
+    {
+        Loaded.RemoveAll(shader => shader == this);
+        Runtime.Host.Display.Release(this);
+    }
+}

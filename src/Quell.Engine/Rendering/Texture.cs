@@ -1,0 +1,201 @@
+using System.Runtime.InteropServices;
+using StbImageSharp;
+
+namespace Quell.Engine;
+
+/// <summary>A picture. Its rows run from the bottom up, and writes show once they are uploaded.</summary>
+public class Texture : Asset, IStoredHooks
+{
+    /// <summary>The longest side a texture may have.</summary>
+    public const int MaxSide = 8192;
+
+    // Red, green, blue and straight alpha, whatever the format.
+    [Stored]
+    private byte[] pixels = [];
+
+    private PixelRect written;
+
+    /// <summary>A texture without pixels, for stored ones to be read into.</summary>
+    public Texture()
+    {
+    }
+
+    [Script]
+    public Texture(int width, int height) : this(width, height, TextureFormat.Rgba32)
+    {
+    }
+
+    /// <summary>A texture that is as transparent as its format allows.</summary>
+    [Script]
+    public Texture(int width, int height, TextureFormat format)
+    {
+        if (!Enum.IsDefined(format))
+            throw new ArgumentException($"There is no texture format {format}.", nameof(format));
+        SetSize(width, height);
+        Format = format;
+        pixels = new byte[width * height * 4];
+        if (Narrow(default) is var blank && blank != default)
+            Texels.Fill(blank);
+    }
+
+    [Script(Access.Read), Stored]
+    public int Width { get; private set; }
+
+    [Script(Access.Read), Stored]
+    public int Height { get; private set; }
+
+    [Script(Access.Read), Stored]
+    public TextureFormat Format { get; private set; } = TextureFormat.Rgba32;
+
+    [Script, Stored]
+    public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
+
+    [Script, Stored]
+    public TextureWrap Wrap { get; set; } = TextureWrap.Clamp;
+
+    /// <summary>How often the picture on display has changed.</summary>
+    public int Version { get; internal set; }
+
+    /// <summary>Every pixel, without a copy. A render target fetches them from the display first.</summary>
+    public virtual ReadOnlySpan<Color32> Pixels => Texels;
+
+    private Span<Color32> Texels => MemoryMarshal.Cast<byte, Color32>(pixels.AsSpan());
+
+    /// <summary>Decodes the bytes of a PNG or JPEG file.</summary>
+    /// <exception cref="InvalidDataException">They are no such picture, or too large a one.</exception>
+    [Script]
+    public static Texture FromImage(byte[] file)
+    {
+        var image = Decode(file);
+        var texture = new Texture(image.Width, image.Height);
+        var stride = image.Width * 4;
+        for (var y = 0; y < image.Height; y++)
+            Array.Copy(image.Data, y * stride, texture.pixels, (image.Height - 1 - y) * stride, stride);
+        return texture;
+    }
+
+    /// <summary>The colour of a pixel; beyond the edges, of the nearest one.</summary>
+    [Script]
+    public Color GetPixel(int x, int y) => Pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
+
+    [Script]
+    public Color[] GetPixels() => GetPixels(0, 0, Width, Height);
+
+    /// <summary>The colours of a block, row by row from the bottom.</summary>
+    [Script]
+    public Color[] GetPixels(int x, int y, int width, int height)
+    {
+        CheckBlock(x, y, width, height);
+        var source = Pixels;
+        var colors = new Color[width * height];
+        for (var i = 0; i < colors.Length; i++)
+            colors[i] = source[(y + i / width) * Width + x + i % width];
+        return colors;
+    }
+
+    [Script]
+    public void SetPixel(int x, int y, Color color) => SetPixels32(x, y, 1, 1, [color]);
+
+    [Script]
+    public void SetPixels(Color[] colors) => SetPixels(0, 0, Width, Height, colors);
+
+    /// <summary>Writes a block, row by row from the bottom.</summary>
+    [Script]
+    public void SetPixels(int x, int y, int width, int height, Color[] colors)
+    {
+        BeginWrite(x, y, width, height, colors.Length);
+        var texels = Texels;
+        for (var i = 0; i < width * height; i++)
+            texels[(y + i / width) * Width + x + i % width] = Narrow(colors[i]);
+    }
+
+    /// <summary>Writes a block, row by row from the bottom.</summary>
+    public void SetPixels32(int x, int y, int width, int height, ReadOnlySpan<Color32> colors)
+    {
+        BeginWrite(x, y, width, height, colors.Length);
+        var texels = Texels;
+        for (var i = 0; i < width * height; i++)
+            texels[(y + i / width) * Width + x + i % width] = Narrow(colors[i]);
+    }
+
+    /// <summary>Sends what has been written since the last upload to the display.</summary>
+    [Script]
+    public void Upload()
+    {
+        if (written.IsEmpty || IsDestroyed)
+            return;
+        Runtime.Host.Display.Upload(this, written);
+        written = default;
+        Version++;
+    }
+
+    void IStoredHooks.BeforeSave()
+    {
+    }
+
+    void IStoredHooks.AfterLoad()
+    {
+        var (width, height) = (Width, Height);
+        if (Fits(width, height) && (this is RenderTarget || pixels.Length == width * height * 4))
+            return;
+        (Width, Height, pixels) = (0, 0, []);
+        throw new InvalidDataException($"The texture '{Name}' does not hold {width} by {height} pixels.");
+    }
+
+    protected override void OnDestroy()
+    {
+        Runtime.Host.Display.Release(this);
+        pixels = [];
+    }
+
+    private protected void SetSize(int width, int height)
+    {
+        if (!Fits(width, height))
+            throw new ArgumentException($"The sides of a texture are 1 to {MaxSide} pixels, not {width} by {height}.");
+        (Width, Height) = (width, height);
+    }
+
+    private static bool Fits(int width, int height) => width is > 0 and <= MaxSide && height is > 0 and <= MaxSide;
+
+    private static ImageResult Decode(byte[] file)
+    {
+        try
+        {
+            // The header is read first, so that a few bytes cannot ask for gigabytes.
+            if (ImageInfo.FromStream(new MemoryStream(file)) is { } header && Fits(header.Width, header.Height))
+                return ImageResult.FromMemory(file, ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception error)
+        {
+            throw new InvalidDataException($"The picture is damaged: {error.Message}", error);
+        }
+        throw new InvalidDataException($"Not a PNG or JPEG picture of at most {MaxSide} pixels a side.");
+    }
+
+    private Color32 Narrow(Color32 color) => Format switch
+    {
+        TextureFormat.Alpha8 => new Color32(255, 255, 255, color.A),
+        TextureFormat.Rgb24 => new Color32(color.R, color.G, color.B, 255),
+        _ => color,
+    };
+
+    private void CheckBlock(int x, int y, int width, int height)
+    {
+        ThrowIfDestroyed();
+        if ((x | y | width | height) < 0 || width > Width - x || height > Height - y)
+        {
+            throw new ArgumentException(
+                $"A block of {width} by {height} at ({x}, {y}) is not inside a texture of {Width} by {Height}.");
+        }
+    }
+
+    private void BeginWrite(int x, int y, int width, int height, int count)
+    {
+        if (this is RenderTarget)
+            throw new InvalidOperationException("A render target is drawn into, not written to.");
+        CheckBlock(x, y, width, height);
+        if (count < width * height)
+            throw new ArgumentException($"{count} colours do not fill a block of {width} by {height}.");
+        written = written.Union(new PixelRect(x, y, width, height));
+    }
+}
