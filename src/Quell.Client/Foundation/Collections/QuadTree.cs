@@ -1,0 +1,193 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Quell.Client;
+
+/// <summary>Finds values by their rectangles. Filled once and cleared as a whole; main thread only.</summary>
+/// <remarks>Every search empties and refills the caller's list, or makes one when given null.</remarks>
+public sealed class QuadTree<T> where T : notnull
+{
+    private static Stack<Branch> branchPool = new();
+    private static Stack<Leaf> leafPool = new();
+
+    private readonly int depthLimit;
+    private readonly Branch root;
+    private readonly Dictionary<T, Leaf> leafLookup = [];
+
+    public QuadTree(int depthLimit, Quad region)
+    {
+        this.depthLimit = depthLimit;
+        root = GetBranch(null, 0, region);
+    }
+
+    public QuadTree(int depthLimit, float x, float y, float width, float height)
+        : this(depthLimit, new Quad(x, y, x + width, y + height))
+    {
+    }
+
+    /// <summary>Lets go of the spare branches and leaves that all trees of this element type share.</summary>
+    public static void ClearPools() => (branchPool, leafPool) = (new(), new());
+
+    /// <summary>Adds the value. One whose rectangle reaches outside the tree's region is never found.</summary>
+    public void Insert(T value, Quad quad)
+    {
+        if (!leafLookup.TryGetValue(value, out Leaf? leaf))
+        {
+            leaf = leafPool.TryPop(out Leaf? spare) ? spare : new Leaf();
+            (leaf.Value, leaf.Quad) = (value, quad);
+            leafLookup.Add(value, leaf);
+        }
+
+        if (root.Quad.Contains(leaf.Quad))
+            root.Insert(leaf);
+    }
+
+    public void Insert(T value, float x, float y, float width, float height) =>
+        Insert(value, new Quad(x, y, x + width, y + height));
+
+    /// <summary>Finds the values that overlap the area; touching it is not enough.</summary>
+    public bool SearchArea(Quad area, [NotNull] ref List<T>? values)
+    {
+        (values ??= []).Clear();
+        root.SearchArea(area, values);
+        return values.Count > 0;
+    }
+
+    public bool SearchArea(float x, float y, float width, float height, [NotNull] ref List<T>? values) =>
+        SearchArea(new Quad(x, y, x + width, y + height), ref values);
+
+    /// <summary>Finds the values that contain the point, edges included.</summary>
+    public bool SearchPoint(float x, float y, [NotNull] ref List<T>? values)
+    {
+        (values ??= []).Clear();
+        root.SearchPoint(x, y, values);
+        return values.Count > 0;
+    }
+
+    /// <summary>Finds the other values that overlap a stored one.</summary>
+    public bool FindCollisions(T value, [NotNull] ref List<T>? values)
+    {
+        (values ??= new List<T>(leafLookup.Count)).Clear();
+        if (!leafLookup.TryGetValue(value, out Leaf? leaf) || leaf.Branch is not { } home)
+            return false;
+
+        home.AddOverlapping(leaf.Quad, values, except: leaf);
+        foreach (Branch? child in home.Branches)
+            child?.SearchArea(leaf.Quad, values);
+        for (Branch? above = home.Parent; above is not null; above = above.Parent)
+            above.AddOverlapping(leaf.Quad, values);
+        return values.Count > 0;
+    }
+
+    public void Clear()
+    {
+        root.Clear();
+        root.Tree = this;
+
+        // Pooled from the lookup, not from the branches: a value inserted twice has one leaf in two places.
+        foreach (Leaf leaf in leafLookup.Values)
+        {
+            (leaf.Branch, leaf.Value) = (null, default!);
+            leafPool.Push(leaf);
+        }
+
+        leafLookup.Clear();
+    }
+
+    private Branch GetBranch(Branch? parent, int depth, Quad region)
+    {
+        Branch branch = branchPool.TryPop(out Branch? spare) ? spare : new Branch();
+        (branch.Tree, branch.Parent, branch.Split, branch.Depth, branch.Quad) = (this, parent, false, depth, region);
+
+        float midX = region.MinX + (region.MaxX - region.MinX) * 0.5f;
+        float midY = region.MinY + (region.MaxY - region.MinY) * 0.5f;
+        branch.Quads[0] = new Quad(region.MinX, region.MinY, midX, midY);
+        branch.Quads[1] = new Quad(midX, region.MinY, region.MaxX, midY);
+        branch.Quads[2] = new Quad(midX, midY, region.MaxX, region.MaxY);
+        branch.Quads[3] = new Quad(region.MinX, midY, midX, region.MaxY);
+        return branch;
+    }
+
+    private sealed class Leaf
+    {
+        public Branch? Branch;
+        public T Value = default!;
+        public Quad Quad;
+    }
+
+    private sealed class Branch
+    {
+        public readonly Quad[] Quads = new Quad[4];
+        public readonly Branch?[] Branches = new Branch?[4];
+        public readonly List<Leaf> Leaves = [];
+        public QuadTree<T>? Tree;
+        public Branch? Parent;
+        public Quad Quad;
+        public bool Split;
+        public int Depth;
+
+        public void Insert(Leaf leaf)
+        {
+            Split = Depth < Tree!.depthLimit;
+            for (int i = 0; Split && i < Quads.Length; i++)
+            {
+                if (Quads[i].Contains(leaf.Quad))
+                {
+                    (Branches[i] ??= Tree.GetBranch(this, Depth + 1, Quads[i])).Insert(leaf);
+                    return;
+                }
+            }
+
+            Leaves.Add(leaf);
+            leaf.Branch = this;
+        }
+
+        public void SearchArea(in Quad area, List<T> values)
+        {
+            if (!Quad.Intersects(area))
+                return;
+
+            AddOverlapping(area, values);
+            foreach (Branch? child in Branches)
+                child?.SearchArea(area, values);
+        }
+
+        public void SearchPoint(float x, float y, List<T> values)
+        {
+            if (!Quad.Contains(x, y))
+                return;
+
+            foreach (Leaf leaf in Leaves)
+            {
+                if (leaf.Quad.Contains(x, y))
+                    values.Add(leaf.Value);
+            }
+
+            foreach (Branch? child in Branches)
+                child?.SearchPoint(x, y, values);
+        }
+
+        public void AddOverlapping(in Quad area, List<T> values, Leaf? except = null)
+        {
+            foreach (Leaf leaf in Leaves)
+            {
+                if (leaf != except && leaf.Quad.Intersects(area))
+                    values.Add(leaf.Value);
+            }
+        }
+
+        public void Clear()
+        {
+            (Tree, Parent, Split) = (null, null, false);
+            foreach (Branch? child in Branches)
+            {
+                if (child is null)
+                    continue;
+                branchPool.Push(child);
+                child.Clear();
+            }
+
+            Array.Clear(Branches);
+            Leaves.Clear();
+        }
+    }
+}

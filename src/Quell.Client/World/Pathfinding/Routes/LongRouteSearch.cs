@@ -1,0 +1,91 @@
+namespace Quell.Client;
+
+/// <summary>One search by the cluster graph: its stops are joined to the graph, and taken out again afterwards.</summary>
+internal sealed class LongRouteSearch(AStarGraph graph, Node startCell, Node targetCell, Node? boatCell)
+{
+    private readonly AStarCluster? startCluster = graph.FindCluster(startCell);
+    private readonly AStarCluster? targetCluster = graph.FindCluster(targetCell);
+    private readonly AStarCluster? boatCluster = boatCell is null ? null : graph.FindCluster(boatCell);
+    private readonly AStarNode start = new(startCell);
+    private readonly AStarNode target = new(targetCell);
+    private readonly AStarNode? boat = boatCell is null ? null : new(boatCell);
+
+    public bool IsFar => boat is null
+        ? startCluster != targetCluster && AreFar(start, target)
+        : AreFar(start, target) || AreFar(start, boat) || AreFar(target, boat);
+
+    /// <summary>The waypoints found. They end at the boat when it cannot get to the target.</summary>
+    public List<AStarNode> Route { get; private set; } = [];
+
+    private AStarNode[] Stops => boat is null ? [start, target] : [start, boat, target];
+
+    /// <summary>Searches, yielding a wait after each edge it makes.</summary>
+    public IEnumerable<object> Run()
+    {
+        if (startCluster is null || targetCluster is null)
+            yield break;
+
+        try
+        {
+            foreach (object wait in JoinOwnClusters(startCluster, targetCluster))
+                yield return wait;
+            Search();
+            if (Route is [.., var last] && last.node == target.node)
+                yield break;
+
+            foreach (object wait in JoinSurroundings())
+                yield return wait;
+            Search();
+        }
+        finally
+        {
+            foreach (AStarNode stop in Stops)
+            {
+                foreach (AStarCluster cluster in ClustersAround(stop))
+                    cluster.RemoveAddedNode(stop);
+            }
+        }
+    }
+
+    private static bool AreFar(AStarNode a, AStarNode b) => a.node.IsFarFrom(b.node, AStar.USE_HPA_DISTANCE);
+
+    private IEnumerable<AStarCluster> ClustersAround(AStarNode stop) =>
+        graph.Clusters.Where(cluster => cluster.Bounds.Reaches(stop.node));
+
+    private IEnumerable<object> JoinOwnClusters(AStarCluster first, AStarCluster last) =>
+        (boatCluster?.Join(boat!, graph.Grid, inward: true, outward: true) ?? [])
+        .Concat(first.Join(start, graph.Grid, inward: false, outward: true))
+        .Concat(last.Join(target, graph.Grid, inward: true, outward: false));
+
+    // A stop can be in reach and still have no edge within its own cluster: it may stand on the only waypoint there,
+    // or be a boat that is boarded from across the border. These edges are made only once a search has failed, so
+    // they never change a route that can be found without them.
+    private IEnumerable<object> JoinSurroundings()
+    {
+        foreach (AStarNode stop in Stops)
+        {
+            foreach (AStarCluster cluster in ClustersAround(stop).Where(cluster => !cluster.Contains(stop.node)))
+            {
+                foreach (object wait in cluster.Join(stop, graph.Grid, inward: stop != start, outward: stop != target))
+                    yield return wait;
+            }
+        }
+
+        foreach ((AStarNode from, AStarNode to) in Stops.Zip(Stops.Skip(1)))
+        {
+            foreach (AStarCluster cluster in ClustersAround(from).Intersect(ClustersAround(to)))
+            {
+                if (from.TryLink(to, graph.Grid, cluster.Bounds.Including(from.node).Including(to.node)))
+                    yield return WaitEndOfFrame.Instance;
+            }
+        }
+    }
+
+    private void Search()
+    {
+        AStarNode? via = boatCluster is null ? null : boat;
+        Route = AStar.FindAStarPath(start, via ?? target, graph.Grid) ?? [];
+        if (via is not null && Route.Count > 0)
+            Route.AddRange(AStar.FindAStarPath(via, target, graph.Grid) ?? []);
+    }
+}
