@@ -1,0 +1,36 @@
+namespace Quell.Engine;
+
+/// <summary>The process's HTTP connections. Certificates are verified; time-outs are the callers' business.</summary>
+public static class Http
+{
+    private static readonly Lazy<HttpClient> Direct = new(() => CreateClient(useProxy: false));
+    private static readonly Lazy<HttpClient> Proxied = new(() => CreateClient(useProxy: true));
+
+    /// <summary>Sends the request and answers as soon as the headers have arrived.</summary>
+    public static Task<HttpResponseMessage> Send(HttpRequestMessage request, CancellationToken cancellation)
+    {
+        // A proxy named in the environment cannot reach this machine's loopback addresses.
+        var client = request.RequestUri is { IsAbsoluteUri: true, IsLoopback: true } ? Direct : Proxied;
+        return client.Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancellation);
+    }
+
+    /// <summary>Copies the body, reporting the share done when its length is known. A body cut short throws.</summary>
+    public static async Task CopyBody(
+        HttpResponseMessage response, Stream target, Action<float> report, CancellationToken cancellation)
+    {
+        var length = response.Content.Headers.ContentLength ?? 0;
+        await using var body = await response.Content.ReadAsStreamAsync(cancellation);
+        var buffer = new byte[64 * 1024];
+        long received = 0;
+        while (await body.ReadAsync(buffer, cancellation) is var count and > 0)
+        {
+            await target.WriteAsync(buffer.AsMemory(0, count), cancellation);
+            received += count;
+            if (length > 0)
+                report((float)received / length);
+        }
+    }
+
+    private static HttpClient CreateClient(bool useProxy) =>
+        new(new SocketsHttpHandler { UseProxy = useProxy, UseCookies = false }) { Timeout = Timeout.InfiniteTimeSpan };
+}

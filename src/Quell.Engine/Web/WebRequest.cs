@@ -1,0 +1,114 @@
+using System.Text;
+
+namespace Quell.Engine;
+
+/// <summary>An HTTP request or the read of a "file://" address. It starts when made and runs off the main thread.</summary>
+/// <remarks>It never throws for what the outside does: every failure ends the request with <see cref="Error"/> set.</remarks>
+public sealed class WebRequest : Operation, IDisposable
+{
+    private const string FileScheme = "file://";
+
+    private readonly CancellationTokenSource cancellation = new();
+    private Outcome? outcome;
+    private volatile float progress;
+
+    /// <summary>Starts a GET.</summary>
+    [Script]
+    public WebRequest(string url) : this(url, content: null, headers: null)
+    {
+    }
+
+    /// <summary>Starts a POST of the form.</summary>
+    [Script]
+    public WebRequest(string url, WebForm form) : this(url, form.ToContent(), headers: null)
+    {
+    }
+
+    /// <summary>Starts a POST of the bytes, or a GET when there are none.</summary>
+    [Script]
+    public WebRequest(string url, byte[]? body, Dictionary<string, string>? headers = null)
+        : this(url, body == null ? null : new ByteArrayContent(body), headers?.ToArray())
+    {
+    }
+
+    private WebRequest(string url, HttpContent? content, KeyValuePair<string, string>[]? headers)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        Url = url;
+        _ = Task.Run(async () => Finish(await Perform(content, headers ?? [])));
+    }
+
+    [Script]
+    public string Url { get; }
+
+    public override bool IsDone => Result != null;
+
+    /// <summary>The share of the body that has arrived. It stays at 0 when the server names no length.</summary>
+    public override float Progress => IsDone ? 1 : progress;
+
+    /// <summary>What went wrong, a status of 400 or more included; null while running and after a success.</summary>
+    [Script]
+    public string? Error => Result?.Error;
+
+    /// <summary>The HTTP status, 200 for a file that was read, 0 without an answer.</summary>
+    [Script]
+    public int StatusCode => Result?.Status ?? 0;
+
+    /// <summary>The whole body; empty until the request is done and when the transfer broke off.</summary>
+    [Script]
+    public byte[] Bytes => Result?.Body ?? [];
+
+    /// <summary>The body read as UTF-8.</summary>
+    [Script]
+    public string Text => Encoding.UTF8.GetString(Bytes).TrimStart('\uFEFF');
+
+    private Outcome? Result => Volatile.Read(ref outcome);
+
+    /// <summary>Aborts the request if it still runs.</summary>
+    [Script]
+    public void Dispose()
+    {
+        Finish(new Outcome(0, [], "The request was aborted."));
+        cancellation.Cancel();
+    }
+
+    private void Finish(Outcome result) => Interlocked.CompareExchange(ref outcome, result, null);
+
+    private async Task<Outcome> Perform(HttpContent? content, KeyValuePair<string, string>[] headers)
+    {
+        try
+        {
+            // File addresses are made by putting the scheme before a path, so they carry no escapes.
+            return Url.StartsWith(FileScheme, StringComparison.Ordinal)
+                ? new Outcome(200, await File.ReadAllBytesAsync(Url[FileScheme.Length..], cancellation.Token), null)
+                : await Exchange(content, headers);
+        }
+        catch (Exception error)
+        {
+            var cause = error.GetBaseException().Message;
+            return new Outcome(0, [], error.Message.Contains(cause) ? error.Message : $"{error.Message} {cause}");
+        }
+    }
+
+    private async Task<Outcome> Exchange(HttpContent? content, KeyValuePair<string, string>[] headers)
+    {
+        using var request = new HttpRequestMessage(content == null ? HttpMethod.Get : HttpMethod.Post, Url);
+        request.Content = content;
+        foreach (var (name, value) in headers)
+        {
+            if (value.AsSpan().ContainsAny("\r\n"))
+                throw new FormatException($"The header '{name}' holds a line break.");
+            if (!request.Headers.TryAddWithoutValidation(name, value))
+                content?.Headers.TryAddWithoutValidation(name, value);
+        }
+
+        using var response = await Http.Send(request, cancellation.Token);
+        using var body = new MemoryStream();
+        await Http.CopyBody(response, body, share => progress = share, cancellation.Token);
+
+        var status = (int)response.StatusCode;
+        return new Outcome(status, body.ToArray(), status >= 400 ? $"{status} {response.ReasonPhrase}" : null);
+    }
+
+    private sealed record Outcome(int Status, byte[] Body, string? Error);
+}

@@ -1,0 +1,114 @@
+using System.Net;
+using System.Net.Security;
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
+using System.Text;
+
+namespace Quell.Engine.Tests;
+
+public sealed class WebRequestTests : EngineFixture
+{
+    [Fact]
+    public void A_download_reports_progress_and_then_the_body()
+    {
+        using var rest = new ManualResetEventSlim();
+        using var server = new ScriptedHttpServer(call =>
+        {
+            call.BeginAnswer(200, 12);
+            call.Connection.Write("你"u8);
+            rest.Wait();
+            call.Connection.Write("好世界"u8);
+        });
+        var request = new WebRequest(server.Url);
+
+        StepUntil(() => request.Progress == 0.25f);
+        Assert.False(request.IsDone);
+        rest.Set();
+
+        Assert.Equal(("你好世界", 200, null), (Finished(request).Text, request.StatusCode, request.Error));
+    }
+
+    [Fact]
+    public void Forms_bodies_and_headers_reach_the_server()
+    {
+        using var server = new ScriptedHttpServer(call => call.Answer(200, [.. Encoding.UTF8.GetBytes(call.Head), .. call.Body]));
+        var form = new WebForm();
+        form.AddField("name", "a&b");
+        Assert.EndsWith("\r\n\r\nname=a%26b", Finished(new WebRequest(server.Url, form)).Text);
+
+        form.AddFile("audio", [65, 0, 66], "clip.bin", "audio/mp3");
+        var multipart = Finished(new WebRequest(server.Url, form)).Text;
+        Assert.Contains("name=\"name\"\r\n\r\na&b\r\n", multipart);
+        Assert.Contains("name=\"audio\"; filename=\"clip.bin\"\r\nContent-Type: audio/mp3\r\n\r\nA\0B\r\n", multipart);
+
+        var headers = new Dictionary<string, string> { ["X-Token"] = "7", ["Content-Type"] = "text/x" };
+        var post = Finished(new WebRequest(server.Url, [65], headers)).Text;
+        Assert.Matches(@"(?s)^POST .*X-Token: 7.*Content-Type: text/x.*\r\nA$", post);
+        Assert.StartsWith("GET ", Finished(new WebRequest(server.Url, null, headers)).Text);
+    }
+
+    [Fact]
+    public void Every_failure_ends_the_request_with_an_error()
+    {
+        using var server = new ScriptedHttpServer(call =>
+        {
+            if (call.Path == "/missing")
+                call.Answer(404);
+            else if (call.Path == "/cut")
+                call.BeginAnswer(200, long.MaxValue);
+            else
+                call.Connection.Write("nonsense\r\n\r\n"u8);
+        });
+        string[] urls =
+        [
+            server.Url + "/missing", server.Url + "/cut", server.Url + "/garbage",
+            "http://127.0.0.1:1/", "not an address", "", "file://" + Persistent["absent"],
+        ];
+
+        Assert.All(urls, url => Assert.NotEmpty(Finished(new WebRequest(url)).Error ?? ""));
+    }
+
+    [Fact]
+    public void A_file_address_is_read_whatever_its_name_holds()
+    {
+        var path = Persistent.Write("a b/#100%25.txt", "text");
+        Assert.Equal("text", Finished(new WebRequest("file://" + path)).Text);
+    }
+
+    [Fact]
+    public void Disposing_closes_the_connection()
+    {
+        var closed = false;
+        using var server = new ScriptedHttpServer(call => closed = call.Connection.ReadByte() < 0);
+        var request = new WebRequest(server.Url);
+        StepUntil(() => !server.Calls.IsEmpty);
+
+        request.Dispose();
+
+        Assert.NotNull(request.Error);
+        StepUntil(() => closed);
+    }
+
+    [Fact]
+    public void A_self_signed_certificate_is_refused()
+    {
+        using var key = RSA.Create(2048);
+        using var certificate = new CertificateRequest("CN=127.0.0.1", key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1)
+            .CreateSelfSigned(DateTimeOffset.Now.AddDays(-1), DateTimeOffset.Now.AddDays(1));
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+
+        var request = new WebRequest($"https://{listener.LocalEndpoint}/");
+        using var secure = new SslStream(listener.AcceptTcpClient().GetStream());
+        Record.Exception(() => secure.AuthenticateAsServer(certificate));
+
+        Assert.Contains("certificate", Finished(request).Error);
+    }
+
+    private WebRequest Finished(WebRequest request)
+    {
+        StepUntil(() => request.IsDone);
+        return request;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Quell.Testing;
+
+/// <summary>A loopback web server that does what the test says, including what no real server would.</summary>
+public sealed class ScriptedHttpServer : IDisposable
+{
+    private readonly TcpListener listener = new(IPAddress.Loopback, 0);
+
+    /// <param name="handler">Runs on a thread of its own for each request, and may block.</param>
+    public ScriptedHttpServer(Action<HttpCall> handler)
+    {
+        Handler = handler;
+        listener.Start();
+        Url = $"http://{listener.LocalEndpoint}";
+        RunInBackground(() =>
+        {
+            while (true)
+            {
+                var client = listener.AcceptTcpClient();
+                RunInBackground(() => Serve(client));
+            }
+        });
+    }
+
+    public string Url { get; }
+
+    public Action<HttpCall> Handler { get; set; }
+
+    public ConcurrentQueue<HttpCall> Calls { get; } = new();
+
+    public void Dispose() => listener.Dispose();
+
+    private static void RunInBackground(Action work) => new Thread(() =>
+    {
+        try
+        {
+            work();
+        }
+        catch (Exception error) when (error is IOException or SocketException or InvalidOperationException)
+        {
+            // The client went away, or the test is over.
+        }
+    })
+    { IsBackground = true }.Start();
+
+    private void Serve(TcpClient client)
+    {
+        using var connection = client.GetStream();
+        using var closing = client;
+        var head = "";
+        var next = new byte[1];
+        while (!head.EndsWith("\r\n\r\n", StringComparison.Ordinal))
+        {
+            connection.ReadExactly(next);
+            head += Encoding.ASCII.GetString(next);
+        }
+
+        var length = Regex.Match(head, @"Content-Length: (\d+)", RegexOptions.IgnoreCase);
+        var body = new byte[length.Success ? int.Parse(length.Groups[1].Value) : 0];
+        if (body.Length > 0)
+            connection.ReadExactly(body);
+
+        var words = head.Split(' ');
+        var call = new HttpCall(words[0], words[1], head, body, connection);
+        Calls.Enqueue(call);
+        Handler(call);
+    }
+}
