@@ -7,6 +7,9 @@ public static class Runtime
 
     public static Host Host => host ?? throw new InvalidOperationException("The engine has not been started.");
 
+    /// <summary>False in a tool that only uses the engine's types.</summary>
+    public static bool IsStarted => host != null;
+
     /// <summary>Starts the engine with an empty scene. The calling thread becomes the main thread.</summary>
     public static void Start(Host on)
     {

@@ -5,6 +5,31 @@ namespace Quell.Engine;
 /// <summary>A colour with channels from 0 to 1.</summary>
 public record struct Color(float R, float G, float B, float A = 1)
 {
+    private static readonly Dictionary<string, string> Names = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["aqua"] = "#00ffff",
+        ["black"] = "#000000",
+        ["blue"] = "#0000ff",
+        ["brown"] = "#a52a2a",
+        ["cyan"] = "#00ffff",
+        ["fuchsia"] = "#ff00ff",
+        ["gray"] = "#808080",
+        ["green"] = "#008000",
+        ["grey"] = "#808080",
+        ["lime"] = "#00ff00",
+        ["magenta"] = "#ff00ff",
+        ["maroon"] = "#800000",
+        ["navy"] = "#000080",
+        ["olive"] = "#808000",
+        ["orange"] = "#ffa500",
+        ["purple"] = "#800080",
+        ["red"] = "#ff0000",
+        ["silver"] = "#c0c0c0",
+        ["teal"] = "#008080",
+        ["white"] = "#ffffff",
+        ["yellow"] = "#ffff00",
+    };
+
     public static Color White => new(1, 1, 1);
 
     public static Color Black => new(0, 0, 0);
@@ -20,10 +45,12 @@ public record struct Color(float R, float G, float B, float A = 1)
         return new Color(blend.X, blend.Y, blend.Z, blend.W);
     }
 
-    /// <summary>Reads "#rgb", "#rgba", "#rrggbb" or "#rrggbbaa".</summary>
+    /// <summary>Reads "#rgb", "#rgba", "#rrggbb", "#rrggbbaa" or one of the basic HTML colour names.</summary>
     public static bool TryParse(ReadOnlySpan<char> text, out Color color)
     {
         color = default;
+        if (Names.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(text, out var code))
+            text = code;
         if (text is not ['#', .. { Length: 3 or 4 or 6 or 8 } digits])
             return false;
 
