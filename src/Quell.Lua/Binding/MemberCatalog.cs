@@ -1,0 +1,48 @@
+using System.Reflection;
+
+namespace Quell.Lua;
+
+/// <summary>Finds the members that a policy shows to scripts.</summary>
+public sealed class MemberCatalog(BindingPolicy policy)
+{
+    private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic
+        | BindingFlags.Instance | BindingFlags.Static;
+
+    private readonly Dictionary<Type, MemberInfo[]> declared = [];
+
+    /// <summary>The visible members that a type itself declares, in their order, and then its extensions.</summary>
+    /// <remarks>A generic method is bound for the most general types its constraints allow.</remarks>
+    public IReadOnlyList<MemberInfo> DeclaredBy(Type type)
+    {
+        if (declared.TryGetValue(type, out var members))
+            return members;
+
+        return declared[type] =
+        [
+            .. type.GetMembers(Declared)
+                .Where(member => member is not Type && (IsInvoke(member) || policy.AccessTo(member) != MemberAccess.None))
+                .OrderBy(member => member.MetadataToken)
+                .Concat(policy.ExtensionsOf(type))
+                .Select(member => member is MethodInfo { IsGenericMethodDefinition: true } open ? Close(open) : member),
+        ];
+    }
+
+    /// <summary>Everything scripts see on a type, nearest class first. Constructors are not inherited.</summary>
+    public IEnumerable<MemberInfo> VisibleOn(Type type)
+    {
+        for (var level = type; level is not null; level = level.BaseType)
+        {
+            foreach (var member in DeclaredBy(level).Where(member => level == type || member is not ConstructorInfo))
+                yield return member;
+        }
+
+        foreach (var member in type.GetInterfaces().SelectMany(DeclaredBy))
+            yield return member;
+    }
+
+    private static bool IsInvoke(MemberInfo member) =>
+        member.Name == "Invoke" && member.DeclaringType!.IsSubclassOf(typeof(Delegate));
+
+    private static MethodInfo Close(MethodInfo method) =>
+        method.MakeGenericMethod([.. method.GetGenericArguments().Select(parameter => parameter.BaseType!)]);
+}

@@ -1,0 +1,36 @@
+using System.Linq.Expressions;
+
+namespace Quell.Lua;
+
+/// <summary>Carries the values of one managed type across the boundary.</summary>
+/// <remarks>Whether nil will do is the caller's business: unless the type itself can be nothing, it does not match.</remarks>
+internal abstract class Converter
+{
+    /// <summary>What a script should have passed, for an error message.</summary>
+    public abstract string Expected { get; }
+
+    /// <summary>The <see cref="Fit"/> of the value at an index.</summary>
+    public abstract int Match(LuaStack stack, int index);
+
+    public abstract void PushBoxed(LuaStack stack, object value);
+
+    /// <summary>Code that reads a value. It names the sealed converter, so the call is direct and can be inlined.</summary>
+    public virtual Expression ReadCode(Expression stack, Expression index) =>
+        Expression.Call(Expression.Constant(this), "Read", null, stack, index);
+
+    public Expression PushCode(Expression stack, Expression value) =>
+        Expression.Call(Expression.Constant(this), "Push", null, stack, value);
+
+    public LuaConversionException Mismatch(LuaStack stack, int index) => new(Expected, stack.Describe(index));
+}
+
+/// <inheritdoc/>
+internal abstract class Converter<T> : Converter
+{
+    /// <exception cref="LuaException">The value does not suit.</exception>
+    public abstract T Read(LuaStack stack, int index);
+
+    public abstract void Push(LuaStack stack, T? value);
+
+    public override void PushBoxed(LuaStack stack, object value) => Push(stack, (T)value);
+}

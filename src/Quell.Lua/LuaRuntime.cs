@@ -1,0 +1,196 @@
+using System.Runtime.CompilerServices;
+using System.Text;
+using static Quell.Lua.Native;
+
+namespace Quell.Lua;
+
+/// <summary>One Lua state, with the managed classes bound into it. It belongs to the thread that created it.</summary>
+public sealed class LuaRuntime : IDisposable
+{
+    private readonly int ownerThread = Environment.CurrentManagedThreadId;
+    private readonly List<Callback> callbacks = [];
+    private readonly nint mainState;
+
+    /// <exception cref="DllNotFoundException">LuaJIT is not installed; the message names the package.</exception>
+    public LuaRuntime(BindingPolicy policy)
+    {
+        NativeLibraries.Require(Library, "libluajit-5.1-2");
+        ActiveState = mainState = luaL_newstate();
+        luaL_openlibs(mainState);
+
+        Policy = policy;
+        Converters = new Converters(policy);
+        Objects = new ObjectStore(this);
+        Boundary = new Boundary(Stack);
+        Classes = new ClassBinder(this);
+        Globals = new LuaTable(Stack, Native.Globals);
+        LoadBuiltIn("environment").Call(
+            NewFunction("print", call => Print(call.Get<string>(1))),
+            NewFunction("require", call => call.Return(LoadModule(call.Get<string>(1)))),
+            NewFunction("stack", _ => CheckNativeStack()),
+            NewFunction("report", call => policy.LogError(call.Get<string>(1))));
+    }
+
+    public LuaTable Globals { get; }
+
+    /// <summary>Gives the source or compiled chunk of a module, for <see cref="DoFile"/> and for scripts alike.</summary>
+    public Func<string, byte[]?>? Loader { get; set; }
+
+    /// <summary>Receives the lines that scripts print.</summary>
+    public Action<string> Print { get; set; } = Console.WriteLine;
+
+    internal BindingPolicy Policy { get; }
+    internal Converters Converters { get; }
+    internal ObjectStore Objects { get; }
+    internal ReferenceStore References { get; } = new();
+    internal Boundary Boundary { get; }
+    internal ClassBinder Classes { get; }
+
+    /// <summary>The Lua thread whose callback is running, else the main one; zero once closed.</summary>
+    internal nint ActiveState { get; set; }
+
+    internal LuaStack Stack
+    {
+        get
+        {
+            if (ActiveState == 0 || !IsOwnerThread)
+                throw new LuaException(ActiveState == 0 ? "the Lua runtime is closed" : "Lua used from another thread");
+            return new LuaStack(this, ActiveState);
+        }
+    }
+
+    private bool IsOwnerThread => Environment.CurrentManagedThreadId == ownerThread;
+
+    /// <summary>Makes a class or an enumeration a global under its script name. Members are bound on first use.</summary>
+    public void Register(Type type) => Classes.Register(type);
+
+    /// <summary>Lets scripts require "lpeg", "cjson" and "snapshot"; "bit" is LuaJIT's own.</summary>
+    /// <exception cref="DllNotFoundException">A library is not installed; the message names the package.</exception>
+    public void PreloadStandardModules()
+    {
+        PreloadNative("lpeg", "liblua5.1-lpeg.so.2", "lua-lpeg");
+        PreloadNative("cjson", "liblua5.1-cjson.so.0", "lua-cjson");
+        Preload("snapshot", LoadBuiltIn("snapshot"));
+    }
+
+    /// <summary>Offers a module written in C#: <paramref name="fill"/> fills its table when first required.</summary>
+    public void Preload(string name, Action<LuaTable> fill) => Preload(name, NewFunction(name, call =>
+    {
+        var module = NewTable();
+        fill(module);
+        call.Return(module);
+    }));
+
+    public LuaTable NewTable(int items = 0, int fields = 0)
+    {
+        using var frame = new StackFrame(Stack);
+        lua_createtable(frame.Stack.State, items, fields);
+        return new LuaTable(frame.Stack, frame.Base + 1);
+    }
+
+    /// <summary>Makes a script function of a callback, which then lives as long as the runtime.</summary>
+    /// <param name="name">Names the function in error messages.</param>
+    public LuaFunction NewFunction(string name, LuaCallback body)
+    {
+        using var frame = new StackFrame(Stack);
+        frame.Stack.PushRegistered(Boundary.Wrap);
+        NewCallback(name, body).Push(frame.Stack);
+        frame.Stack.Call(1, 1);
+        return new LuaFunction(frame.Stack, frame.Base + 1);
+    }
+
+    /// <summary>Compiles a chunk without running it.</summary>
+    /// <exception cref="LuaException">It has a syntax error.</exception>
+    public LuaFunction Load(ReadOnlySpan<byte> chunk, string name)
+    {
+        using var frame = new StackFrame(Stack);
+        frame.Stack.Load(chunk, name);
+        return new LuaFunction(frame.Stack, frame.Base + 1);
+    }
+
+    /// <summary>Runs a text. A syntax error is thrown; an error while it runs is logged and gives null.</summary>
+    public object? DoString(string text, string name = "string")
+    {
+        if (RefusesCaller())
+            return null;
+        using var chunk = Load(Encoding.UTF8.GetBytes(text), name);
+        return chunk.Call();
+    }
+
+    /// <summary>Runs a module afresh, with errors as for <see cref="DoString"/>. A missing one is logged.</summary>
+    public object? DoFile(string module)
+    {
+        if (RefusesCaller())
+            return null;
+        using var chunk = LoadModule(module);
+        return chunk?.Call(module);
+    }
+
+    /// <summary>The global function at a dotted path, or null.</summary>
+    public LuaFunction? GetFunction(string path)
+    {
+        object? value = Globals;
+        foreach (string name in path.Split('.'))
+            value = (value as LuaTable)?[name];
+        return value as LuaFunction;
+    }
+
+    /// <summary>Lets go of what the other side has dropped. Call it once a frame.</summary>
+    public void Tick()
+    {
+        References.ReleaseDropped(Stack);
+        Objects.SweepSome(Stack);
+    }
+
+    public void Dispose()
+    {
+        if (ActiveState == 0)
+            return;
+        lua_close(mainState);
+        ActiveState = 0;
+        callbacks.ForEach(callback => callback.Dispose());
+    }
+
+    internal Callback NewCallback(string name, LuaCallback body)
+    {
+        var callback = new Callback(this, name, body);
+        callbacks.Add(callback);
+        return callback;
+    }
+
+    /// <summary>Whether a call into a script must not be made from here, in which case the reason is logged.</summary>
+    internal bool RefusesCaller()
+    {
+        if (IsOwnerThread && RuntimeHelpers.TryEnsureSufficientExecutionStack())
+            return false;
+        Policy.LogError(IsOwnerThread
+            ? "Lua call refused: stack overflow, scripts and the client call each other without end."
+            : "Lua call refused: scripts can only be called from the main thread.");
+        return true;
+    }
+
+    private static void CheckNativeStack()
+    {
+        if (!RuntimeHelpers.TryEnsureSufficientExecutionStack())
+            throw new LuaException("stack overflow");
+    }
+
+    private LuaFunction LoadBuiltIn(string name) => Load(Boundary.Source(name), $"quell.{name}");
+
+    private LuaFunction? LoadModule(string module)
+    {
+        if (Loader?.Invoke(module) is { } chunk)
+            return Load(chunk, module);
+        Policy.LogError($"Cannot find the script module '{module}'.");
+        return null;
+    }
+
+    private void PreloadNative(string name, string library, string package)
+    {
+        NativeLibraries.Require(library, package);
+        Preload(name, GetFunction("package.loadlib")!.Invoke<string, string, LuaFunction>(library, $"luaopen_{name}"));
+    }
+
+    private void Preload(string name, LuaFunction? open) =>
+        Globals.Get<LuaTable>("package")!.Get<LuaTable>("preload")!.Set(name, open);
+}

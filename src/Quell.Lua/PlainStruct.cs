@@ -1,0 +1,25 @@
+namespace Quell.Lua;
+
+/// <summary>Describes a struct that crosses as a Lua table of named numbers, copied each way.</summary>
+/// <remarks>The type's global table is the metatable of such values; the program gives it its methods in Lua.</remarks>
+public abstract class PlainStruct(Type type, string[] fields)
+{
+    public Type Type => type;
+
+    public IReadOnlyList<string> Fields => fields;
+
+    /// <summary>The value of the last field in a table that leaves it out; null when it must be there.</summary>
+    public double? LastFieldDefault { get; init; }
+
+    internal abstract Converter NewConverter(string name);
+}
+
+/// <inheritdoc/>
+/// <param name="join">Makes the struct from its numbers, which are in the order of <paramref name="fields"/>.</param>
+/// <param name="split">Writes the struct's numbers in that order.</param>
+public sealed class PlainStruct<T>(string[] fields, Func<ReadOnlySpan<double>, T> join, Action<T, Span<double>> split)
+    : PlainStruct(typeof(T), fields)
+    where T : struct
+{
+    internal override Converter NewConverter(string name) => new PlainStructConverter<T>(name, this, join, split);
+}
