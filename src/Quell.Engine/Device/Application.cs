@@ -10,6 +10,10 @@ public static class Application
     [Script]
     public static string PackedPath => Runtime.Host.PackedPath;
 
+    /// <summary>The application package. This, "!assets/" and a relative path name a bundle inside it.</summary>
+    [Script]
+    public static string DataPath => PackedPath;
+
     /// <summary>The folder of data that outlives a run.</summary>
     [Script]
     public static string PersistentPath => Runtime.Host.PersistentPath;

@@ -25,6 +25,7 @@ public static class Runtime
         Time.BeginFrame();
         Input.BeginFrame();
         MainThread.RunPosted();
+        SceneLoader.ChangeIfDue();
         Passes.StartWaiting();
 
         while (Time.NextPhysicsStep())

@@ -44,6 +44,9 @@ public abstract class Component : EngineObject
     [Script]
     public bool IsRunning { get; private set; }
 
+    /// <summary>For a component that must hear of its destruction even if its object is never active.</summary>
+    protected virtual bool WakesWhileInactive => false;
+
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
     [Script]
@@ -158,7 +161,7 @@ public abstract class Component : EngineObject
 
     internal void Wake()
     {
-        if (woken || IsDying || !SceneObject.ActiveInScene)
+        if (woken || IsDying || (WakesWhileInactive ? SceneObject.IsTemplate : !SceneObject.ActiveInScene))
             return;
         woken = waking = true;
         Make(Call.Wake);

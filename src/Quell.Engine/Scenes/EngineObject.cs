@@ -12,6 +12,22 @@ public abstract class EngineObject
     /// <summary>True from the moment destruction begins.</summary>
     internal bool IsDying { get; private protected set; }
 
+    /// <summary>Copies an asset, or an object with all below it into the scene. A component comes with its object.</summary>
+    [Script]
+    public static EngineObject Instantiate(EngineObject original) => Instantiate(original, null);
+
+    /// <summary>Makes the copy under a parent, with the local placement of the original.</summary>
+    [Script]
+    public static EngineObject Instantiate(EngineObject original, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        original.ThrowIfDestroyed();
+        return ObjectCopier.Copy(original, parent);
+    }
+
+    public static T Instantiate<T>(T original, Transform? parent = null) where T : EngineObject =>
+        (T)Instantiate((EngineObject)original, parent);
+
     /// <summary>Destroys the object after this frame's late calls.</summary>
     [Script]
     public static void Destroy(EngineObject? item) => Destroy(item, 0);

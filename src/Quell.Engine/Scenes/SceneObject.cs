@@ -33,7 +33,7 @@ public sealed partial class SceneObject : EngineObject
     public Transform Transform { get; private set; }
 
     /// <summary>One of 32 layers; cameras choose by layer what they draw.</summary>
-    [Script]
+    [Script, Stored]
     public int Layer
     {
         get;
@@ -46,7 +46,7 @@ public sealed partial class SceneObject : EngineObject
     }
 
     /// <summary>The object's own switch. Switching it off stops the object and everything below it.</summary>
-    [Script]
+    [Script, Stored]
     public bool Active
     {
         get;

@@ -1,0 +1,20 @@
+namespace Quell.Client;
+
+/// <summary>Waits for a bundle file that is being read in the background.</summary>
+public sealed class BundleLoadFromFileAsyncOperation(string bundleName, BundleRequest? request, bool needUnload)
+    : BundleDownloadOperation(bundleName)
+{
+    private readonly bool m_needUnload = needUnload;
+    private BundleRequest? m_request = request;
+
+    protected override bool downloadIsDone => m_request?.IsDone ?? true;
+
+    protected override void FinishDownload()
+    {
+        if (m_request?.Bundle is { } handle)
+            bundle = new LoadedBundle(handle, bundleName, m_needUnload);
+        else
+            error = $"{bundleName} is not a valid asset bundle.";
+        m_request = null;
+    }
+}

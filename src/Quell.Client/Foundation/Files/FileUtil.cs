@@ -1,0 +1,66 @@
+using System.IO.Compression;
+
+namespace Quell.Client;
+
+/// <summary>Files and zip archives under the persistent data folder, for scripts.</summary>
+public static class FileUtil
+{
+    /// <summary>Writes the file, making its folder first. False when the folder cannot be made.</summary>
+    [Script]
+    public static bool WriteBytesFile(string filePath, byte[] bytes)
+    {
+        string path = Persistent(filePath);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        File.WriteAllBytes(path, bytes);
+        return true;
+    }
+
+    [Script] public static byte[] ReadBytesFile(string filePath) => File.ReadAllBytes(Persistent(filePath));
+
+    [Script] public static bool CheckFileExist(string filePath) => File.Exists(Persistent(filePath));
+
+    /// <summary>The length of the file. Unlike the others, this path is not taken under the persistent folder.</summary>
+    [Script] public static int GetFileSize(string filePath) => (int)new FileInfo(filePath).Length;
+
+    /// <summary>Writes a zip archive of everything under the folder, empty folders included.</summary>
+    [Script]
+    public static void PackFiles(string fileName, string directory)
+    {
+        // Built aside first: the archive may lie in the folder itself, and a failure should spare an older one.
+        using var archive = new MemoryStream();
+        ZipFile.CreateFromDirectory(Rooted(directory), archive);
+        using var file = File.Create(Rooted(fileName));
+        archive.WriteTo(file);
+    }
+
+    /// <summary>Unpacks a zip archive into the folder. A failure is logged, and the files before it stay.</summary>
+    [Script]
+    public static bool UnpackFiles(string file, string dir)
+    {
+        try
+        {
+            string folder = Directory.CreateDirectory(Rooted(dir)).FullName;
+            using var archive = ZipFile.OpenRead(Rooted(file));
+            foreach (var entry in archive.Entries)
+                ZipEntries.Unpack(entry, folder);
+            return true;
+        }
+        catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException
+            or ArgumentException or NotSupportedException)
+        {
+            Log.Error(error.Message);
+            return false;
+        }
+    }
+
+    private static string Persistent(string path) => $"{Application.PersistentPath}/{path}";
+
+    private static string Rooted(string path) => Path.IsPathRooted(path) ? path : Persistent(path);
+}
