@@ -1,0 +1,4 @@
+namespace Quell.Client;
+
+/// <summary>The outcome of a connect.</summary>
+public readonly record struct CreateConnectionAsyncArgs(bool ConnectionOk);

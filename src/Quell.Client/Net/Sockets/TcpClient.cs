@@ -1,0 +1,231 @@
+using System.Net.Sockets;
+
+namespace Quell.Client;
+
+/// <summary>The socket behind the game-server connection. Its events are raised under the network lock.</summary>
+/// <remarks>
+/// Every completion knows the socket it was started on. Once that is no longer <see cref="client"/> (it was closed,
+/// timed out or replaced) the completion reports nothing.
+/// </remarks>
+public sealed class TcpClient : ISocketClient
+{
+    private const float ConnectTimeOut = 10;
+
+    /// <summary>The network lock: it guards all state that the main thread shares with the socket threads.</summary>
+    internal static readonly Lock m_Locked = new();
+
+    private Socket? client;
+    private bool m_isConnected;
+    private string? mServerAddress;
+    private int mPort;
+    private bool m_isWaitForConnect;
+    private float m_waitForConnectTimer;
+    private bool m_isReceiving;
+    private bool m_isDispose;
+
+    public event EventHandler<SocketMessageReceivedFromServer>? SocketMessageReceivedFromServer;
+
+    public event EventHandler<CreateConnectionAsyncArgs>? ConnectHandler;
+
+    public event EventHandler<SocketMessageArgs>? CloseHandler;
+
+    public void Connect(string serverAddress, int port)
+    {
+        lock (m_Locked)
+        {
+            if (m_isWaitForConnect)
+            {
+                Log.Error($"NetWork, Connect Error. ( connecting {mServerAddress}:{mPort}, please waiting... )");
+                return;
+            }
+            Close();
+            (mServerAddress, mPort) = (serverAddress, port);
+            m_isWaitForConnect = true;
+        }
+
+        try
+        {
+            var socket = SocketSteps.Open(serverAddress, port, out var server);
+            lock (m_Locked)
+                client = socket;
+            _ = ConnectCallback(socket, socket.ConnectAsync(server));
+        }
+        catch (Exception e)
+        {
+            lock (m_Locked)
+            {
+                Close();
+                ConnectHandler?.Invoke(this, new(false));
+            }
+            Log.Info($"NetWork, Connect Error. ({e.Message})");
+        }
+    }
+
+    public void Update()
+    {
+        lock (m_Locked)
+        {
+            if (!m_isWaitForConnect)
+                Receive();
+            else if ((m_waitForConnectTimer += Time.Delta) > ConnectTimeOut)
+                CloseAndNotify("NetWork, Connect TimeOut.");
+        }
+    }
+
+    /// <summary>Starts writing one frame; without an open connection it is dropped.</summary>
+    public void SendMessageToServer(byte[]? data)
+    {
+        Socket? socket;
+        lock (m_Locked)
+            socket = m_isWaitForConnect ? null : client;
+        if (data is null || socket is null)
+            return;
+
+        try
+        {
+            // The socket queues its writes and finishes each before it begins the next.
+            _ = SendCallback(socket, socket.SendAsync(data.AsMemory()));
+        }
+        catch (Exception e)
+        {
+            Fail(socket, $"NetWork, SendMessage Error:{e.Message}");
+        }
+    }
+
+    public void Close()
+    {
+        lock (m_Locked)
+        {
+            var (socket, wasConnected) = (client, m_isConnected);
+            client = null;
+            m_isConnected = m_isWaitForConnect = m_isReceiving = false;
+            m_waitForConnectTimer = 0;
+            if (socket is not null)
+                SocketSteps.Close(socket);
+            if (wasConnected)
+                Log.Info("-----NetWork, Close------");
+        }
+    }
+
+    public void CloseAndNotify(string msg)
+    {
+        lock (m_Locked)
+        {
+            Close();
+            if (!m_isDispose)
+                CloseHandler?.Invoke(this, new(msg));
+        }
+    }
+
+    /// <summary>Closes the socket and drops all subscribers.</summary>
+    public void Dispose()
+    {
+        lock (m_Locked)
+        {
+            m_isDispose = true;
+            SocketMessageReceivedFromServer = null;
+            ConnectHandler = null;
+            CloseHandler = null;
+            Close();
+        }
+    }
+
+    private async Task ConnectCallback(Socket socket, Task connecting)
+    {
+        try
+        {
+            await connecting.ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            Fail(socket, $"NetWork, ConnectCallback Error:{e.Message}");
+            return;
+        }
+
+        lock (m_Locked)
+        {
+            if (socket != client)
+                return;
+            m_isWaitForConnect = false;
+            m_isConnected = true;
+            Log.Info("Net,Connected");
+            ConnectHandler?.Invoke(this, new(true));
+            Receive();
+        }
+    }
+
+    private void Receive()
+    {
+        if (!m_isConnected || m_isReceiving)
+            return;
+        m_isReceiving = true;
+        _ = KeepReceiving(client!);
+    }
+
+    private async Task KeepReceiving(Socket socket)
+    {
+        // Receives complete at once while data is waiting, so the loop must first leave the caller's thread and lock.
+        await Task.CompletedTask.ConfigureAwait(ConfigureAwaitOptions.ForceYielding);
+
+        StateObject state;
+        int count;
+        string? failure = null;
+        do
+        {
+            state = new StateObject(socket);
+            var step = "BeginReceive";
+            try
+            {
+                var receiving = socket.ReceiveAsync(state.buffer.AsMemory());
+                step = "ReceiveCallback";
+                count = await receiving.ConfigureAwait(false);
+            }
+            catch (Exception e)
+            {
+                (count, failure) = (0, $"NetWork, {step} Error:{e.Message}");
+            }
+        }
+        while (ReceiveCallback(state, count, failure));
+    }
+
+    /// <summary>Reports one finished receive, and answers whether to start the next.</summary>
+    private bool ReceiveCallback(StateObject state, int count, string? failure)
+    {
+        lock (m_Locked)
+        {
+            if (state.workSocket != client)
+            {
+                Log.Info(m_isDispose ? "-------socket is dispose-----" : "------socket is not receiving-----");
+                return false;
+            }
+            if (count == 0)
+            {
+                CloseAndNotify(failure ?? "NetWork, ReceiveCallback Error:{socket disconnect}");
+                return false;
+            }
+            SocketMessageReceivedFromServer?.Invoke(this, new(state.buffer, count));
+            return true;
+        }
+    }
+
+    private async Task SendCallback(Socket socket, ValueTask<int> sending)
+    {
+        try
+        {
+            await sending.ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            Fail(socket, $"NetWork, SendMessageToServerComplete Error:{e.Message}");
+        }
+    }
+
+    private void Fail(Socket socket, string message)
+    {
+        lock (m_Locked)
+        {
+            if (socket == client)
+                CloseAndNotify(message);
+        }
+    }
+}

@@ -1,0 +1,134 @@
+using System.Text;
+
+namespace Quell.Client.Tests;
+
+public sealed class DownloadManagerTests : EngineFixture
+{
+    private readonly ScriptedHttpServer server = new(call => call.Answer(call.Path == "/broken" ? 500 : 200, call.Path));
+    private readonly DownloadManager queue;
+    private readonly List<string> heard = [];
+
+    public DownloadManagerTests()
+    {
+        queue = DownloadManager.instance;
+        queue.OnError = heard.Add;
+        queue.OnFinish = () => heard.Add("finish");
+    }
+
+    public override void Dispose()
+    {
+        server.Dispose();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void Requests_run_one_by_one_and_a_failure_does_not_stop_the_queue()
+    {
+        Step(200, 0.3);
+        queue.Push(new(server.Url + "/first", www =>
+        {
+            heard.Add($"{www.Text} of {server.Calls.Count}");
+            Push("/late");
+            queue.Excute();
+        }));
+        Push("/broken");
+        queue.Push(new(server.Url + "/nobody", null));
+
+        RunToEnd();
+
+        Assert.Equal(["/first of 1", "500 Scripted", "/broken", "/late", "finish"], heard);
+        TakeLogged("aleady downloading...");
+        TakeLogged("has no callback");
+        queue.Excute();
+        TakeLogged("no requests");
+    }
+
+    [Fact]
+    public void Headers_and_bytes_win_over_a_form()
+    {
+        var form = new WebForm();
+        form.AddField("name", "form");
+        queue.Push(new(server.Url, _ => { }, form));
+        queue.Push(new(server.Url, _ => { }, "bytes"u8.ToArray()) { form = form });
+        queue.Push(new(server.Url, _ => { }, null, new() { ["X-Mark"] = "1" }) { form = form });
+
+        RunToEnd();
+
+        var calls = server.Calls.Select(c => $"{c.Method} {Encoding.UTF8.GetString(c.Body)} {c.Head.Contains("X-Mark")}");
+        Assert.Equal(["POST name=form False", "POST bytes False", "GET  True"], calls);
+    }
+
+    [Fact]
+    public void Only_thirty_seconds_without_progress_time_the_queue_out()
+    {
+        using var allowance = new SemaphoreSlim(0);
+        server.Handler = call =>
+        {
+            call.BeginAnswer(200, 100);
+            for (var i = 0; i < 4 && allowance.Wait(TimeSpan.FromMinutes(1)); i++)
+                call.Connection.WriteByte(0);
+        };
+        Push("/slow");
+        Push("/never");
+        queue.Excute();
+
+        for (var i = 0; i < 3; i++)
+        {
+            var before = queue.CurrentProgress;
+            allowance.Release();
+            StepUntil(() => queue.CurrentProgress > before, frameTime: 0);
+            StepSeconds(29);
+        }
+        Assert.Empty(heard);
+
+        StepSeconds(2);
+        Assert.Equal(["timeout"], heard);
+        Assert.Null(queue.OnFinish);
+        allowance.Release();
+    }
+
+    [Fact]
+    public void A_long_row_of_short_requests_is_no_stall()
+    {
+        var allowance = new SemaphoreSlim(0);
+        server.Handler = call => call.Answer(allowance.Wait(TimeSpan.FromMinutes(1)) ? 200 : 500, call.Path);
+        Push("/a");
+        Push("/b");
+        queue.Excute();
+
+        for (var answered = 1; answered <= 2; answered++)
+        {
+            StepSeconds(20);
+            allowance.Release();
+            StepUntil(() => heard.Count >= answered, frameTime: 0);
+        }
+
+        Assert.Equal(["/a", "/b", "finish"], heard);
+    }
+
+    [Fact]
+    public void A_callback_may_dispose_the_queue_and_start_it_anew()
+    {
+        queue.Push(new(server.Url, _ =>
+        {
+            queue.Dispose();
+            queue.OnFinish = () => heard.Add("finish");
+            Push("/a");
+            Push("/b");
+            queue.Excute();
+        }));
+        Push("/dropped");
+
+        RunToEnd();
+
+        Assert.Equal(["/a", "/b", "finish"], heard);
+    }
+
+    private void Push(string path) => queue.Push(new(server.Url + path, www => heard.Add(www.Text)));
+
+    private void RunToEnd()
+    {
+        queue.Excute();
+        StepUntil(() => heard.Contains("finish"), frameTime: 0);
+    }
+}

@@ -1,0 +1,71 @@
+using CsCheck;
+
+namespace Quell.Client.Tests;
+
+public sealed class ReassemblyTests : EngineFixture
+{
+    private readonly SocketMessageProcess process = new();
+    private readonly List<byte[]> frames = [];
+
+    public ReassemblyTests() => process.SendMessageCallback += frames.Add;
+
+    [Fact]
+    public void Every_frame_is_delivered_however_the_stream_is_split()
+    {
+        var lengths = Gen.OneOf(Gen.Int[8, 12], Gen.Int[8, 9000], Gen.Int[65530, 65534]).Array[1, 8];
+        Gen.Select(lengths, Gen.Int[1, 5000], Gen.Int).Sample((sizes, longestChunk, seed) =>
+        {
+            var random = new Random(seed);
+            var sent = sizes.Select(size => FrameOf(size, random)).ToList();
+            frames.Clear();
+
+            ReadOnlySpan<byte> stream = [.. sent.SelectMany(frame => frame)];
+            while (!stream.IsEmpty)
+            {
+                var count = Math.Min(stream.Length, random.Next(longestChunk) + 1);
+                Receive(stream[..count]);
+                stream = stream[count..];
+            }
+
+            return frames.Count == sent.Count && frames.Zip(sent).All(pair => pair.First.SequenceEqual(pair.Second));
+        }, threads: 1);
+    }
+
+    [Fact]
+    public void A_frame_too_long_to_hold_ends_the_stream_after_the_frames_before_it()
+    {
+        var error = Assert.Throws<InvalidDataException>(() => Receive([.. FrameOf(9), .. FrameOf(65535)[..3]]));
+        Receive(FrameOf(8));
+
+        Assert.Equal("Buffer Overflow!", error.Message);
+        Assert.Equal(9, Assert.Single(frames).Length);
+    }
+
+    [Fact]
+    public void A_failing_subscriber_neither_loses_nor_repeats_frames()
+    {
+        process.SendMessageCallback += _ => throw new InvalidOperationException("broken");
+
+        Receive([.. FrameOf(8), .. FrameOf(9)]);
+        Receive(FrameOf(10));
+
+        Assert.Equal([8, 9, 10], frames.Select(frame => frame.Length));
+        Assert.Equal(3, TakeLogged("broken").Count);
+    }
+
+    private static byte[] FrameOf(int length, Random? random = null)
+    {
+        var frame = new byte[length];
+        random?.NextBytes(frame);
+        (frame[1], frame[2]) = ((byte)(length - 8), (byte)((length - 8) >> 8));
+        return frame;
+    }
+
+    private void Receive(ReadOnlySpan<byte> chunk)
+    {
+        var buffer = StateObject.SpawnBuffer();
+        chunk.CopyTo(buffer);
+        process.AddData(buffer, chunk.Length);
+        process.IncomingData();
+    }
+}
