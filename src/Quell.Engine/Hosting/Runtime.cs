@@ -26,7 +26,9 @@ public static class Runtime
         Input.BeginFrame();
         MainThread.RunPosted();
         SceneLoader.ChangeIfDue();
+        Canvas.FitAll();
         Passes.StartWaiting();
+        EventSystem.Update();
 
         while (Time.NextPhysicsStep())
         {
@@ -41,6 +43,7 @@ public static class Runtime
         Graveyard.DestroyDue();
 
         Passes.Run(Call.Gui);
+        Canvas.RebuildAll();
         Drawing.Render();
 
         Routine.ResumeAtEndOfFrame();

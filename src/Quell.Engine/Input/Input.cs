@@ -25,6 +25,9 @@ public static class Input
     [Script]
     public static Vector2 PointerDelta { get; private set; }
 
+    /// <summary>Whether the pointer is a mouse, which stays over things between presses, rather than a finger.</summary>
+    public static bool IsHovering { get; private set; }
+
     /// <summary>Notches turned in this frame, positive away from the player.</summary>
     [Script]
     public static float Wheel { get; private set; }
@@ -83,7 +86,11 @@ public static class Input
 
         Runtime.Host.Input.Poll(Events);
         while (Events.TryPeek(out var next) && TryApply(next))
+        {
+            IsHovering = next is PointerMoved or ButtonChanged || IsHovering && next is not FingerChanged;
             Events.Dequeue();
+        }
+
         Pinch.Start(Fingers, PointerPosition);
     }
 

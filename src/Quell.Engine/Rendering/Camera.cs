@@ -149,6 +149,6 @@ public sealed class Camera : Component
     }
 
     /// <summary>Half the width and height of the view at a distance.</summary>
-    private Vector2 HalfView(float distance) => new Vector2(Aspect, 1)
+    internal Vector2 HalfView(float distance) => new Vector2(Aspect, 1)
         * (Orthographic ? OrthographicSize : distance * MathF.Tan(float.DegreesToRadians(FieldOfView) / 2));
 }

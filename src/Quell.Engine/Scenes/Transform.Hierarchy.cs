@@ -125,7 +125,10 @@ public partial class Transform
         former.MarkDestroyed();
 
         OnReparented();
-        LocalPosition = former.localPosition;
+
+        // An object that was never moved rests wherever its new kind of transform does.
+        if (former.localPosition != default)
+            LocalPosition = former.localPosition;
         foreach (var child in Children)
         {
             child.Parent = this;

@@ -1,0 +1,28 @@
+namespace Quell.Engine;
+
+/// <summary>Shows any texture, such as a camera's target or one that repeats.</summary>
+public sealed class RawImage : Graphic
+{
+    [Script, Stored]
+    public Texture? Texture { get; set; }
+
+    /// <summary>The part of the texture that is shown, from 0 to 1 across the texture.</summary>
+    [Script, Stored]
+    public Rect UvRect
+    {
+        get;
+        set => SetForMesh(ref field, value);
+    } = new(0, 0, 1, 1);
+
+    public override Texture? MainTexture => Texture;
+
+    /// <summary>Gives the rectangle a unit for each pixel that is shown.</summary>
+    [Script]
+    public void SetNativeSize()
+    {
+        if (Texture != null)
+            LayoutRect.Size = new Vector2(Texture.Width, Texture.Height) * UvRect.Size;
+    }
+
+    protected override void FillMesh(MeshBuilder mesh) => mesh.AddQuad(LayoutRect.Rect, Color, UvRect);
+}
