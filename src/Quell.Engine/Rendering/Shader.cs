@@ -6,7 +6,8 @@ namespace Quell.Engine;
 /// </summary>
 public sealed class Shader : Asset, IStoredHooks
 {
-    private const string TintedTexture = "void main() { pixel = texture(_MainTex, uv) * color; }";
+    /// <summary>The source of both built-in shaders.</summary>
+    public const string TintedTexture = "void main() { pixel = texture(_MainTex, uv) * color; }";
 
     private static readonly List<Shader> Loaded = [];
     private static Shader? sprites;

@@ -1,0 +1,130 @@
+using System.Buffers;
+using Silk.NET.OpenGL;
+using Texture = Quell.Engine.Texture;
+
+namespace Quell.Desktop;
+
+/// <summary>The graphics side of textures and render targets, each made when it is first needed.</summary>
+internal sealed unsafe class GlTextures
+{
+    private const TextureTarget Flat = TextureTarget.Texture2D;
+
+    private readonly GL gl;
+    private readonly Dictionary<Texture, Copy> copies = [];
+    private readonly Texture white = new(1, 1, TextureFormat.Rgb24) { Filter = TextureFilter.Point };
+
+    public GlTextures(GL gl)
+    {
+        this.gl = gl;
+        white.SetPixel(0, 0, Color.White);
+    }
+
+    public static bool CanShow(Texture texture) => texture is { IsDestroyed: false, Width: > 0, Height: > 0 };
+
+    /// <summary>Gives a texture unit a texture to read; white in place of one that is missing.</summary>
+    public void Bind(int unit, Texture? texture)
+    {
+        if (texture == null || !CanShow(texture))
+            texture = white;
+        gl.ActiveTexture(TextureUnit.Texture0 + unit);
+        var copy = CopyOf(texture);
+        gl.BindTexture(Flat, copy.Name);
+        if (copy.Sampling == (texture.Filter, texture.Wrap))
+            return;
+
+        copy.Sampling = (texture.Filter, texture.Wrap);
+        var filter = (int)(texture.Filter == TextureFilter.Point ? GLEnum.Nearest : GLEnum.Linear);
+        var wrap = (int)(texture.Wrap == TextureWrap.Repeat ? GLEnum.Repeat : GLEnum.ClampToEdge);
+        gl.TexParameter(Flat, TextureParameterName.TextureMinFilter, filter);
+        gl.TexParameter(Flat, TextureParameterName.TextureMagFilter, filter);
+        gl.TexParameter(Flat, TextureParameterName.TextureWrapS, wrap);
+        gl.TexParameter(Flat, TextureParameterName.TextureWrapT, wrap);
+    }
+
+    /// <summary>Sends what is drawn next to a target, or to the window.</summary>
+    public void DrawInto(RenderTarget? target) =>
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, target == null ? 0 : CopyOf(target).Framebuffer);
+
+    public void Upload(Texture texture, PixelRect block)
+    {
+        if (!copies.TryGetValue(texture, out var copy))
+            return;
+        gl.BindTexture(Flat, copy.Name);
+        Send(texture, block);
+    }
+
+    public void Read(RenderTarget target, Span<Color32> pixels)
+    {
+        DrawInto(target);
+        gl.ReadPixels(0, 0, (uint)target.Width, (uint)target.Height, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
+        foreach (ref var pixel in pixels)
+        {
+            if (pixel is { A: > 0 and < 255 and var alpha })
+                pixel = new Color32(Divide(pixel.R, alpha), Divide(pixel.G, alpha), Divide(pixel.B, alpha), alpha);
+        }
+
+        static byte Divide(byte channel, byte alpha) => (byte)Math.Min((channel * 255 + alpha / 2) / alpha, 255);
+    }
+
+    public void Release(Texture texture)
+    {
+        if (!copies.Remove(texture, out var copy))
+            return;
+        gl.DeleteFramebuffer(copy.Framebuffer);
+        gl.DeleteTexture(copy.Name);
+    }
+
+    private Copy CopyOf(Texture texture)
+    {
+        if (copies.TryGetValue(texture, out var copy))
+            return copy;
+
+        copies[texture] = copy = new Copy(gl.GenTexture(), texture is RenderTarget ? gl.GenFramebuffer() : 0);
+        gl.BindTexture(Flat, copy.Name);
+        var (width, height) = ((uint)texture.Width, (uint)texture.Height);
+        gl.TexImage2D(Flat, 0, InternalFormat.Rgba8, width, height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, null);
+        if (texture is RenderTarget)
+            Attach(copy);
+        else
+            Send(texture, new PixelRect(0, 0, texture.Width, texture.Height));
+        return copy;
+    }
+
+    private void Attach(Copy copy)
+    {
+        // A target may be first met as a texture, in the middle of a pass that draws somewhere else.
+        var current = (uint)gl.GetInteger(GetPName.DrawFramebufferBinding);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, copy.Framebuffer);
+        gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, Flat, copy.Name, 0);
+        gl.Disable(EnableCap.ScissorTest);
+        gl.ClearColor(0, 0, 0, 0);
+        gl.Clear(ClearBufferMask.ColorBufferBit);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, current);
+    }
+
+    private void Send(Texture texture, PixelRect block)
+    {
+        var (x, y, width, height) = block;
+        var pixels = texture.Pixels;
+        var sent = ArrayPool<Color32>.Shared.Rent(width * height);
+        var next = 0;
+        for (var row = y; row < y + height; row++)
+        {
+            foreach (var (r, g, b, a) in pixels.Slice(row * texture.Width + x, width))
+                sent[next++] = new Color32(Multiply(r, a), Multiply(g, a), Multiply(b, a), a);
+        }
+
+        gl.TexSubImage2D<Color32>(Flat, 0, x, y, (uint)width, (uint)height, PixelFormat.Rgba, PixelType.UnsignedByte, sent);
+
+        // The pool would hold on to the room for a whole atlas for good.
+        if (sent.Length <= 1 << 18)
+            ArrayPool<Color32>.Shared.Return(sent);
+
+        static byte Multiply(byte channel, byte alpha) => (byte)((channel * alpha + 127) / 255);
+    }
+
+    private sealed record Copy(uint Name, uint Framebuffer)
+    {
+        public (TextureFilter, TextureWrap)? Sampling { get; set; }
+    }
+}
