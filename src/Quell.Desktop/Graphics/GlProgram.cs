@@ -1,3 +1,4 @@
+using System.Text;
 using Silk.NET.OpenGL;
 
 namespace Quell.Desktop;
@@ -96,7 +97,8 @@ internal sealed unsafe class GlProgram : IDisposable
     private string Attach(ShaderType type, string source)
     {
         var stage = gl.CreateShader(type);
-        gl.ShaderSource(stage, source);
+        fixed (byte* text = Encoding.UTF8.GetBytes(source + '\0'))
+            gl.ShaderSource(stage, 1, &text, null);
         gl.CompileShader(stage);
         var mistakes = gl.GetShader(stage, ShaderParameterName.CompileStatus) == 0 ? gl.GetShaderInfoLog(stage) : "";
         gl.AttachShader(name, stage);

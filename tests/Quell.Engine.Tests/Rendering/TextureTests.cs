@@ -1,0 +1,63 @@
+using System.Buffers.Binary;
+using StbImageWriteSharp;
+
+namespace Quell.Engine.Tests;
+
+public sealed class TextureTests : EngineFixture
+{
+    private static readonly Color Red = new(1, 0, 0);
+    private static readonly Color Blue = new(0, 0, 1);
+
+    [Fact]
+    public void A_block_is_written_from_the_bottom_row_and_uploaded_once()
+    {
+        var texture = new Texture(4, 4);
+
+        texture.SetPixels(1, 2, 2, 2, [Red, Blue, Color.White, Color.Black]);
+        texture.Upload();
+        texture.Upload();
+
+        Assert.Equal([Blue, Color.Clear, Color.Black, Color.Clear], texture.GetPixels(2, 2, 2, 2));
+        Assert.Equal(Red, texture.GetPixel(1, 2));
+        Assert.Equal(1, texture.Version);
+    }
+
+    [Theory]
+    [InlineData(-1, 0, 1, 1, 1)]
+    [InlineData(3, 0, 2, 1, 2)]
+    [InlineData(0, 1, 1, int.MaxValue, 4)]
+    [InlineData(0, 0, 2, 2, 3)]
+    public void A_block_that_does_not_fit_writes_nothing(int x, int y, int width, int height, int count)
+    {
+        var texture = new Texture(4, 4);
+
+        Assert.Throws<ArgumentException>(() => texture.SetPixels(x, y, width, height, [.. Enumerable.Repeat(Red, count)]));
+        Assert.All(texture.GetPixels(), color => Assert.Equal(Color.Clear, color));
+    }
+
+    [Theory]
+    [InlineData(TextureFormat.Alpha8, 255, 255, 255, 40)]
+    [InlineData(TextureFormat.Rgb24, 10, 20, 30, 255)]
+    [InlineData(TextureFormat.Argb32, 10, 20, 30, 40)]
+    public void A_format_keeps_only_its_channels(TextureFormat format, byte r, byte g, byte b, byte a)
+    {
+        var texture = new Texture(1, 1, format);
+
+        texture.SetPixel(0, 0, new Color32(10, 20, 30, 40));
+
+        Assert.Equal(new Color32(r, g, b, a), texture.Pixels[0]);
+    }
+
+    [Fact]
+    public void A_picture_file_is_read_the_right_way_up_and_a_bad_one_is_refused()
+    {
+        var file = new MemoryStream();
+        new ImageWriter().WritePng(new byte[] { 255, 0, 0, 0, 0, 255 }, 1, 2, ColorComponents.RedGreenBlue, file);
+        var png = file.ToArray();
+        var vast = file.ToArray();
+        BinaryPrimitives.WriteInt32BigEndian(vast.AsSpan(16), 100_000);
+
+        Assert.Equal([Blue, Red], Texture.FromImage(png).GetPixels());
+        Assert.All([[], png[..40], vast], bad => Assert.Throws<InvalidDataException>(() => Texture.FromImage(bad)));
+    }
+}
