@@ -1,8 +1,61 @@
+using Quell.Client;
 using Quell.Desktop;
 
 namespace Quell.App;
 
+/// <summary>One run of the game, from the start scene until it quits.</summary>
 internal static class Game
 {
-    public static void Run(Options options) { }
+    public static void Run(Options options)
+    {
+        Log.Written += entry => Console.Error.WriteLine(entry);
+        TypeCatalog.Add(typeof(GameConfig).Assembly);
+
+        using var signals = new QuitSignals();
+        using var window = options.Headless ? null : new Window("Quell");
+        Runtime.Start(new Host
+        {
+            PackedPath = options.Packed,
+            PersistentPath = options.Data,
+            Display = window?.Display ?? new HeadlessDisplay(),
+            Input = window?.Input ?? new HeadlessInput(),
+        });
+
+        try
+        {
+            Begin(options);
+            Loop(window, options.Frames ?? long.MaxValue);
+        }
+        finally
+        {
+            Runtime.Shutdown();
+        }
+    }
+
+    private static void Begin(Options options)
+    {
+        if (!SceneLoader.CanLoad(SceneLoader.Start))
+            throw new UsageException($"'{options.Packed}' holds no scene '{SceneLoader.Start}' that can be loaded");
+
+        Application.Platform = BuildSettings.Current.Platform;
+        if (options.Server != null)
+            GameConfig.localConfig?.assetDomain = options.Server;
+        SceneLoader.Load(SceneLoader.Start);
+    }
+
+    private static void Loop(Window? window, long frames)
+    {
+        var pacer = new FramePacer(Runtime.Host.Clock);
+        while (frames > 0 && !Application.IsQuitting)
+        {
+            window?.Pump();
+
+            // As on a phone, no frames run in the background.
+            if (Application.IsPaused)
+                continue;
+            Runtime.Step();
+            frames--;
+            pacer.Wait();
+        }
+    }
 }

@@ -34,6 +34,8 @@ internal sealed record Options(string Packed, string Data, string? Server, bool 
             throw new UsageException($"no packed folder is given; {Usage}");
         if (!Directory.Exists(packed))
             throw new UsageException($"there is no folder '{packed}'");
+        if (!File.Exists(Path.Combine(packed, PackedResources.FileName)))
+            throw new UsageException($"'{packed}' is not a packed folder: make one with 'quell-tools pack SOURCE OUT'");
         return new Options(FullPath(packed), FullPath(data ?? UserData()), server, headless, frames);
 
         string ValueOf(string option) => rest.TryDequeue(out var value) && value is not ("" or ['-', '-', ..])

@@ -21,6 +21,10 @@ public sealed unsafe class Window : IDisposable
         SDL_SetHint(SDL_HINT_MOUSE_TOUCH_EVENTS, "0"u8);
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1"u8);
         SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1"u8);
+
+        // Looking for a Wayland screen where there is none makes its library complain on standard error.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11"u8);
         Require(SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO));
         if (SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
             throw new DesktopException("cannot open a window: there is no screen");

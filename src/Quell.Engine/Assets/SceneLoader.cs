@@ -15,6 +15,9 @@ public static class SceneLoader
     [Script(Access.Read)]
     public static string Current { get; private set; } = "";
 
+    /// <summary>Whether the scene is built in or in a loaded bundle.</summary>
+    public static bool CanLoad(string name) => name == Empty || Bundle.WithScene(name) != null;
+
     /// <summary>Changes the scene at the start of the next frame. An unknown one is logged and changes nothing.</summary>
     [Script]
     public static void Load(string name) => Pending.Add(new Change(name ?? "", Task.CompletedTask));

@@ -49,6 +49,7 @@ public sealed class Shader : Asset, IStoredHooks
     protected override void OnDestroy()
     {
         Loaded.RemoveAll(shader => shader == this);
-        Runtime.Host.Display.Release(this);
+        if (Runtime.IsStarted)
+            Runtime.Host.Display.Release(this);
     }
 }

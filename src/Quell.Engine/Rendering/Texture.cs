@@ -144,7 +144,8 @@ public class Texture : Asset, IStoredHooks
 
     protected override void OnDestroy()
     {
-        Runtime.Host.Display.Release(this);
+        if (Runtime.IsStarted)
+            Runtime.Host.Display.Release(this);
         pixels = [];
     }
 

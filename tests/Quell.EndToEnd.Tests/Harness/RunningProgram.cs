@@ -16,7 +16,7 @@ public sealed class RunningProgram : IDisposable
     {
         var start = new ProcessStartInfo(file, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
         start.Environment["DISPLAY"] = screen?.Name ?? "";
-        start.Environment["WAYLAND_DISPLAY"] = "none";
+        start.Environment.Remove("WAYLAND_DISPLAY");
         process = Process.Start(start)!;
         process.OutputDataReceived += (_, line) => Collect(output, line);
         process.ErrorDataReceived += (_, line) => Collect(errors, line);
