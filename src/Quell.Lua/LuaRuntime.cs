@@ -64,12 +64,13 @@ public sealed class LuaRuntime : IDisposable
     /// <summary>Makes a class or an enumeration a global under its script name. Members are bound on first use.</summary>
     public void Register(Type type) => Classes.Register(type);
 
-    /// <summary>Lets scripts require "lpeg", "cjson" and "snapshot"; "bit" is LuaJIT's own.</summary>
+    /// <summary>Lets scripts require "lpeg", "cjson", "protobuf.c" and "snapshot"; "bit" is LuaJIT's own.</summary>
     /// <exception cref="DllNotFoundException">A library is not installed; the message names the package.</exception>
     public void PreloadStandardModules()
     {
         PreloadNative("lpeg", "liblua5.1-lpeg.so.2", "lua-lpeg");
         PreloadNative("cjson", "liblua5.1-cjson.so.0", "lua-cjson");
+        Preload("protobuf.c", ProtobufModule.Fill);
         Preload("snapshot", LoadBuiltIn("snapshot"));
     }
 

@@ -1,0 +1,73 @@
+namespace Quell.Lua;
+
+/// <summary>The script module "protobuf.c": protocol buffers as plain tables. See docs/wire-formats.md.</summary>
+internal sealed class ProtobufModule
+{
+    private readonly ProtoSchema schema = new();
+    private readonly ProtoToTable tables = new();
+
+    public static void Fill(LuaTable table)
+    {
+        var module = new ProtobufModule();
+        table.SetFunction("register", call => Guard(call, "register", module.Register));
+        table.SetFunction("encode", call => Guard(call, "encode", module.Encode));
+        table.SetFunction("decode", call => Guard(call, "decode", module.Decode));
+    }
+
+    /// <summary>Raises the script's own mistakes as errors.</summary>
+    private static void Guard(LuaCall call, string name, LuaCallback body)
+    {
+        try
+        {
+            body(call);
+        }
+        catch (ProtoException e)
+        {
+            throw new LuaException($"protobuf.{name}: {e.Message}");
+        }
+    }
+
+    /// <summary>Bad bytes come from outside, so they are answered and not raised.</summary>
+    private static void Refuse(LuaCall call, ProtoException problem)
+    {
+        call.Stack.PushNil();
+        call.Return(problem.Message);
+    }
+
+    private void Register(LuaCall call)
+    {
+        try
+        {
+            schema.Register(call.Get<byte[]>(1));
+            call.Return(true);
+        }
+        catch (ProtoException e)
+        {
+            Refuse(call, e);
+        }
+    }
+
+    private void Encode(LuaCall call)
+    {
+        var type = schema.FindType(call.Get<string>(1));
+        if (call.TypeOf(2) != LuaType.Table)
+            throw new ProtoException($"{type.Name}: table expected, got {call.Stack.Describe(2)}");
+        call.Stack.PushBytes(ProtoWriter.Write(ProtoFromTable.Read(call.Stack, 2, type)).Span);
+    }
+
+    private void Decode(LuaCall call)
+    {
+        var type = schema.FindType(call.Get<string>(1));
+        ProtoMessage message;
+        try
+        {
+            message = ProtoReader.Read(type, call.Get<byte[]>(2));
+        }
+        catch (ProtoException e)
+        {
+            Refuse(call, e);
+            return;
+        }
+        tables.Push(call.Stack, message);
+    }
+}
