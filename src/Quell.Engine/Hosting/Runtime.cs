@@ -33,6 +33,7 @@ public static class Runtime
         while (Time.NextPhysicsStep())
         {
             Passes.Run(Call.PhysicsStep);
+            Physics.Step();
             Routine.ResumeAfterPhysicsStep();
         }
 

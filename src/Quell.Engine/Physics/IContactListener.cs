@@ -1,0 +1,8 @@
+namespace Quell.Engine;
+
+/// <summary>A component that hears of the contacts of its object's colliders, and of those that its body carries.</summary>
+public interface IContactListener
+{
+    /// <summary>Called at the physics step. On exit, either collider may have been destroyed already.</summary>
+    void OnContact(ContactPhase phase, Contact contact);
+}
