@@ -7,6 +7,7 @@ public sealed class VantorDebug : Component
 {
     private const int MaxLines = 20;
     private const float SecondsShown = 10;
+    private const float Width = 640;
 
     private static readonly List<string> mLines = [];
     private static VantorDebug? mInstance;
@@ -57,5 +58,11 @@ public sealed class VantorDebug : Component
         mTimer += Time.Delta;
         if (mTimer > SecondsShown)
             Clear();
+    }
+
+    protected override void OnGui()
+    {
+        foreach (var line in mLines)
+            Gui.LayoutLabel(line, Width);
     }
 }

@@ -1,0 +1,53 @@
+using System.Runtime.InteropServices;
+
+namespace Quell.Engine;
+
+/// <summary>The quads of a text that is drawn outside any canvas. They are made again only when something changed.</summary>
+internal sealed class TextBlock
+{
+    private static readonly TextGenerator Generator = new();
+
+    private readonly List<Vertex> quads = [];
+    private string? text;
+    private TextSettings settings;
+    private Texture? texture;
+    private int atlasVersion;
+
+    /// <summary>The size of the lines, in the text's units.</summary>
+    public Vector2 Size { get; private set; }
+
+    public void Set(string newText, in TextSettings newSettings)
+    {
+        if (text == newText && settings == newSettings)
+            return;
+        (text, settings) = (newText, newSettings);
+        Generate();
+    }
+
+    /// <param name="toWorld">Takes the glyphs' pixels to their place.</param>
+    public void Draw(DrawList list, in Matrix4x4 toWorld, Color tint, Material? material = null)
+    {
+        if (!settings.Font.IsAlive())
+            return;
+        if (atlasVersion != settings.Font.Atlas.Version)
+            Generate();
+        if (quads.Count > 0)
+            list.AddQuads(CollectionsMarshal.AsSpan(quads), toWorld, tint, texture, material);
+    }
+
+    private void Generate()
+    {
+        Generator.Generate(text, settings);
+        (texture, atlasVersion, Size) = (Generator.Texture, settings.Font.Atlas.Version, Generator.Size);
+
+        quads.Clear();
+        var vertices = CollectionsMarshal.AsSpan(Generator.Vertices);
+        for (; !vertices.IsEmpty; vertices = vertices[4..])
+        {
+            if (TextGenerator.IsBlank(vertices))
+                continue;
+            foreach (var vertex in vertices[..4])
+                quads.Add(new Vertex(new Vector3(vertex.Position, 0), vertex.Uv, vertex.Color));
+        }
+    }
+}

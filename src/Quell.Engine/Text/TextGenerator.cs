@@ -1,0 +1,177 @@
+using System.Runtime.InteropServices;
+
+namespace Quell.Engine;
+
+/// <summary>
+/// Turns a text into vertices, in pixels: four for each character, tag characters included, in the order top-left,
+/// top-right, bottom-right, bottom-left, and four more where the text ends. So character n starts at vertex 4n.
+/// Spaces are flat quads on the baseline and tag characters are points on it.
+/// </summary>
+public sealed class TextGenerator
+{
+    private const float ItalicSlant = 0.2f;
+    private const int MaxGlyphPixels = 400;
+    private const int MaxPhasedPixels = 32;
+
+    // How many atlas pixels one text may claim. Beyond that it is drawn coarser, so that it cannot crowd others out.
+    private const float AtlasShare = 2048 * 1024;
+
+    private static readonly TextLayout Layout = new();
+    private static readonly HashSet<GlyphKey> Distinct = [];
+
+    private readonly List<int> lineEnds = [];
+
+    public List<CanvasVertex> Vertices { get; } = [];
+
+    /// <summary>The texture that the vertices point into.</summary>
+    public Texture? Texture { get; private set; }
+
+    /// <summary>The size that the lines take, in the text's units.</summary>
+    public Vector2 Size { get; private set; }
+
+    public float PixelsPerUnit { get; private set; } = 1;
+
+    public int LineCount => lineEnds.Count;
+
+    /// <summary>How many characters have vertices: all but those of truncated lines.</summary>
+    public int CharacterCount => lineEnds is [.., var last] ? last : 0;
+
+    /// <summary>Whether the quad that the vertices start with shows nothing: a space, a tag, a picture's box.</summary>
+    public static bool IsBlank(ReadOnlySpan<CanvasVertex> quad) => quad[0].Uv == quad[2].Uv;
+
+    /// <summary>The size that the text takes, in its units.</summary>
+    public static Vector2 Measure(ReadOnlySpan<char> text, in TextSettings settings)
+    {
+        Layout.Arrange(text, settings);
+        return Layout.Size;
+    }
+
+    /// <summary>Cuts a range of characters, end excluded, into its parts on each line.</summary>
+    public IEnumerable<(int Start, int End)> SplitByLine(int start, int end)
+    {
+        for (var line = 0; line < lineEnds.Count && start < end; line++)
+        {
+            if (lineEnds[line] <= start)
+                continue;
+            yield return (start, Math.Min(lineEnds[line], end));
+            start = lineEnds[line];
+        }
+    }
+
+    /// <summary>The rectangle around a range of characters, end excluded, in the text's units.</summary>
+    public Rect BoundsOf(int start, int end)
+    {
+        var (min, max) = (Vector2.PositiveInfinity, Vector2.NegativeInfinity);
+        foreach (var vertex in CollectionsMarshal.AsSpan(Vertices)[(start * 4)..(end * 4)])
+            (min, max) = (Vector2.Min(min, vertex.Position), Vector2.Max(max, vertex.Position));
+        return Rect.FromCorners(min / PixelsPerUnit, max / PixelsPerUnit);
+    }
+
+    /// <summary>Fills <see cref="Vertices"/>. The characters of truncated lines get none.</summary>
+    public void Generate(ReadOnlySpan<char> text, in TextSettings settings)
+    {
+        Layout.Arrange(text, settings);
+        lineEnds.Clear();
+        foreach (var line in Layout.Lines)
+            lineEnds.Add(line.End);
+
+        // Making room in the atlas moves the glyphs that were fetched before.
+        var atlas = settings.Font.Atlas;
+        var detail = Detail(settings.PixelsPerUnit);
+        int version;
+        do
+        {
+            version = atlas.Version;
+            AddLines(settings, detail);
+        }
+        while (version != atlas.Version);
+
+        (Texture, Size, PixelsPerUnit) = (atlas.Texture, Layout.Size, settings.PixelsPerUnit);
+        Texture?.Upload();
+    }
+
+    private static int PixelSize(float size) => (int)Math.Clamp(MathF.Round(size), 1, MaxGlyphPixels);
+
+    /// <summary>The share of their true size that the glyphs are drawn at: 1 unless the text is absurd.</summary>
+    private static float Detail(float scale)
+    {
+        float area = 0;
+        Distinct.Clear();
+        foreach (ref readonly var letter in Layout.Letters)
+        {
+            var pixels = PixelSize(letter.Size * scale);
+            if (letter.Kind == LetterKind.Glyph && pixels > MaxPhasedPixels
+                && Distinct.Add(new GlyphKey(letter.Codepoint, pixels, letter.Bold, 0)))
+                area += pixels * pixels;
+        }
+
+        return area > AtlasShare ? MathF.Sqrt(AtlasShare / area) : 1;
+    }
+
+    private void AddLines(in TextSettings settings, float detail)
+    {
+        CollectionsMarshal.SetCount(Vertices, (CharacterCount + 1) * 4);
+        var vertices = CollectionsMarshal.AsSpan(Vertices);
+        var (area, pivot, scale) = (settings.Area, settings.Alignment.Pivot(), settings.PixelsPerUnit);
+        var top = area.Y + (area.Height - Layout.Size.Y) * pivot.Y + Layout.Size.Y;
+
+        Vector2 pen = default;
+        foreach (var line in Layout.Lines)
+        {
+            var corner = new Vector2(area.X + (area.Width - line.Width) * pivot.X, top - line.Baseline);
+            var start = Vector2.Round(corner * scale);
+            pen = start;
+            for (var i = line.Start; i < line.End; i++)
+            {
+                ref readonly var letter = ref Layout.Letters[i];
+                var quad = vertices.Slice(i * 4, 4);
+                if (letter.Kind == LetterKind.Glyph)
+                {
+                    SetGlyph(quad, letter, start, scale, detail, settings.Font.Atlas);
+                }
+                else
+                {
+                    var height = letter.Kind == LetterKind.Box ? letter.Size : 0;
+                    var min = start + new Vector2(letter.X, -height * TextLayout.BoxDescent) * scale;
+                    var max = min + new Vector2(letter.Advance, height) * scale;
+                    SetQuad(quad, new Glyph(min, max, default, default), letter.Color);
+                }
+
+                pen.X = start.X + (letter.X + letter.Advance) * scale;
+            }
+        }
+
+        SetQuad(vertices[^4..], new Glyph(pen, pen, default, default), settings.Color);
+    }
+
+    private static void SetGlyph(
+        Span<CanvasVertex> quad, in Letter letter, Vector2 lineStart, float scale, float detail, GlyphAtlas atlas)
+    {
+        var size = letter.Size * scale;
+        var pixels = PixelSize(size);
+        var phased = pixels <= MaxPhasedPixels && !LineBreaking.IsWide(letter.Codepoint);
+        if (pixels > MaxPhasedPixels)
+            pixels = PixelSize(pixels * detail);
+
+        var steps = phased ? GlyphKey.PhasesInPixel : 1;
+        var (x, phase) = Math.DivRem((int)MathF.Round(letter.X * scale * steps), steps);
+        var glyph = atlas.Get(new GlyphKey(letter.Codepoint, pixels, letter.Bold, phase));
+
+        var pen = lineStart + new Vector2(x, 0);
+        var stretch = size - pixels > 0.5f ? size / pixels : 1;
+        SetQuad(quad, glyph with { Min = pen + glyph.Min * stretch, Max = pen + glyph.Max * stretch }, letter.Color);
+        if (!letter.Italic)
+            return;
+        foreach (ref var vertex in quad)
+            vertex.Position += new Vector2((vertex.Position.Y - pen.Y - size / 4) * ItalicSlant, 0);
+    }
+
+    private static void SetQuad(Span<CanvasVertex> quad, in Glyph glyph, Color32 color)
+    {
+        var (min, max, uvMin, uvMax) = glyph;
+        quad[0] = new CanvasVertex(new Vector2(min.X, max.Y), color, new Vector2(uvMin.X, uvMax.Y));
+        quad[1] = new CanvasVertex(max, color, uvMax);
+        quad[2] = new CanvasVertex(new Vector2(max.X, min.Y), color, new Vector2(uvMax.X, uvMin.Y));
+        quad[3] = new CanvasVertex(min, color, uvMin);
+    }
+}
