@@ -67,5 +67,25 @@ public record struct Color(float R, float G, float B, float A = 1)
         return true;
     }
 
+    /// <summary>The opaque colour of a hue, a saturation and a value, each from 0 to 1; hue 0 is red.</summary>
+    public static Color FromHsv(float hue, float saturation, float value)
+    {
+        var sixths = (hue - MathF.Floor(hue)) * 6;
+        var pure = new Vector3(Math.Abs(sixths - 3) - 1, 2 - Math.Abs(sixths - 2), 2 - Math.Abs(sixths - 4));
+        var mixed = Vector3.Lerp(Vector3.One, Vector3.Clamp(pure, Vector3.Zero, Vector3.One), saturation) * value;
+        return new Color(mixed.X, mixed.Y, mixed.Z);
+    }
+
+    /// <summary>The inverse of <see cref="FromHsv"/>; greys have hue 0.</summary>
+    public readonly (float Hue, float Saturation, float Value) ToHsv()
+    {
+        var most = Math.Max(R, Math.Max(G, B));
+        var range = most - Math.Min(R, Math.Min(G, B));
+        if (range == 0)
+            return (0, 0, most);
+        var sixths = most == R ? (G - B) / range : most == G ? (B - R) / range + 2 : (R - G) / range + 4;
+        return ((sixths < 0 ? sixths + 6 : sixths) / 6, range / most, most);
+    }
+
     public readonly Vector4 ToVector4() => new(R, G, B, A);
 }

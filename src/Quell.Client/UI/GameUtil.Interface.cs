@@ -1,0 +1,25 @@
+namespace Quell.Client;
+
+public static partial class GameUtil
+{
+    /// <summary>Where a camera, by default the main one, shows a point: pixels in x and y, depth in z.</summary>
+    [Script]
+    public static Vector3 WorldToScreenPoint(Vector3 pos, Camera? camera) =>
+        OrMain(camera) is { } viewer && UIManager.Instance.uiCamera != null ? viewer.WorldToScreenPoint(pos) : default;
+
+    /// <summary>The world position at which an interface element covers a point that the camera shows.</summary>
+    [Script]
+    public static Vector3 WorldToUIPoint(Vector3 pos, Camera? camera) =>
+        OrMain(camera) is { } viewer && UIManager.Instance.uiCamera is { } uiCamera
+            ? uiCamera.ScreenToWorldPoint(viewer.WorldToScreenPoint(pos)) with { Z = 0 }
+            : default;
+
+    /// <summary>A screen point in canvas units from the middle of the screen; zero when there is no camera at all.</summary>
+    [Script]
+    public static Vector3 ScreenToUIPoint(Vector3 pos, Camera? camera) =>
+        OrMain(camera) != null && UIManager.Instance.canvas is { } canvas
+            ? new Vector3(canvas.LayoutRect.ScreenToLocal(pos.AsVector2(), canvas.Camera), 0)
+            : default;
+
+    private static Camera? OrMain(Camera? camera) => camera.Live() ?? Camera.Main;
+}
