@@ -1,0 +1,38 @@
+namespace Quell.Testing;
+
+/// <summary>Builds interfaces in a line or two. At 1280 by 720, a canvas unit is a pixel and the origin is mid-screen.</summary>
+public static class TestCanvas
+{
+    public const int Layer = 5;
+
+    /// <summary>A canvas with its camera, set up as the game's is.</summary>
+    public static Canvas Create()
+    {
+        var root = SceneObject.CreateTemplate("Canvas");
+        root.Layer = Layer;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.ReferenceSize = new Vector2(1280, 720);
+
+        var camera = SceneObject.CreateTemplate("Camera").AddComponent<Camera>();
+        (camera.Order, camera.Clears, camera.CullingMask, camera.OrthographicSize) = (10, false, 1 << Layer, 360);
+        camera.Transform.SetParent(root.Transform);
+        root.EnterStage();
+        return canvas;
+    }
+
+    /// <summary>Adds a child with a layout rectangle and one component, placed from the middle of its parent.</summary>
+    public static T Add<T>(this Component parent, float x = 0, float y = 0, float width = 100, float height = 100)
+        where T : Component
+    {
+        var rect = new SceneObject(typeof(T).Name) { Layer = Layer }.AddComponent<LayoutRect>();
+        rect.SetParent(parent.Transform, keepWorld: false);
+        (rect.AnchoredPosition, rect.SizeDelta) = (new Vector2(x, y), new Vector2(width, height));
+        return rect.SceneObject.AddComponent<T>();
+    }
+
+    /// <summary>Adds another component to the same object.</summary>
+    public static T With<T>(this Component sibling) where T : Component => sibling.SceneObject.AddComponent<T>();
+
+    /// <summary>The screen point at an offset in pixels from the middle of the screen.</summary>
+    public static Vector2 At(float x, float y) => Screen.Size / 2 + new Vector2(x, y);
+}
