@@ -1,1 +1,3 @@
-return 0;
+using Quell.Tools;
+
+return Toolbox.Run(args, Console.Out, Console.Error);
