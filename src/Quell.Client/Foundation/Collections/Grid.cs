@@ -43,7 +43,7 @@ public class Grid<T> : IEnumerable<T>
         Array.Fill(cells, defaultValue);
         if (m_data is not null)
         {
-            for (int row = 0; row < Math.Min(m_sizeY, y); row++)
+            for (var row = 0; row < Math.Min(m_sizeY, y); row++)
                 Array.Copy(m_data, row * m_sizeX, cells, row * x, Math.Min(m_sizeX, x));
         }
 

@@ -30,9 +30,9 @@ public sealed class QuadTree<T> where T : notnull
     /// <summary>Adds the value. One whose rectangle reaches outside the tree's region is never found.</summary>
     public void Insert(T value, Quad quad)
     {
-        if (!leafLookup.TryGetValue(value, out Leaf? leaf))
+        if (!leafLookup.TryGetValue(value, out var leaf))
         {
-            leaf = leafPool.TryPop(out Leaf? spare) ? spare : new Leaf();
+            leaf = leafPool.TryPop(out var spare) ? spare : new Leaf();
             (leaf.Value, leaf.Quad) = (value, quad);
             leafLookup.Add(value, leaf);
         }
@@ -67,13 +67,13 @@ public sealed class QuadTree<T> where T : notnull
     public bool FindCollisions(T value, [NotNull] ref List<T>? values)
     {
         (values ??= new List<T>(leafLookup.Count)).Clear();
-        if (!leafLookup.TryGetValue(value, out Leaf? leaf) || leaf.Branch is not { } home)
+        if (!leafLookup.TryGetValue(value, out var leaf) || leaf.Branch is not { } home)
             return false;
 
         home.AddOverlapping(leaf.Quad, values, except: leaf);
-        foreach (Branch? child in home.Branches)
+        foreach (var child in home.Branches)
             child?.SearchArea(leaf.Quad, values);
-        for (Branch? above = home.Parent; above is not null; above = above.Parent)
+        for (var above = home.Parent; above is not null; above = above.Parent)
             above.AddOverlapping(leaf.Quad, values);
         return values.Count > 0;
     }
@@ -84,7 +84,7 @@ public sealed class QuadTree<T> where T : notnull
         root.Tree = this;
 
         // Pooled from the lookup, not from the branches: a value inserted twice has one leaf in two places.
-        foreach (Leaf leaf in leafLookup.Values)
+        foreach (var leaf in leafLookup.Values)
         {
             (leaf.Branch, leaf.Value) = (null, default!);
             leafPool.Push(leaf);
@@ -95,11 +95,11 @@ public sealed class QuadTree<T> where T : notnull
 
     private Branch GetBranch(Branch? parent, int depth, Quad region)
     {
-        Branch branch = branchPool.TryPop(out Branch? spare) ? spare : new Branch();
+        var branch = branchPool.TryPop(out var spare) ? spare : new Branch();
         (branch.Tree, branch.Parent, branch.Split, branch.Depth, branch.Quad) = (this, parent, false, depth, region);
 
-        float midX = region.MinX + (region.MaxX - region.MinX) * 0.5f;
-        float midY = region.MinY + (region.MaxY - region.MinY) * 0.5f;
+        var midX = region.MinX + (region.MaxX - region.MinX) * 0.5f;
+        var midY = region.MinY + (region.MaxY - region.MinY) * 0.5f;
         branch.Quads[0] = new Quad(region.MinX, region.MinY, midX, midY);
         branch.Quads[1] = new Quad(midX, region.MinY, region.MaxX, midY);
         branch.Quads[2] = new Quad(midX, midY, region.MaxX, region.MaxY);
@@ -128,7 +128,7 @@ public sealed class QuadTree<T> where T : notnull
         public void Insert(Leaf leaf)
         {
             Split = Depth < Tree!.depthLimit;
-            for (int i = 0; Split && i < Quads.Length; i++)
+            for (var i = 0; Split && i < Quads.Length; i++)
             {
                 if (Quads[i].Contains(leaf.Quad))
                 {
@@ -147,7 +147,7 @@ public sealed class QuadTree<T> where T : notnull
                 return;
 
             AddOverlapping(area, values);
-            foreach (Branch? child in Branches)
+            foreach (var child in Branches)
                 child?.SearchArea(area, values);
         }
 
@@ -156,19 +156,19 @@ public sealed class QuadTree<T> where T : notnull
             if (!Quad.Contains(x, y))
                 return;
 
-            foreach (Leaf leaf in Leaves)
+            foreach (var leaf in Leaves)
             {
                 if (leaf.Quad.Contains(x, y))
                     values.Add(leaf.Value);
             }
 
-            foreach (Branch? child in Branches)
+            foreach (var child in Branches)
                 child?.SearchPoint(x, y, values);
         }
 
         public void AddOverlapping(in Quad area, List<T> values, Leaf? except = null)
         {
-            foreach (Leaf leaf in Leaves)
+            foreach (var leaf in Leaves)
             {
                 if (leaf != except && leaf.Quad.Intersects(area))
                     values.Add(leaf.Value);
@@ -178,7 +178,7 @@ public sealed class QuadTree<T> where T : notnull
         public void Clear()
         {
             (Tree, Parent, Split) = (null, null, false);
-            foreach (Branch? child in Branches)
+            foreach (var child in Branches)
             {
                 if (child is null)
                     continue;

@@ -36,7 +36,7 @@ public sealed class SmallList<T>
             return default;
 
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, Count);
-        T item = data[index];
+        var item = data[index];
         Count--;
         Array.Copy(data, index + 1, data, index, Count - index);
         data[Count] = default!;

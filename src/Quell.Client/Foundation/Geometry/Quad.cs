@@ -11,7 +11,7 @@ public struct Quad(float minX, float minY, float maxX, float maxY)
     /// <summary>Moves the corners, and tells whether that changed anything.</summary>
     public bool Set(float minX, float minY, float maxX, float maxY)
     {
-        bool changed = (MinX, MinY, MaxX, MaxY) != (minX, minY, maxX, maxY);
+        var changed = (MinX, MinY, MaxX, MaxY) != (minX, minY, maxX, maxY);
         (MinX, MinY, MaxX, MaxY) = (minX, minY, maxX, maxY);
         return changed;
     }

@@ -45,8 +45,8 @@ public class SceneObjectVisible : Component
         if (!calculateVisible || (mCamera = mCamera.Live() ?? Camera.Main) is null)
             return;
 
-        Vector3 point = mCamera.WorldToViewportPoint(mCachedTransform.Position);
-        bool inView = point.X >= viewportX && point.X <= viewportY && point.Y >= viewportX && point.Y <= viewportY;
+        var point = mCamera.WorldToViewportPoint(mCachedTransform.Position);
+        var inView = point.X >= viewportX && point.X <= viewportY && point.Y >= viewportX && point.Y <= viewportY;
         if (inView == mVisible)
             return;
 

@@ -49,10 +49,10 @@ public sealed class SceneVisualizer : Component
 
     protected override void OnStart()
     {
-        Transform ground = Transform.Find("Ground") ?? Transform;
-        Transform building = Transform.Find("Building") ?? Transform;
+        var ground = Transform.Find("Ground") ?? Transform;
+        var building = Transform.Find("Building") ?? Transform;
         m_quadTree = new QuadTree<QuadTreeElement>(IndexDepth, 0, -mapHeight, mapWidth, mapHeight);
-        foreach (QuadTreeElement element in m_qtElements)
+        foreach (var element in m_qtElements)
         {
             element.SetParent(element.isGround ? ground : building);
             m_quadTree.Insert(element, element.x, element.y, element.w, element.h);
@@ -82,10 +82,10 @@ public sealed class SceneVisualizer : Component
             Search(m_quadTree);
         searchRectChanged = false;
 
-        bool anyDue = false;
-        for (int i = mUpdateObjects.Count - 1; i >= 0; i--)
+        var anyDue = false;
+        for (var i = mUpdateObjects.Count - 1; i >= 0; i--)
         {
-            QuadTreeElement element = mUpdateObjects[i];
+            var element = mUpdateObjects[i];
             if (!element.Update())
                 continue;
 
@@ -105,17 +105,17 @@ public sealed class SceneVisualizer : Component
 
     private void Follow(Camera camera, Vector3 minCorner, Vector3 maxCorner, ref Quad view)
     {
-        Vector3 min = Transform.WorldToLocalPoint(camera.ViewportToWorldPoint(minCorner));
-        Vector3 max = Transform.WorldToLocalPoint(camera.ViewportToWorldPoint(maxCorner));
+        var min = Transform.WorldToLocalPoint(camera.ViewportToWorldPoint(minCorner));
+        var max = Transform.WorldToLocalPoint(camera.ViewportToWorldPoint(maxCorner));
         searchRectChanged |= view.Set(min.X, min.Y, max.X, max.Y);
     }
 
     private void Search(QuadTree<QuadTreeElement> index)
     {
-        foreach (QuadTreeElement element in mUpdateObjects)
+        foreach (var element in mUpdateObjects)
             element.SetVisible(false);
 
-        int queued = 0;
+        var queued = 0;
         index.SearchArea(m_searchRect, ref mSearchRectObjects);
         Show(mSearchRectObjects, ref queued);
         if (isShowMiniMap && index.SearchArea(mMiniMapRect, ref mMiniMapSearchRectObjects))
@@ -125,7 +125,7 @@ public sealed class SceneVisualizer : Component
     /// <summary>Marks the elements as seen, with delays that spread a great change of view over several steps.</summary>
     private void Show(List<QuadTreeElement> found, ref int queued)
     {
-        foreach (QuadTreeElement element in found)
+        foreach (var element in found)
         {
             if (element.IsVisible)
                 continue;

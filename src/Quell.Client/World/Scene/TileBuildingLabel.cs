@@ -83,10 +83,10 @@ public sealed class TileBuildingLabel : Component
         if (FindRenderer() is not { } renderer)
             return;
 
-        bool mirrored = Transform.LocalScale.X <= 0;
-        Vector3 corner = renderer.Transform.Position with { Z = 0 };
+        var mirrored = Transform.LocalScale.X <= 0;
+        var corner = renderer.Transform.Position with { Z = 0 };
         corner.X += mirrored ? 0 : renderer.Bounds.Size.X;
-        Vector3 local = renderer.Transform.WorldToLocalPoint(corner);
+        var local = renderer.Transform.WorldToLocalPoint(corner);
         LabelOffset = new Vector3(local.X + (mirrored ? -SideGap : SideGap), MathF.Abs(local.Y), LabelOffset.Z);
     }
 

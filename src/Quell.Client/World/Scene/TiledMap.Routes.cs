@@ -53,8 +53,8 @@ public sealed partial class TiledMap
         if (m_grid is null || startNode is null || endNode is null || startNode == endNode)
             return null;
 
-        AStarCluster? cluster = isAStarNode ? m_graph?.FindCluster(startNode) : null;
-        bool shared = cluster is not null && cluster == m_graph?.FindCluster(endNode);
+        var cluster = isAStarNode ? m_graph?.FindCluster(startNode) : null;
+        var shared = cluster is not null && cluster == m_graph?.FindCluster(endNode);
         return AStar.FindPath(startNode, endNode, m_grid, shared ? cluster!.Bounds : null);
     }
 
@@ -64,9 +64,9 @@ public sealed partial class TiledMap
         if (m_grid is null)
             return null;
 
-        bool excepted = m_grid.IsExcept(endNode.x, endNode.y);
+        var excepted = m_grid.IsExcept(endNode.x, endNode.y);
         m_grid.RemoveExcept(endNode.x, endNode.y);
-        List<Node>? route = AStar.FindPath(startNode, endNode, m_grid);
+        var route = AStar.FindPath(startNode, endNode, m_grid);
         if (excepted)
             m_grid.AddExcept(endNode.x, endNode.y);
         return route;

@@ -100,7 +100,7 @@ public sealed partial class TiledMap : Component, IPointerDownHandler, IPointerU
             return;
 
         mPointerDown = false;
-        Vector2 point = GetPointByWorldPosition(e.Hit.WorldPosition);
+        var point = GetPointByWorldPosition(e.Hit.WorldPosition);
         if (GetNodeFromPosition(point) == mEndNode)
             clickHandler?.Invoke(point);
     }

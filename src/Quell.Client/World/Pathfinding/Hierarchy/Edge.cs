@@ -24,7 +24,7 @@ public sealed class Edge
 
     public static Edge Create(TileNode start, TileNode end, EdgeType type, float weight)
     {
-        Edge edge = GenericObjectPool<Edge>.Get();
+        var edge = GenericObjectPool<Edge>.Get();
         edge.SetEdge(start, end, type, weight);
         return edge;
     }
@@ -32,7 +32,7 @@ public sealed class Edge
     /// <summary>An edge between two cells of the map, whose nodes are looked up on first use.</summary>
     public static Edge Create(Graph graph, Node start, Node end, EdgeType type, float weight)
     {
-        Edge edge = GenericObjectPool<Edge>.Get();
+        var edge = GenericObjectPool<Edge>.Get();
         edge.SetEdge(graph, start, end, type, weight);
         return edge;
     }

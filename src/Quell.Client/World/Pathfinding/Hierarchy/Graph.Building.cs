@@ -16,9 +16,9 @@ public sealed partial class Graph
 
         for (int level = 0, side = CLUSTER_SIZE; level < CLUSTER_LEVEL && m_width * m_height > 0; level++, side *= 3)
         {
-            List<Cluster> clusters = MakeClusters(level, side);
+            var clusters = MakeClusters(level, side);
             mClusters.Add(clusters);
-            foreach ((Cluster c1, Cluster c2) in Pairs(clusters))
+            foreach (var (c1, c2) in Pairs(clusters))
                 DetectAdjacentClusters(c1, c2, level == 0 ? ConnectBorderNodes : CreateAbstractBorderNodes);
             clusters.ForEach(GenerateIntraEdges);
         }
@@ -68,8 +68,8 @@ public sealed partial class Graph
 
     private static void ConnectBorderNodes(Cluster c1, Cluster c2, bool x)
     {
-        Node across = x ? new Node(1, 0) : new Node(0, 1);
-        foreach (TileNode entrance in c1.Nodes)
+        var across = x ? new Node(1, 0) : new Node(0, 1);
+        foreach (var entrance in c1.Nodes)
         {
             if (c2.GetNode(entrance.pos + across) is { } facing)
                 entrance.JoinByStep(facing);
@@ -78,16 +78,16 @@ public sealed partial class Graph
 
     private static void CreateAbstractBorderNodes(Cluster p1, Cluster p2, bool x)
     {
-        foreach (Cluster c1 in p1.Clusters)
+        foreach (var c1 in p1.Clusters)
         {
-            foreach (Cluster c2 in p2.Clusters.Where(c2 => ClusterBorder.Between(c1.Bounds, c2.Bounds)?.X == x))
+            foreach (var c2 in p2.Clusters.Where(c2 => ClusterBorder.Between(c1.Bounds, c2.Bounds)?.X == x))
                 CreateAbstractInterEdges(p1, p2, c1, c2);
         }
     }
 
     private static void CreateAbstractInterEdges(Cluster p1, Cluster p2, Cluster c1, Cluster c2)
     {
-        foreach (Edge there in Crossings(c1, c2))
+        foreach (var there in Crossings(c1, c2))
         {
             if (Crossings(c2, c1).FirstOrDefault(edge => edge.start == there.end) is { } back)
                 p1.AddNode(there.start.pos, there.start).JoinByStep(p2.AddNode(back.start.pos, back.start));
@@ -100,7 +100,7 @@ public sealed partial class Graph
 
     private static void AddIntraEdge(TileNode from, TileNode to, float weight, LinkedList<Edge> path)
     {
-        Edge edge = Edge.Create(from, to, EdgeType.INTRA, weight);
+        var edge = Edge.Create(from, to, EdgeType.INTRA, weight);
         edge.UnderlyingPath = path;
         from.AddEdge(edge);
     }
@@ -108,13 +108,13 @@ public sealed partial class Graph
     private List<Cluster> MakeClusters(int level, int side)
     {
         List<Cluster> clusters = [];
-        foreach ((int row, int column, Boundaries box) in Boundaries.Cut(m_width, m_height, side))
+        foreach (var (row, column, box) in Boundaries.Cut(m_width, m_height, side))
         {
             var cluster = new Cluster(this, level, box);
             cluster.SetUniqueID(level, row, column);
             if (level > 0)
                 mClusters[level - 1].ForEach(cluster.AddLowerLevelCluster);
-            foreach (Node cell in CachedEntrances(cluster))
+            foreach (var cell in CachedEntrances(cluster))
                 cluster.AddNode(cell, cell);
             clusters.Add(cluster);
         }
@@ -125,7 +125,7 @@ public sealed partial class Graph
     private void GenerateIntraEdges(Cluster c)
     {
         c.ClearRebuildFlag();
-        foreach ((TileNode a, TileNode b) in Pairs(c.Nodes))
+        foreach (var (a, b) in Pairs(c.Nodes))
             ConnectNodes(a, b, c);
     }
 
@@ -135,19 +135,19 @@ public sealed partial class Graph
         if (a.child is not { } from || b.child is not { } to)
             return false;
 
-        LinkedList<Edge> path = CachedPath(a, b, c) ?? Pathfinder.FindPath(from, to, c.Bounds);
+        var path = CachedPath(a, b, c) ?? Pathfinder.FindPath(from, to, c.Bounds);
         if (path.Count == 0)
             return false;
 
         LinkedList<Edge> back = [];
-        foreach (Edge edge in path)
+        foreach (var edge in path)
         {
             if (edge.FindTwinEdge() is not { } twin)
                 return false;
             back.AddFirst(twin);
         }
 
-        float weight = back.Sum(edge => edge.weight);
+        var weight = back.Sum(edge => edge.weight);
         AddIntraEdge(a, b, weight, path);
         AddIntraEdge(b, a, weight, back);
         return true;

@@ -21,11 +21,11 @@ public sealed partial class Graph : IStoredHooks
         if (mClusters.Count == 0)
             return;
 
-        foreach ((Cluster first, Cluster second) in Pairs(mClusters[0]))
+        foreach (var (first, second) in Pairs(mClusters[0]))
         {
             DetectAdjacentClusters(first, second, (c1, c2, x) =>
             {
-                foreach (int middle in new ClusterBorder(c1.Bounds, x).Middles(IsFreeTileNode))
+                foreach (var middle in new ClusterBorder(c1.Bounds, x).Middles(IsFreeTileNode))
                     CreateConcreteInterEdge(c1, c2, x, middle);
             });
         }
@@ -53,7 +53,7 @@ public sealed partial class Graph : IStoredHooks
             throw new InvalidDataException($"Damaged route cache: {keys.Count} keys but {values.Count} values");
 
         cache.Clear();
-        for (int i = 0; i < keys.Count; i++)
+        for (var i = 0; i < keys.Count; i++)
             cache[keys[i]] = values[i];
     }
 
@@ -66,9 +66,9 @@ public sealed partial class Graph : IStoredHooks
         m_cachedClusterNodes[cluster.UniqueID] = new(entrances.Select(entrance => entrance.pos));
 
         // A pair without a path is kept too: finding that out is the longest search of all.
-        foreach ((TileNode a, TileNode b) in Pairs(cluster.Nodes))
+        foreach (var (a, b) in Pairs(cluster.Nodes))
         {
-            LinkedList<Edge> path = Pathfinder.FindPath(a.child!, b.child!, cluster.Bounds);
+            var path = Pathfinder.FindPath(a.child!, b.child!, cluster.Bounds);
             m_cachedPath[PathKey(a, b, cluster)] = new(path
                 .Select(edge => new Node(edge.EndCell.x, edge.EndCell.y))
                 .Prepend(a.pos));
@@ -80,11 +80,11 @@ public sealed partial class Graph : IStoredHooks
 
     private LinkedList<Edge>? CachedPath(TileNode a, TileNode b, Cluster c)
     {
-        if (c.Level > 0 || !m_cachedPath.TryGetValue(PathKey(a, b, c), out ListSerializableNodes? cells))
+        if (c.Level > 0 || !m_cachedPath.TryGetValue(PathKey(a, b, c), out var cells))
             return null;
 
         LinkedList<Edge> path = [];
-        for (int i = 1; i < cells.Count; i++)
+        for (var i = 1; i < cells.Count; i++)
         {
             if (FindTileNode(cells[i - 1])?.GetEdges().Find(edge => edge.EndCell == cells[i]) is { } step)
                 path.AddLast(step);

@@ -37,13 +37,13 @@ public sealed partial class Graph
     {
         if (mNodes is null || !m_metas!.AssetWithinBorders(pos.x, pos.y))
             return null;
-        if (mNodes.TryGetValue(pos, out TileNode? node))
+        if (mNodes.TryGetValue(pos, out var node))
             return node;
         if (GetNodeFromPosition(pos.x, pos.y) is not { } cell)
             return null;
 
         node = mNodes[cell] = TileNode.Create(this, cell);
-        foreach ((int dx, int dy) in Steps)
+        foreach (var (dx, dy) in Steps)
         {
             if (GetNodeFromPosition(cell.x + dx, cell.y + dy) is { walkable: true } neighbour)
                 node.AddEdge(Edge.Create(this, cell, neighbour, EdgeType.INTER, 1));
@@ -60,14 +60,14 @@ public sealed partial class Graph
         if (nStart is null || nDest is null)
             return;
 
-        foreach (List<Cluster> level in mClusters)
+        foreach (var level in mClusters)
         {
-            Cluster first = level.First(cluster => cluster.Contains(start));
-            Cluster last = level.First(cluster => cluster.Contains(dest));
+            var first = level.First(cluster => cluster.Contains(start));
+            var last = level.First(cluster => cluster.Contains(dest));
             if (first == last)
             {
-                TileNode from = TileNode.Create(this, nStart.pos, nStart);
-                TileNode to = TileNode.Create(this, nDest.pos, nDest);
+                var from = TileNode.Create(this, nStart.pos, nStart);
+                var to = TileNode.Create(this, nDest.pos, nDest);
                 if (ConnectNodes(from, to, first))
                 {
                     (nStart, nDest) = (from, to);
@@ -83,9 +83,9 @@ public sealed partial class Graph
     /// <summary>Takes the edges that lead to temporary nodes off the entrances.</summary>
     public void RemoveAddedNodes()
     {
-        foreach (TileNode added in AddedNodes)
+        foreach (var added in AddedNodes)
         {
-            foreach (Edge edge in added.GetEdges())
+            foreach (var edge in added.GetEdges())
                 edge.end.RemoveEdge(added);
         }
     }
@@ -117,7 +117,7 @@ public sealed partial class Graph
         if (mNodes is null)
             return;
 
-        foreach (TileNode node in mNodes.Values)
+        foreach (var node in mNodes.Values)
         {
             node.ReturnTileNode();
             GenericObjectPool<TileNode>.Return(node);
@@ -147,8 +147,8 @@ public sealed partial class Graph
         if (c.GetNode(pos) is { } existing)
             return existing;
 
-        TileNode node = TileNode.Create(this, pos, child);
-        foreach (TileNode entrance in c.Nodes)
+        var node = TileNode.Create(this, pos, child);
+        foreach (var entrance in c.Nodes)
             ConnectNodes(node, entrance, c);
         AddedNodes.Add(node);
         return node;

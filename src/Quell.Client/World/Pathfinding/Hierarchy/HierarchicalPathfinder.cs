@@ -11,10 +11,10 @@ public static class HierarchicalPathfinder
     /// <summary>The route as edges of the level that was searched. Logs how long the search took.</summary>
     public static LinkedList<Edge> FindPath(Graph graph, Node start, Node dest)
     {
-        bool far = start.IsFarFrom(dest, USE_HPA_DISTANCE);
-        double began = Time.RealNow;
-        LinkedList<Edge> path = far ? FindHierarchicalPath(graph, start, dest) : FindLowlevelPath(graph, start, dest);
-        float seconds = (float)(Time.RealNow - began);
+        var far = start.IsFarFrom(dest, USE_HPA_DISTANCE);
+        var began = Time.RealNow;
+        var path = far ? FindHierarchicalPath(graph, start, dest) : FindLowlevelPath(graph, start, dest);
+        var seconds = (float)(Time.RealNow - began);
         Log.Info(far ? $"hpa* time:{seconds}s" : $"a* time:{seconds}s");
         return path;
     }
@@ -22,8 +22,8 @@ public static class HierarchicalPathfinder
     /// <summary>The route as top-level edges, whose underlying paths lead down to single steps.</summary>
     public static LinkedList<Edge> FindHierarchicalPath(Graph graph, Node start, Node dest)
     {
-        graph.InsertNodes(start, dest, out TileNode? from, out TileNode? to);
-        LinkedList<Edge> path = Search(from, to);
+        graph.InsertNodes(start, dest, out var from, out var to);
+        var path = Search(from, to);
         graph.RemoveAddedNodes();
         return path;
     }

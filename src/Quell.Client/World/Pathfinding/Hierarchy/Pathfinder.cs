@@ -8,13 +8,13 @@ public static class Pathfinder
     /// <summary>The edges from start to destination, within the box if one is given; empty when there is no way.</summary>
     public static LinkedList<Edge> FindPath(TileNode start, TileNode dest, Boundaries? boundaries = null)
     {
-        HashSet<Node> closed = HashSetPool<Node>.Get();
-        Dictionary<Node, Edge> parents = DictionaryPool<Node, Edge>.Get();
-        Dictionary<Node, float> costs = DictionaryPool<Node, float>.Get();
+        var closed = HashSetPool<Node>.Get();
+        var parents = DictionaryPool<Node, Edge>.Get();
+        var costs = DictionaryPool<Node, float>.Get();
 
         // The running number keeps nodes of equal priority in the order they were added.
         var open = new PriorityQueue<TileNode, (float Priority, int Number)>();
-        int added = 0;
+        var added = 0;
         costs[start.pos] = 0;
         open.Enqueue(start, (EuclidianDistance(start, dest), added++));
 
@@ -22,14 +22,14 @@ public static class Pathfinder
         while (open.TryDequeue(out current, out _) && current.pos != dest.pos)
         {
             closed.Add(current.pos);
-            foreach (Edge edge in current.GetEdges())
+            foreach (var edge in current.GetEdges())
             {
-                Node cell = edge.EndCell;
+                var cell = edge.EndCell;
                 if ((boundaries is not null && IsOutofGrid(cell, boundaries)) || closed.Contains(cell))
                     continue;
 
-                float cost = costs[current.pos] + edge.weight;
-                if (costs.TryGetValue(cell, out float known) && known <= cost)
+                var cost = costs[current.pos] + edge.weight;
+                if (costs.TryGetValue(cell, out var known) && known <= cost)
                     continue;
 
                 (parents[cell], costs[cell]) = (edge, cost);
@@ -48,7 +48,7 @@ public static class Pathfinder
     public static LinkedList<Edge> RebuildPath(Dictionary<Node, Edge> Parent, TileNode dest)
     {
         LinkedList<Edge> path = [];
-        for (Node cell = dest.pos; Parent.TryGetValue(cell, out Edge? edge); cell = edge.start.pos)
+        for (var cell = dest.pos; Parent.TryGetValue(cell, out var edge); cell = edge.start.pos)
             path.AddFirst(edge);
         return path;
     }

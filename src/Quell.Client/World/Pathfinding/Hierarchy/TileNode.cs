@@ -19,7 +19,7 @@ public sealed class TileNode
     /// <summary>A node above the given child or, failing that, above the cell node at the child position.</summary>
     public static TileNode Create(Graph graph, Node pos, TileNode? child = null, Node? childPos = null)
     {
-        TileNode node = GenericObjectPool<TileNode>.Get();
+        var node = GenericObjectPool<TileNode>.Get();
         (node.mGraph, node.m_pos, node.m_child, node.m_childPos) = (graph, pos, child, childPos);
         return node;
     }
@@ -39,7 +39,7 @@ public sealed class TileNode
     /// <summary>Gives the edges back to their pools and clears the node for its own.</summary>
     public void ReturnTileNode()
     {
-        foreach (Edge edge in GetEdges())
+        foreach (var edge in GetEdges())
         {
             edge.ReturnEdge();
             GenericObjectPool<Edge>.Return(edge);

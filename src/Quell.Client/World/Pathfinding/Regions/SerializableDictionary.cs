@@ -22,7 +22,7 @@ public class SerializableDictionary<K, V> : IStoredHooks where K : notnull
         if (_keys.Length != _values.Length)
             throw new InvalidDataException($"Damaged dictionary: {_keys.Length} keys but {_values.Length} values");
 
-        for (int i = 0; i < _keys.Length; i++)
+        for (var i = 0; i < _keys.Length; i++)
             dict[_keys[i]] = _values[i];
     }
 }

@@ -42,7 +42,7 @@ public sealed class TiledPolygon : IStoredHooks
             return null;
 
         var random = new RandomX();
-        TileRect rect = random.Next(_rects);
+        var rect = random.Next(_rects);
         return new Vector2Int(random.Next(rect.xMin, rect.xMax), random.Next(rect.yMin, rect.yMax));
     }
 
@@ -53,7 +53,7 @@ public sealed class TiledPolygon : IStoredHooks
             return null;
 
         long bestDistance = FarthestCoast;
-        foreach (Vector2Int point in _sea_border)
+        foreach (var point in _sea_border)
         {
             (long dx, long dy) = (x - point.x, y - point.y);
             if (dx * dx + dy * dy <= bestDistance)
@@ -66,7 +66,7 @@ public sealed class TiledPolygon : IStoredHooks
 
     internal bool Contains(int x, int y)
     {
-        foreach (TileRect rect in _rects ?? [])
+        foreach (var rect in _rects ?? [])
         {
             if (rect.IsPointInRect(x, y))
                 return true;

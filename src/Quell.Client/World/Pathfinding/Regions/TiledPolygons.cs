@@ -14,7 +14,7 @@ public sealed class TiledPolygons
     public TiledPolygons(int width, int height, IEnumerable<TiledPolygon> regions)
     {
         (Width, Height) = (width, height);
-        foreach (TiledPolygon region in regions)
+        foreach (var region in regions)
         {
             region.BeforeSave();
             Regions.Add(region.guid, region);
@@ -56,9 +56,9 @@ public sealed class TiledPolygons
     /// <summary>Extends the path from a region to the one that holds the cell, avoiding those already on it.</summary>
     public bool IsConnection(string start_polygon, Vector2Int pt2, List<string> path)
     {
-        HashSet<string> visited = HashSetPool<string>.Get();
+        var visited = HashSetPool<string>.Get();
         visited.UnionWith(path);
-        bool found = Extend(start_polygon, pt2, path, visited);
+        var found = Extend(start_polygon, pt2, path, visited);
         HashSetPool<string>.Return(visited);
         return found;
     }
@@ -77,7 +77,7 @@ public sealed class TiledPolygons
 
     private KeyValuePair<string, TiledPolygon> Locate(int x, int y, HashSet<TiledPolygon>? filter = null)
     {
-        foreach (KeyValuePair<string, TiledPolygon> entry in Regions)
+        foreach (var entry in Regions)
         {
             if (filter?.Contains(entry.Value) != true && entry.Value.Contains(x, y))
                 return entry;
@@ -89,12 +89,12 @@ public sealed class TiledPolygons
     // A region that led nowhere once leads nowhere by any other way, so it stays visited.
     private bool Extend(string id, Vector2Int cell, List<string> path, HashSet<string> visited)
     {
-        if (!Regions.TryGetValue(id, out TiledPolygon? region))
+        if (!Regions.TryGetValue(id, out var region))
             return false;
         if (region.IsInPolygon(cell))
             return true;
 
-        foreach (string next in region.connections ?? [])
+        foreach (var next in region.connections ?? [])
         {
             if (!visited.Add(next))
                 continue;

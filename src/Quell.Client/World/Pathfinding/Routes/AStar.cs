@@ -20,12 +20,12 @@ public static class AStar
     {
         if (startNode is null || targetNode is not { walkable: true })
             return null;
-        if (!grid.CheckRegions(startNode, targetNode, out Node? boat))
+        if (!grid.CheckRegions(startNode, targetNode, out var boat))
             return null;
         if (boat is null || boundaries is not null)
             return GridSearch.Run(startNode, targetNode, grid, boundaries);
 
-        List<Node>? route = GridSearch.Run(startNode, boat, grid, null);
+        var route = GridSearch.Run(startNode, boat, grid, null);
         if (route is [_, ..] && GridSearch.Run(boat, targetNode, grid, null) is { } voyage)
             route.AddRange(voyage);
         return route;
@@ -40,19 +40,19 @@ public static class AStar
         HashSet<AStarNode> closed = [];
         (startNode.parent, startNode.gCost, targetNode.parent) = (null, 0, null);
 
-        while (open.TryDequeue(out AStarNode? current, out _))
+        while (open.TryDequeue(out var current, out _))
         {
             if (!closed.Add(current))
                 continue;
             if (current == targetNode)
                 return Retrace(current);
 
-            foreach (AStarEdge edge in current.Edges)
+            foreach (var edge in current.Edges)
             {
                 if (edge.TargetNode is not { } next || closed.Contains(next))
                     continue;
 
-                int cost = current.gCost + edge.weight;
+                var cost = current.gCost + edge.weight;
                 if (!order.TryAdd(next, order.Count) && cost >= next.gCost)
                     continue;
 
@@ -69,7 +69,7 @@ public static class AStar
     public static IEnumerator FindGraphPathAsync(Component? owner, Node? startNode, Node? targetNode,
         AStarGraph graph, FindPathCallback? callback, float delayTime)
     {
-        if (startNode is null || targetNode is null || !graph.Grid.CheckRegions(startNode, targetNode, out Node? boat))
+        if (startNode is null || targetNode is null || !graph.Grid.CheckRegions(startNode, targetNode, out var boat))
         {
             callback?.Invoke([]);
             yield break;
@@ -84,7 +84,7 @@ public static class AStar
 
         if (delayTime > 0)
             yield return new WaitSeconds(delayTime);
-        foreach (object wait in search.Run())
+        foreach (var wait in search.Run())
             yield return wait;
         callback?.Invoke(search.Route);
     }
@@ -92,7 +92,7 @@ public static class AStar
     private static List<AStarNode> Retrace(AStarNode end)
     {
         List<AStarNode> route = [];
-        for (AStarNode waypoint = end; waypoint.parent is not null; waypoint = waypoint.parent)
+        for (var waypoint = end; waypoint.parent is not null; waypoint = waypoint.parent)
             route.Add(waypoint);
         route.Reverse();
         return route;

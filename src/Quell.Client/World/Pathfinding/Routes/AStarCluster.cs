@@ -51,7 +51,7 @@ public sealed class AStarCluster
 
     public void InitCluster(AStarGraph graph)
     {
-        foreach (AStarNode waypoint in Nodes)
+        foreach (var waypoint in Nodes)
             waypoint.InitAStarNode(graph);
     }
 
@@ -67,17 +67,17 @@ public sealed class AStarCluster
     public void RemoveAddedNode(AStarNode waypoint)
     {
         Nodes.Remove(waypoint);
-        foreach (AStarNode entrance in Nodes)
+        foreach (var entrance in Nodes)
             entrance.RemoveEdge(waypoint);
     }
 
     /// <summary>Makes edges into the waypoint, out of it or both, yielding a wait after each.</summary>
     internal IEnumerable<object> Join(AStarNode waypoint, AStarGrid grid, bool inward, bool outward)
     {
-        Boundaries box = Bounds.Including(waypoint.node);
-        for (int i = 0; i < Nodes.Count; i++)
+        var box = Bounds.Including(waypoint.node);
+        for (var i = 0; i < Nodes.Count; i++)
         {
-            AStarNode entrance = Nodes[i];
+            var entrance = Nodes[i];
             if (inward && entrance.TryLink(waypoint, grid, box))
                 yield return WaitEndOfFrame.Instance;
             if (outward && waypoint.TryLink(entrance, grid, box))

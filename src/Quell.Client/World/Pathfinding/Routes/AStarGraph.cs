@@ -34,7 +34,7 @@ public sealed class AStarGraph
     public void InitGraph()
     {
         waypointsByCell = Clusters.SelectMany(cluster => cluster.Nodes).ToLookup(node => (node.x, node.y));
-        foreach (AStarCluster cluster in Clusters)
+        foreach (var cluster in Clusters)
             cluster.InitCluster(this);
         waypointsByCell = null;
     }
@@ -78,7 +78,7 @@ public sealed class AStarGraph
     /// <summary>Makes an entrance in the middle of each free stretch of the border, be it land or sea.</summary>
     public void CreateConcreteBorderNodes(AStarCluster c1, AStarCluster c2, bool x)
     {
-        foreach (int middle in new ClusterBorder(c1.Bounds, x).Middles(IsFreeTileNode).Where(middle => middle >= 1))
+        foreach (var middle in new ClusterBorder(c1.Bounds, x).Middles(IsFreeTileNode).Where(middle => middle >= 1))
             CreateConcreteInterEdge(c1, c2, x, middle);
     }
 
@@ -89,8 +89,8 @@ public sealed class AStarGraph
     public void CreateConcreteInterEdge(AStarCluster c1, AStarCluster c2, bool x, int i)
     {
         var border = new ClusterBorder(c1.Bounds, x);
-        AStarNode near = AddWaypoint(c1, border.Near(i));
-        AStarNode far = AddWaypoint(c2, border.Far(i));
+        var near = AddWaypoint(c1, border.Near(i));
+        var far = AddWaypoint(c2, border.Far(i));
         near.AddEdge(new AStarEdge(far) { weight = 1 });
         far.AddEdge(new AStarEdge(near) { weight = 1 });
     }

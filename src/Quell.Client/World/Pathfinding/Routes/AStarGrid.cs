@@ -73,7 +73,7 @@ public sealed class AStarGrid : ICellSource
     [Script]
     public Node? GetNodeFromPosition(int x, int y) =>
         !AssetWithinBorders(x, y) ? null
-        : nodes.TryGetValue(x + y * sizeX, out Node? node) ? node
+        : nodes.TryGetValue(x + y * sizeX, out var node) ? node
         : gridInfos?.GetNodeFromPosition(x, y);
 
     /// <summary>Always null: a grid hands out its cells one at a time.</summary>
@@ -148,7 +148,7 @@ public sealed class AStarGrid : ICellSource
 
     /// <summary>The cost of getting to a cell: its step cost if it has one, else the distance.</summary>
     internal int Estimate(Node from, Node to) =>
-        estimates is not null && estimates.TryGetValue(At(to.x, to.y), out int cost) ? cost : from.DistanceTo(to);
+        estimates is not null && estimates.TryGetValue(At(to.x, to.y), out var cost) ? cost : from.DistanceTo(to);
 
     /// <summary>Whether a walker can make the step. Landing is free; putting to sea takes the boat.</summary>
     public bool CanEnter(Node from, Node to) =>
@@ -163,7 +163,7 @@ public sealed class AStarGrid : ICellSource
         if (polygons.ConnectionPath(start.x, start.y, target.x, target.y) is not [_, ..] path)
             return false;
 
-        for (int i = 1; i < path.Count; i++)
+        for (var i = 1; i < path.Count; i++)
         {
             if (polygons.PolygonTypeOf(path[i]) != MetaType.Sea)
                 continue;
@@ -189,9 +189,9 @@ public sealed class AStarGrid : ICellSource
 
     private void MakeNodes(Func<int, int, MetaType> typeAt)
     {
-        for (int y = 0; y < sizeY; y++)
+        for (var y = 0; y < sizeY; y++)
         {
-            for (int x = 0; x < sizeX; x++)
+            for (var x = 0; x < sizeX; x++)
                 nodes.Add(x + y * sizeX, new Node(x, y, typeAt(x, y)));
         }
     }

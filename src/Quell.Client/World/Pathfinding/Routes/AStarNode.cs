@@ -40,7 +40,7 @@ public sealed class AStarNode
     public void InitAStarNode(AStarGraph graph)
     {
         m_node = graph.GetNodeFromPosition(m_x, m_y);
-        foreach (AStarEdge edge in Edges)
+        foreach (var edge in Edges)
             edge.InitAStarEdge(graph);
     }
 

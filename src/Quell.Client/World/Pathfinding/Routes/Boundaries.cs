@@ -15,9 +15,9 @@ public sealed class Boundaries(Vector2Int min, Vector2Int max)
     /// <summary>Cuts a map into squares, row by row. Those at the right and bottom edges may be smaller.</summary>
     public static IEnumerable<(int Row, int Column, Boundaries Box)> Cut(int width, int height, int side)
     {
-        for (int y = 0; y < height; y += side)
+        for (var y = 0; y < height; y += side)
         {
-            for (int x = 0; x < width; x += side)
+            for (var x = 0; x < width; x += side)
             {
                 var box = new Boundaries(x, y, Math.Min(x + side, width) - 1, Math.Min(y + side, height) - 1);
                 yield return (y / side, x / side, box);

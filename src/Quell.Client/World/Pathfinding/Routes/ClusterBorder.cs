@@ -19,7 +19,7 @@ public readonly record struct ClusterBorder(Boundaries Box, bool X)
     /// <summary>The lower middle of the run of pairs that ends before position i, or -1; starts a new run.</summary>
     public static int EndRun(ref int lineSize, int i)
     {
-        int middle = lineSize > 0 ? i - lineSize / 2 - 1 : -1;
+        var middle = lineSize > 0 ? i - lineSize / 2 - 1 : -1;
         lineSize = 0;
         return middle;
     }
@@ -31,8 +31,8 @@ public readonly record struct ClusterBorder(Boundaries Box, bool X)
     /// <summary>The middle of each run of pairs whose cells are both free.</summary>
     public IEnumerable<int> Middles(Func<int, int, bool> isFree)
     {
-        int lineSize = 0;
-        for (int i = First; i <= Last + 1; i++)
+        var lineSize = 0;
+        for (var i = First; i <= Last + 1; i++)
         {
             if (i <= Last && isFree(Near(i).X, Near(i).Y) && isFree(Far(i).X, Far(i).Y))
                 lineSize++;

@@ -14,15 +14,15 @@ internal static class GridSearch
     public static List<Node>? Run(Node start, Node target, AStarGrid grid, Boundaries? box)
     {
         long search = ++searches;
-        double deadline = Time.RealNow + TimeLimit;
-        int entered = 0;
+        var deadline = Time.RealNow + TimeLimit;
+        var entered = 0;
 
         (start.parent, start.gCost, target.parent) = (null, 0, null);
         start.Mark = new SearchMark { Search = search, Order = entered++ };
         Open.Clear();
         Open.Enqueue(start, default);
 
-        for (int picks = 1; Open.TryDequeue(out Node? current, out _); picks++)
+        for (var picks = 1; Open.TryDequeue(out var current, out _); picks++)
         {
             if (picks % PicksPerClockRead == 0 && Time.RealNow > deadline)
                 return null;
@@ -33,16 +33,16 @@ internal static class GridSearch
             if (current == target)
                 return Retrace(start, current);
 
-            foreach (Node next in grid.GetConnections(current))
+            foreach (var next in grid.GetConnections(current))
             {
                 // The start is compared by cell, because the caller's node need not be the grid's own.
-                bool known = next.Mark.Search == search;
+                var known = next.Mark.Search == search;
                 if ((known ? next.Mark.IsClosed : next == start) || !grid.CanEnter(current, next))
                     continue;
                 if (box is not null && !box.Contains(next))
                     continue;
 
-                int cost = current.gCost + grid.Estimate(current, next) + next.cost;
+                var cost = current.gCost + grid.Estimate(current, next) + next.cost;
                 if (!known)
                     next.Mark = new SearchMark { Search = search, Order = entered++ };
                 else if (cost >= next.gCost)
@@ -58,12 +58,12 @@ internal static class GridSearch
 
     private static List<Node> Retrace(Node start, Node end)
     {
-        int length = 0;
-        for (Node cell = end; cell != start; cell = cell.parent!)
+        var length = 0;
+        for (var cell = end; cell != start; cell = cell.parent!)
             length++;
 
         var route = new List<Node>(length);
-        for (Node cell = end; cell != start;)
+        for (var cell = end; cell != start;)
         {
             route.Add(cell);
             (cell.parent, cell) = (null, cell.parent!);

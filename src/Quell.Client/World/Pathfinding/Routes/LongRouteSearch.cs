@@ -27,21 +27,21 @@ internal sealed class LongRouteSearch(AStarGraph graph, Node startCell, Node tar
 
         try
         {
-            foreach (object wait in JoinOwnClusters(startCluster, targetCluster))
+            foreach (var wait in JoinOwnClusters(startCluster, targetCluster))
                 yield return wait;
             Search();
             if (Route is [.., var last] && last.node == target.node)
                 yield break;
 
-            foreach (object wait in JoinSurroundings())
+            foreach (var wait in JoinSurroundings())
                 yield return wait;
             Search();
         }
         finally
         {
-            foreach (AStarNode stop in Stops)
+            foreach (var stop in Stops)
             {
-                foreach (AStarCluster cluster in ClustersAround(stop))
+                foreach (var cluster in ClustersAround(stop))
                     cluster.RemoveAddedNode(stop);
             }
         }
@@ -62,18 +62,18 @@ internal sealed class LongRouteSearch(AStarGraph graph, Node startCell, Node tar
     // they never change a route that can be found without them.
     private IEnumerable<object> JoinSurroundings()
     {
-        foreach (AStarNode stop in Stops)
+        foreach (var stop in Stops)
         {
-            foreach (AStarCluster cluster in ClustersAround(stop).Where(cluster => !cluster.Contains(stop.node)))
+            foreach (var cluster in ClustersAround(stop).Where(cluster => !cluster.Contains(stop.node)))
             {
-                foreach (object wait in cluster.Join(stop, graph.Grid, inward: stop != start, outward: stop != target))
+                foreach (var wait in cluster.Join(stop, graph.Grid, inward: stop != start, outward: stop != target))
                     yield return wait;
             }
         }
 
-        foreach ((AStarNode from, AStarNode to) in Stops.Zip(Stops.Skip(1)))
+        foreach (var (from, to) in Stops.Zip(Stops.Skip(1)))
         {
-            foreach (AStarCluster cluster in ClustersAround(from).Intersect(ClustersAround(to)))
+            foreach (var cluster in ClustersAround(from).Intersect(ClustersAround(to)))
             {
                 if (from.TryLink(to, graph.Grid, cluster.Bounds.Including(from.node).Including(to.node)))
                     yield return WaitEndOfFrame.Instance;
@@ -83,7 +83,7 @@ internal sealed class LongRouteSearch(AStarGraph graph, Node startCell, Node tar
 
     private void Search()
     {
-        AStarNode? via = boatCluster is null ? null : boat;
+        var via = boatCluster is null ? null : boat;
         Route = AStar.FindAStarPath(start, via ?? target, graph.Grid) ?? [];
         if (via is not null && Route.Count > 0)
             Route.AddRange(AStar.FindAStarPath(via, target, graph.Grid) ?? []);

@@ -10,7 +10,7 @@ internal static class CellScans
     /// <summary>The first obstacle or sea cell in the direction, or else the last cell before the edge.</summary>
     public static Node? FirstObstacle(ICellSource cells, int x, int y, int direction, int flipY)
     {
-        (int dx, int dy) = Step(direction, flipY);
+        var (dx, dy) = Step(direction, flipY);
         if ((dx, dy) == (0, 0))
             return null;
 
@@ -27,7 +27,7 @@ internal static class CellScans
     /// <summary>The cell one step against the direction, if it is walkable.</summary>
     public static Node? FreeBehind(ICellSource cells, int x, int y, int direction, int flipY)
     {
-        (int dx, int dy) = Step(direction, flipY);
+        var (dx, dy) = Step(direction, flipY);
         return Free(cells, x - dx, y - dy);
     }
 
@@ -42,9 +42,9 @@ internal static class CellScans
         ICellSource cells, int x, int y, int flipY, ReadOnlySpan<(int X, int Y)> directions, int reach)
     {
         List<Node> found = [];
-        for (int radius = 1; radius <= reach && found.Count == 0; radius++)
+        for (var radius = 1; radius <= reach && found.Count == 0; radius++)
         {
-            foreach ((int dx, int dy) in directions)
+            foreach (var (dx, dy) in directions)
             {
                 if (Free(cells, x + radius * dx, y + radius * dy * flipY) is { } node)
                     found.Add(node);

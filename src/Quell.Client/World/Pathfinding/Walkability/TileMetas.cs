@@ -38,7 +38,7 @@ public sealed class TileMetas : IStoredHooks, ICellSource
             return;
 
         m_quadTree = new QuadTree<TileMetaRect>(IndexDepth, 0, 0, m_width, m_height);
-        foreach (TileMetaRect rect in m_tileRects ?? [])
+        foreach (var rect in m_tileRects ?? [])
             m_quadTree.Insert(rect, rect.xMin, rect.yMin, rect.width, rect.height);
     }
 
@@ -48,7 +48,7 @@ public sealed class TileMetas : IStoredHooks, ICellSource
         if (m_nodes is null)
             return;
 
-        foreach (Node node in m_nodes.Values)
+        foreach (var node in m_nodes.Values)
         {
             node.ReturnNode();
             GenericObjectPool<Node>.Return(node);
@@ -83,8 +83,8 @@ public sealed class TileMetas : IStoredHooks, ICellSource
         if (!AssetWithinBorders(x, y))
             return new Node(x, y, MetaType.Block);
 
-        int key = x + y * m_width;
-        if (!m_nodes.TryGetValue(key, out Node? node))
+        var key = x + y * m_width;
+        if (!m_nodes.TryGetValue(key, out var node))
         {
             node = m_nodes[key] = GenericObjectPool<Node>.Get();
             node.SetNode(x, y, GetGridType(x, y));
@@ -116,7 +116,7 @@ public sealed class TileMetas : IStoredHooks, ICellSource
 
     private static TileMetaRect? FirstCovering(ReadOnlySpan<TileMetaRect> rects, int x, int y)
     {
-        foreach (TileMetaRect rect in rects)
+        foreach (var rect in rects)
         {
             if (rect.IsPointInRect(x, y))
                 return rect;

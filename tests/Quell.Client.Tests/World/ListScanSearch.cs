@@ -1,0 +1,54 @@
+namespace Quell.Client.Tests;
+
+/// <summary>The plainest A* that there is, scanning lists. The real search must find just its routes, and faster.</summary>
+internal static class ListScanSearch
+{
+    public static List<Node>? Find(Node start, Node target, AStarGrid grid, int flipY, Boundaries? box = null)
+    {
+        List<Node> open = [start], closed = [];
+        while (open.Count > 0)
+        {
+            var current = open[0];
+            foreach (var other in open)
+            {
+                if (other.fCost < current.fCost || (other.fCost == current.fCost && other.hCost < current.hCost))
+                    current = other;
+            }
+
+            open.Remove(current);
+            closed.Add(current);
+            if (current == target)
+                return Retrace(start, current);
+
+            foreach (var (dx, dy) in (ReadOnlySpan<(int, int)>)[(-1, 0), (0, -flipY), (0, flipY), (1, 0)])
+            {
+                var next = grid.GetNodeFromPosition(current.x + dx, current.y + dy);
+                if (next is null || grid.IsExcept(next.x, next.y) || box?.Contains(next) == false || !next.walkable)
+                    continue;
+                if ((next.sea && !current.sea && next != grid.GetBoatNode()) || closed.Contains(next))
+                    continue;
+
+                var cost = current.gCost + Estimate(current, next) + next.cost;
+                var isOpen = open.Contains(next);
+                if (cost < next.gCost || !isOpen)
+                    (next.gCost, next.hCost, next.parent) = (cost, Estimate(next, target), current);
+                if (!isOpen)
+                    open.Add(next);
+            }
+        }
+
+        return null;
+
+        int Estimate(Node a, Node b) =>
+            grid.IsEstimated(b.x, b.y) ? grid.GetEstimateValue(b.x, b.y) : Math.Abs(a.x - b.x) + Math.Abs(a.y - b.y);
+    }
+
+    private static List<Node> Retrace(Node start, Node end)
+    {
+        List<Node> route = [];
+        for (var cell = end; cell != start; cell = cell.parent!)
+            route.Add(cell);
+        route.Reverse();
+        return route;
+    }
+}
