@@ -10,7 +10,7 @@ if (args is ["--help" or "-h"])
 try
 {
     Game.Run(Options.Parse(args));
-    return 0;
+    return Application.ExitCode;
 }
 catch (Exception error) when (error is UsageException or DesktopException or IOException or UnauthorizedAccessException)
 {

@@ -131,7 +131,7 @@ public sealed class LuaRuntime : IDisposable
     public LuaFunction? GetFunction(string path)
     {
         object? value = Globals;
-        foreach (string name in path.Split('.'))
+        foreach (var name in path.Split('.'))
             value = (value as LuaTable)?[name];
         return value as LuaFunction;
     }

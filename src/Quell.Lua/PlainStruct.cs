@@ -4,7 +4,10 @@ namespace Quell.Lua;
 /// <remarks>The type's global table is the metatable of such values; the program gives it its methods in Lua.</remarks>
 public abstract class PlainStruct(Type type, string[] fields)
 {
-    public Type Type => type;
+    public Type Type { get; } = type;
+
+    /// <summary>The type that scripts take the values for, where two structs are one thing to them.</summary>
+    public Type ScriptType { get; init; } = type;
 
     public IReadOnlyList<string> Fields => fields;
 

@@ -39,9 +39,16 @@ public static class Application
     [Script]
     public static bool IsQuitting { get; private set; }
 
+    /// <summary>What the process reports when it ends.</summary>
+    public static int ExitCode { get; private set; }
+
     /// <summary>Ends the application after this frame.</summary>
     [Script]
     public static void Quit() => IsQuitting = true;
+
+    /// <summary>Ends the application after this frame, with an exit code for whoever started it.</summary>
+    [Script]
+    public static void Quit(int exitCode) => (IsQuitting, ExitCode) = (true, exitCode);
 
     /// <summary>Opens a web or store address outside the game.</summary>
     [Script]

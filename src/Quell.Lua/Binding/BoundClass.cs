@@ -51,8 +51,8 @@ internal sealed class BoundClass(LuaRuntime runtime, MemberCatalog catalog, Type
 
     private Callbacks? Bind(string key)
     {
-        bool isConstructor = key == ConstructorInfo.ConstructorName;
-        string name = isConstructor ? Name : $"{Name}.{key}";
+        var isConstructor = key == ConstructorInfo.ConstructorName;
+        var name = isConstructor ? Name : $"{Name}.{key}";
         var member = Members[key].FirstOrDefault();
         if (member is null)
             return isConstructor ? new(Refusal($"{name} cannot be constructed by scripts"), null, null) : null;
@@ -81,11 +81,11 @@ internal sealed class BoundClass(LuaRuntime runtime, MemberCatalog catalog, Type
     private Callback Element(string accessor)
     {
         var indexer = Members.Contains(accessor) ? Methods(accessor) : null;
-        bool takesText = Members[accessor].OfType<MethodInfo>()
+        var takesText = Members[accessor].OfType<MethodInfo>()
             .Any(method => method.GetParameters()[0].ParameterType.IsAssignableFrom(typeof(string)));
         return runtime.NewCallback($"{Name}[]", call =>
         {
-            bool isName = call.TypeOf(2) == LuaType.String;
+            var isName = call.TypeOf(2) == LuaType.String;
             if (isName && !takesText)
                 throw new LuaException($"{Name} has no member '{call.Get<string>(2)}'");
             if (indexer is null)

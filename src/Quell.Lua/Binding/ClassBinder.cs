@@ -38,7 +38,7 @@ internal sealed class ClassBinder
     /// <summary>The registry key of the table that stands for a type.</summary>
     public int TableOf(Type type)
     {
-        if (tables.TryGetValue(type, out int table))
+        if (tables.TryGetValue(type, out var table))
             return table;
 
         var stack = runtime.Stack;
@@ -64,7 +64,7 @@ internal sealed class ClassBinder
     /// <summary>The registry key of the metatable for objects of exactly this type, listed or not.</summary>
     public int MetatableOf(Type type)
     {
-        if (metatables.TryGetValue(type, out int metatable))
+        if (metatables.TryGetValue(type, out var metatable))
             return metatable;
 
         var stack = runtime.Stack;
@@ -79,7 +79,7 @@ internal sealed class ClassBinder
 
     private void BeginClassCall(LuaStack stack, int function, Type type)
     {
-        int id = classes.FindIndex(known => known.Type == type);
+        var id = classes.FindIndex(known => known.Type == type);
         if (id < 0)
         {
             id = classes.Count;

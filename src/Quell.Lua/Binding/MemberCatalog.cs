@@ -30,14 +30,12 @@ public sealed class MemberCatalog(BindingPolicy policy)
     /// <summary>Everything scripts see on a type, nearest class first. Constructors are not inherited.</summary>
     public IEnumerable<MemberInfo> VisibleOn(Type type)
     {
-        for (var level = type; level is not null; level = level.BaseType)
-        {
-            foreach (var member in DeclaredBy(level).Where(member => level == type || member is not ConstructorInfo))
-                yield return member;
-        }
+        List<MemberInfo> members = [.. DeclaredBy(type)];
+        for (var level = type.BaseType; level is not null; level = level.BaseType)
+            members.AddRange(DeclaredBy(level).Where(member => member is not ConstructorInfo));
 
-        foreach (var member in type.GetInterfaces().SelectMany(DeclaredBy))
-            yield return member;
+        var ownNames = members.Select(member => member.Name).ToHashSet();
+        return members.Concat(type.GetInterfaces().SelectMany(DeclaredBy).Where(member => !ownNames.Contains(member.Name)));
     }
 
     private static bool IsInvoke(MemberInfo member) =>

@@ -18,10 +18,10 @@ internal sealed class MethodGroup(string name, LuaRuntime runtime, IEnumerable<M
     private void Choose(LuaCall call)
     {
         Overload? best = null;
-        int lowest = Fit.None;
+        var lowest = Fit.None;
         foreach (var overload in overloads)
         {
-            int cost = overload.Match(call);
+            var cost = overload.Match(call);
             if (cost < lowest)
                 (best, lowest) = (overload, cost);
         }

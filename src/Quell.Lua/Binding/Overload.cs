@@ -29,8 +29,8 @@ internal sealed class Overload
         if (restItem is null && call.Count > fixedCount)
             return Fit.None;
 
-        int cost = Fit.Exact;
-        for (int i = 0; i < fixedCount && cost < Fit.None; i++)
+        var cost = Fit.Exact;
+        for (var i = 0; i < fixedCount && cost < Fit.None; i++)
         {
             cost += call.Stack.IsNil(i + 1)
                 ? Fit.When(parameters[i].TakesNil, Fit.Close)
@@ -45,8 +45,8 @@ internal sealed class Overload
 
     private int MatchRest(LuaCall call, Converter item)
     {
-        int cost = Fit.Exact;
-        for (int index = fixedCount + 1; index <= call.Count && cost < Fit.None; index++)
+        var cost = Fit.Exact;
+        for (var index = fixedCount + 1; index <= call.Count && cost < Fit.None; index++)
             cost += item.Match(call.Stack, index);
 
         // A lone sequence can stand for the whole array.

@@ -18,8 +18,8 @@ public sealed record ScriptParameter(string Name, Type Type, bool TakesNil, obje
         foreach (var parameter in method.GetParameters().Where(parameter => !parameter.IsOut))
         {
             var type = parameter.ParameterType.IsByRef ? parameter.ParameterType.GetElementType()! : parameter.ParameterType;
-            bool isRest = parameter.IsDefined(typeof(ParamArrayAttribute));
-            bool takesNil = parameter.HasDefaultValue || nullability.Create(parameter).WriteState != NullabilityState.NotNull;
+            var isRest = parameter.IsDefined(typeof(ParamArrayAttribute));
+            var takesNil = parameter.HasDefaultValue || nullability.Create(parameter).WriteState != NullabilityState.NotNull;
             yield return new(parameter.Name!, type, takesNil, parameter.HasDefaultValue ? parameter.DefaultValue : null, isRest);
         }
     }

@@ -62,7 +62,7 @@ internal sealed class Thunks
             steps.Add(Call(typeof(Thunks), nameof(CheckCount), null, call, Constant(parameters.Length)));
 
         var self = method is MethodInfo { IsStatic: false } ? Self(method.DeclaringType!) : null;
-        int next = self is null ? 0 : 1;
+        var next = self is null ? 0 : 1;
         List<Expression> arguments = [];
         List<Expression> furtherResults = [];
         foreach (var parameter in method.GetParameters())
@@ -102,7 +102,7 @@ internal sealed class Thunks
 
     private Expression? Owner(MemberInfo member)
     {
-        bool isStatic = member switch
+        var isStatic = member switch
         {
             FieldInfo field => field.IsStatic,
             PropertyInfo property => property.GetAccessors(nonPublic: true)[0].IsStatic,

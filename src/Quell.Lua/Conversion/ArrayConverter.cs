@@ -17,7 +17,7 @@ internal sealed class ArrayConverter<T>(Converter<T> item) : Converter<T[]>
         if (stack.TypeAt(index) != LuaType.Table)
             return Fit.None;
         lua_rawgeti(stack.State, index, 1);
-        int cost = stack.IsNil(-1) ? Fit.Loose : Fit.Close + item.Match(stack, stack.Top);
+        var cost = stack.IsNil(-1) ? Fit.Loose : Fit.Close + item.Match(stack, stack.Top);
         stack.Pop();
         return cost;
     }
@@ -28,8 +28,8 @@ internal sealed class ArrayConverter<T>(Converter<T> item) : Converter<T[]>
             throw Mismatch(stack, index);
 
         var array = new T[(int)lua_objlen(stack.State, index)];
-        int element = stack.Top + 1;
-        for (int i = 0; i < array.Length; i++)
+        var element = stack.Top + 1;
+        for (var i = 0; i < array.Length; i++)
         {
             lua_rawgeti(stack.State, index, i + 1);
             array[i] = item.Read(stack, element);
@@ -54,7 +54,7 @@ internal sealed class ArrayConverter<T>(Converter<T> item) : Converter<T[]>
                 throw new LuaException("arrays are nested too deeply");
             stack.Reserve(2);
             lua_createtable(stack.State, value.Length, 0);
-            for (int i = 0; i < value.Length; i++)
+            for (var i = 0; i < value.Length; i++)
             {
                 item.Push(stack, value[i]);
                 lua_rawseti(stack.State, -2, i + 1);
@@ -73,7 +73,7 @@ internal sealed class ArrayConverter<T>(Converter<T> item) : Converter<T[]>
             return Read(call.Stack, first);
 
         var array = new T[Math.Max(0, call.Count - first + 1)];
-        for (int i = 0; i < array.Length; i++)
+        for (var i = 0; i < array.Length; i++)
             array[i] = item.Read(call.Stack, first + i);
         return array;
     }

@@ -31,7 +31,7 @@ internal sealed class Converters
 
     public Converter<T> Of<T>()
     {
-        int number = Numbered<T>.Number;
+        var number = Numbered<T>.Number;
         if (number >= byNumber.Length)
             Array.Resize(ref byNumber, number + 16);
         return (Converter<T>)(byNumber[number] ??= Of(typeof(T)));
@@ -65,6 +65,12 @@ internal sealed class Converters
             return Of(typeof(Type));
         if (type.GenericTypeArguments is [var item] && type.IsAssignableFrom(typeof(List<>).MakeGenericType(item)))
             return Make(typeof(ListConverter<,>), [type, item], policy.NameOf(type), Of(item));
+        if (type.GenericTypeArguments is [var key, var value]
+            && type.IsAssignableFrom(typeof(Dictionary<,>).MakeGenericType(key, value)))
+        {
+            return Make(typeof(DictionaryConverter<,,>), [type, key, value], policy.NameOf(type));
+        }
+
         return Make(typeof(ObjectConverter<>), [type], policy.NameOf(type));
     }
 

@@ -10,7 +10,7 @@ internal sealed class IntegerConverter<T> : Converter<T>
 
     public static bool TryRead(LuaStack stack, int index, out T value)
     {
-        double number = stack.TypeAt(index) == LuaType.Number ? lua_tonumber(stack.State, index) : double.NaN;
+        var number = stack.TypeAt(index) == LuaType.Number ? lua_tonumber(stack.State, index) : double.NaN;
         value = T.CreateSaturating(number);
         return double.CreateTruncating(value) == number;
     }

@@ -12,7 +12,7 @@ internal static class LuaDelegation
         if (delegateType.GetMethod("Invoke") is not { } signature)
             return null;
 
-        bool hasResult = signature.ReturnType != typeof(void);
+        var hasResult = signature.ReturnType != typeof(void);
         var types = signature.GetParameters().Select(parameter => parameter.ParameterType).ToList();
         if (hasResult)
             types.Add(signature.ReturnType);

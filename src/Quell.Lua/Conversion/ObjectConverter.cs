@@ -16,7 +16,7 @@ internal class ObjectConverter<T>(string name) : Converter<T>
         if (!typeof(T).IsAssignableFrom(type))
             return Fit.None;
 
-        int cost = Fit.Exact;
+        var cost = Fit.Exact;
         for (; type is not null && type != typeof(T); type = type.BaseType)
             cost += Fit.Close;
         return cost;

@@ -22,7 +22,7 @@ internal sealed class PlainStructConverter<T>(
         if (lua_getmetatable(stack.State, index) == 0)
             return Fit.Loose;
 
-        bool isOwn = stack.Runtime.Classes.TypeWithTable(lua_topointer(stack.State, -1)) == typeof(T);
+        var isOwn = stack.Runtime.Classes.TypeWithTable(lua_topointer(stack.State, -1)) == shape.ScriptType;
         stack.Pop();
         return isOwn ? Fit.Exact : Fit.Loose;
     }
@@ -35,12 +35,12 @@ internal sealed class PlainStructConverter<T>(
 
     public override void Push(LuaStack stack, T value)
     {
-        int[] keys = fieldKeys ?? Prepare(stack);
+        var keys = fieldKeys ?? Prepare(stack);
         Span<double> numbers = stackalloc double[fieldCount];
         split(value, numbers);
 
         lua_createtable(stack.State, 0, fieldCount);
-        for (int i = 0; i < keys.Length; i++)
+        for (var i = 0; i < keys.Length; i++)
         {
             stack.PushRegistered(keys[i]);
             stack.PushNumber(numbers[i]);
@@ -56,8 +56,8 @@ internal sealed class PlainStructConverter<T>(
         if (stack.TypeAt(index) != LuaType.Table)
             return false;
 
-        int[] keys = fieldKeys ?? Prepare(stack);
-        for (int i = 0; i < keys.Length; i++)
+        var keys = fieldKeys ?? Prepare(stack);
+        for (var i = 0; i < keys.Length; i++)
         {
             stack.PushRegistered(keys[i]);
             lua_rawget(stack.State, index);
@@ -78,9 +78,9 @@ internal sealed class PlainStructConverter<T>(
 
     private int[] Prepare(LuaStack stack)
     {
-        metatable = stack.Runtime.Classes.TableOf(typeof(T));
-        int[] keys = new int[fieldCount];
-        for (int i = 0; i < keys.Length; i++)
+        metatable = stack.Runtime.Classes.TableOf(shape.ScriptType);
+        var keys = new int[fieldCount];
+        for (var i = 0; i < keys.Length; i++)
         {
             stack.PushText(shape.Fields[i]);
             keys[i] = stack.Register();

@@ -54,7 +54,7 @@ internal sealed class Boundary
     public static byte[] Source(string name)
     {
         using var stream = typeof(Boundary).Assembly.GetManifestResourceStream($"{name}.lua")!;
-        byte[] bytes = new byte[stream.Length];
+        var bytes = new byte[stream.Length];
         stream.ReadExactly(bytes);
         return bytes;
     }

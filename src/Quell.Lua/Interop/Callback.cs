@@ -36,10 +36,10 @@ internal sealed unsafe class Callback : IDisposable
     {
         var callback = GCHandle<Callback>.FromIntPtr(lua_touserdata(state, FirstUpvalue)).Target;
         var runtime = callback.runtime;
-        int arguments = lua_gettop(state);
+        var arguments = lua_gettop(state);
 
         // Calls back into Lua must use the calling coroutine's stack.
-        nint outer = runtime.ActiveState;
+        var outer = runtime.ActiveState;
         runtime.ActiveState = state;
         try
         {

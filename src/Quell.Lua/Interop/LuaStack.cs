@@ -47,7 +47,7 @@ internal readonly unsafe struct LuaStack(LuaRuntime runtime, nint state)
     [SkipLocalsInit]
     public void PushText(string text)
     {
-        int limit = Encoding.UTF8.GetMaxByteCount(text.Length);
+        var limit = Encoding.UTF8.GetMaxByteCount(text.Length);
         byte[]? rented = limit > ShortText ? ArrayPool<byte>.Shared.Rent(limit) : null;
         Span<byte> buffer = rented is null ? stackalloc byte[ShortText] : rented;
         PushBytes(buffer[..Encoding.UTF8.GetBytes(text, buffer)]);
@@ -94,7 +94,7 @@ internal readonly unsafe struct LuaStack(LuaRuntime runtime, nint state)
     /// <summary>As <see cref="ObjectAt"/>, but a destroyed object is an error.</summary>
     public object? LiveObjectAt(int index)
     {
-        object? target = ObjectAt(index);
+        var target = ObjectAt(index);
         if (target is not null && runtime.Objects.IsDestroyed(target))
             throw Destroyed(target);
         return target;
@@ -140,7 +140,7 @@ internal readonly unsafe struct LuaStack(LuaRuntime runtime, nint state)
 
     public string PopError()
     {
-        string message = TypeAt(-1) == LuaType.String ? TextAt(-1) : $"error object is a {Describe(-1)}";
+        var message = TypeAt(-1) == LuaType.String ? TextAt(-1) : $"error object is a {Describe(-1)}";
         Pop();
         return message;
     }

@@ -71,7 +71,7 @@ public sealed class LuaFunction : LuaReference
             return null;
         using var frame = Begin();
         frame.Stack.Reserve(arguments.Length);
-        foreach (object? argument in arguments)
+        foreach (var argument in arguments)
             frame.Stack.PushObject(argument);
         return Finish(frame, arguments.Length);
     }
@@ -119,7 +119,7 @@ public sealed class LuaFunction : LuaReference
     private StackFrame Begin()
     {
         var frame = new StackFrame(Runtime.Stack);
-        int function = KeyIn(Runtime);
+        var function = KeyIn(Runtime);
         frame.Stack.PushRegistered(Runtime.Boundary.Traceback);
         frame.Stack.PushRegistered(function);
         return frame;
@@ -135,14 +135,14 @@ public sealed class LuaFunction : LuaReference
 
     private object? Finish(in StackFrame frame, int arguments)
     {
-        int first = frame.Base + 2;
-        int count = Run(frame, arguments, AllResults) ? frame.Stack.Top - first + 1 : 0;
+        var first = frame.Base + 2;
+        var count = Run(frame, arguments, AllResults) ? frame.Stack.Top - first + 1 : 0;
         if (count <= 1)
             return count == 0 ? null : frame.Stack.Read<object>(first);
 
         frame.Stack.Reserve(1);
-        object?[] results = new object?[count];
-        for (int i = 0; i < count; i++)
+        var results = new object?[count];
+        for (var i = 0; i < count; i++)
             results[i] = frame.Stack.Read<object>(first + i);
         return results;
     }

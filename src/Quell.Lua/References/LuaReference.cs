@@ -49,7 +49,7 @@ public abstract class LuaReference : IDisposable
 
     private void Release()
     {
-        int held = Interlocked.Exchange(ref key, Released);
+        var held = Interlocked.Exchange(ref key, Released);
         if (held != Released)
             Runtime.References.Drop(held, Address);
     }

@@ -44,7 +44,7 @@ public sealed class LuaTable : LuaReference
     public LuaFunction? GetFunction(string key)
     {
         using var frame = Begin();
-        int value = Fetch(frame, key);
+        var value = Fetch(frame, key);
         return frame.Stack.TypeAt(value) == LuaType.Function ? new LuaFunction(frame.Stack, value) : null;
     }
 
@@ -76,10 +76,10 @@ public sealed class LuaTable : LuaReference
         Push(stack);
         stack.Call(1, 1);
 
-        int entries = frame.Base + 1;
-        int count = (int)lua_objlen(stack.State, entries);
+        var entries = frame.Base + 1;
+        var count = (int)lua_objlen(stack.State, entries);
         var pairs = new List<KeyValuePair<TKey, TValue>>(count / 2);
-        for (int i = 1; i < count; i += 2)
+        for (var i = 1; i < count; i += 2)
         {
             lua_rawgeti(stack.State, entries, i);
             lua_rawgeti(stack.State, entries, i + 1);
@@ -101,7 +101,7 @@ public sealed class LuaTable : LuaReference
     private int Fetch<TKey>(in StackFrame frame, TKey key)
     {
         var stack = frame.Stack;
-        int table = frame.Base + 1;
+        var table = frame.Base + 1;
         stack.Push(key);
         lua_rawget(stack.State, table);
         if (stack.IsNil(-1) && lua_getmetatable(stack.State, table) != 0)

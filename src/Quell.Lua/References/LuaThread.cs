@@ -31,11 +31,11 @@ public sealed class LuaThread : LuaReference
         stack.Reserve(arguments.Length + 2);
         stack.PushRegistered(Runtime.Boundary.Resume);
         Push(stack);
-        foreach (object? argument in arguments)
+        foreach (var argument in arguments)
             stack.PushObject(argument);
         stack.Call(arguments.Length + 1, 2);
 
-        bool hasYielded = lua_toboolean(stack.State, frame.Base + 1) != 0;
+        var hasYielded = lua_toboolean(stack.State, frame.Base + 1) != 0;
         if (hasYielded)
             yielded = stack.Read<object>(frame.Base + 2);
         else if (!stack.IsNil(-1))

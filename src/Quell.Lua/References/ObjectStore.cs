@@ -21,7 +21,7 @@ internal sealed unsafe class ObjectStore(LuaRuntime runtime)
     public object? Find(nint userdata)
     {
         // Another library's userdata may hold any number here, but never has the address noted in that slot.
-        uint slot = *(uint*)userdata;
+        var slot = *(uint*)userdata;
         return slot < slots.Length && slots[slot].Userdata == userdata ? slots[slot].Target : null;
     }
 
@@ -44,7 +44,7 @@ internal sealed unsafe class ObjectStore(LuaRuntime runtime)
     public void SweepSome(LuaStack stack)
     {
         stack.PushRegistered(runtime.Boundary.Userdata);
-        for (int i = Math.Min(SlotsPerTick, slots.Length); i > 0; i--)
+        for (var i = Math.Min(SlotsPerTick, slots.Length); i > 0; i--)
         {
             nextToSweep = (nextToSweep + 1) % slots.Length;
             Sweep(stack, nextToSweep, -1);
@@ -55,7 +55,7 @@ internal sealed unsafe class ObjectStore(LuaRuntime runtime)
 
     private bool TryPushKnown(LuaStack stack, object target)
     {
-        if (!slotOf.TryGetValue(target, out int slot))
+        if (!slotOf.TryGetValue(target, out var slot))
             return false;
         lua_rawgeti(stack.State, -1, slot + 1);
         if (!stack.IsNil(-1))
@@ -69,13 +69,13 @@ internal sealed unsafe class ObjectStore(LuaRuntime runtime)
     private void PushNew(LuaStack stack, object target)
     {
         // Both can run script code, which may push objects of its own, so the slot is chosen after them.
-        nint userdata = lua_newuserdata(stack.State, sizeof(int));
+        var userdata = lua_newuserdata(stack.State, sizeof(int));
         stack.PushRegistered(runtime.Classes.MetatableOf(Tombstone.TypeOf(target)));
         lua_setmetatable(stack.State, -2);
 
         if (free.Count == 0)
             MakeRoom(stack);
-        int slot = free.Pop();
+        var slot = free.Pop();
         *(int*)userdata = slot;
         slots[slot] = new Slot(target, userdata);
         slotOf[target] = slot;
@@ -85,14 +85,14 @@ internal sealed unsafe class ObjectStore(LuaRuntime runtime)
 
     private void MakeRoom(LuaStack stack)
     {
-        int count = slots.Length;
-        for (int slot = count - 1; slot >= 0; slot--)
+        var count = slots.Length;
+        for (var slot = count - 1; slot >= 0; slot--)
             Sweep(stack, slot, -2);
         if (free.Count > count / 4)
             return;
 
         Array.Resize(ref slots, Math.Max(256, count * 2));
-        for (int slot = slots.Length - 1; slot >= count; slot--)
+        for (var slot = slots.Length - 1; slot >= count; slot--)
             free.Push(slot);
     }
 

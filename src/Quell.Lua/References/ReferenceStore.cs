@@ -24,7 +24,7 @@ internal sealed class ReferenceStore
     /// <summary>The one reference that all delegates of a function share, so that they compare equal.</summary>
     public LuaFunction SharedFunction(LuaStack stack, int index)
     {
-        nint address = lua_topointer(stack.State, index);
+        var address = lua_topointer(stack.State, index);
         if (shared.TryGetValue(address, out var known) && known.TryGetTarget(out var function))
             return function;
 

@@ -1,0 +1,195 @@
+using System.Collections;
+using System.Security.Cryptography;
+using Quell.Lua;
+
+namespace Quell.Client;
+
+/// <summary>The script host: owns the one Lua runtime, reads the script bundle and runs the module "main".</summary>
+public sealed class VantorLuaManager : Component
+{
+    public const string BundleName = "lua.qpk";
+
+    private const string MainModule = "main";
+    private const int FirstProgress = 2;
+    private const int ProgressStep = 5;
+
+    /// <summary>The source or compiled chunk of each module, by <see cref="CacheName"/>.</summary>
+    internal static Dictionary<string, byte[]> luacache = [];
+
+    private LuaRuntime? lua;
+    private bool m_isReady;
+    private LuaFunction? m_updateFn;
+    private Action<int>? m_tick;
+    private Routine? bundleLoad;
+
+    /// <summary>Null once the client is shutting down.</summary>
+    [Script]
+    public static VantorLuaManager? Instance => VantorSingleton.GetSingleTon<VantorLuaManager>();
+
+    /// <summary>True from the moment "main" is started.</summary>
+    [Script]
+    public bool isReady => m_isReady;
+
+    /// <summary>Called every frame, with no arguments.</summary>
+    [Script]
+    public LuaFunction? updateFn
+    {
+        get => m_updateFn;
+        set => m_updateFn = value;
+    }
+
+    internal LuaRuntime? ScriptRuntime => lua;
+
+    /// <summary>The name of a module's text asset in the script bundle.</summary>
+    public static string CacheName(string module) => module.Replace('.', '_').Replace('/', '_');
+
+    /// <summary>The bytes of a module, or null.</summary>
+    [Script]
+    public static byte[]? Loader(string fn, string? absoluteFn = null) => luacache.GetValueOrDefault(CacheName(fn));
+
+    /// <summary>Starts the scripts. Once they run, it reads the bundle again and reruns "main" in the same runtime.</summary>
+    /// <param name="tick">Told the progress of the first start, from 0 to 100.</param>
+    [Script]
+    public void Init(Action<int>? tick)
+    {
+        m_tick = tick;
+        luacache = [];
+        if (m_isReady)
+            LoadBundle();
+        else
+            StartRoutine(StartRuntime());
+    }
+
+    /// <summary>Runs a module afresh and gives its result. A syntax error is raised; any other error is logged.</summary>
+    [Script]
+    public object? DoFile(string fn) => lua?.DoFile(fn);
+
+    /// <summary>Runs a text and gives its result. A syntax error is raised; any other error is logged.</summary>
+    [Script]
+    public object? DoString(string? str) => string.IsNullOrEmpty(str) ? null : lua?.DoString(str);
+
+    /// <summary>The global function at a dotted path, or null.</summary>
+    [Script]
+    public LuaFunction? GetLuaFunction(string fn) => lua?.GetFunction(fn);
+
+    public void LoadBundle()
+    {
+        bundleLoad?.Stop();
+        bundleLoad = StartRoutine(ReadBundle());
+    }
+
+    public void DoMain()
+    {
+        m_isReady = true;
+        try
+        {
+            DoFile(MainModule);
+        }
+        catch (LuaException error)
+        {
+            Log.Error(error.Message);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        lua?.Tick();
+        ScriptTimer.RunDue();
+        m_updateFn?.Call();
+    }
+
+    protected override void OnDestroy()
+    {
+        m_updateFn = null;
+        m_isReady = false;
+    }
+
+    private static void OpenLibraries(LuaRuntime runtime)
+    {
+        ScriptValues.Open(runtime);
+        runtime.PreloadStandardModules();
+    }
+
+    /// <summary>Nothing can run without the native libraries, so a missing one ends the client with a single line.</summary>
+    private static bool HasLibrariesFor(Action step)
+    {
+        try
+        {
+            step();
+            return true;
+        }
+        catch (DllNotFoundException missing)
+        {
+            Log.Error(missing.Message);
+            Application.Quit(exitCode: 1);
+            return false;
+        }
+    }
+
+    private static void FillCache(byte[] enciphered)
+    {
+        var key = KeyVData.Instance
+            ?? throw new InvalidDataException($"The packed resource '{KeyVData.ResourceName}' is missing.");
+        var bundle = Bundle.LoadFromMemory(CryptographHelper.Decrypt(enciphered, key.KEY, key.IV))
+            ?? throw new InvalidDataException("It does not hold a bundle.");
+        foreach (var module in bundle.LoadAll<TextAsset>())
+            luacache[module.Name] = module.Bytes;
+        bundle.Unload(destroyAssets: true);
+    }
+
+    private IEnumerator StartRuntime()
+    {
+        if (!HasLibrariesFor(() => lua = new LuaRuntime(new ScriptPolicy()) { Loader = module => Loader(module) }))
+            yield break;
+
+        yield return Register(lua!);
+        if (!HasLibrariesFor(() => OpenLibraries(lua!)))
+            yield break;
+
+        LoadBundle();
+        m_tick = null;
+    }
+
+    /// <summary>Takes a frame at every twentieth of the way, so that the start-up screen can show it.</summary>
+    private IEnumerator Register(LuaRuntime runtime)
+    {
+        m_tick?.Invoke(0);
+        var classes = ScriptRegistry.Collect();
+        var reported = FirstProgress;
+        m_tick?.Invoke(reported);
+
+        for (var i = 0; i < classes.Count; i++)
+        {
+            runtime.Register(classes[i]);
+            var progress = (int)((float)i / classes.Count * (100.0 - FirstProgress)) + FirstProgress;
+            if (progress % ProgressStep != 0 || progress == reported)
+                continue;
+
+            reported = progress;
+            m_tick?.Invoke(progress);
+            yield return null;
+        }
+
+        m_tick?.Invoke(100);
+    }
+
+    private IEnumerator ReadBundle()
+    {
+        using var request = new WebRequest(PathUtil.GetFileFullPath(PathUtil.GetAssetPath(BundleName)));
+        yield return request;
+
+        try
+        {
+            // A bundle that cannot be read leaves the cache empty, and "main" is then reported missing.
+            if (request.Error == null)
+                FillCache(request.Bytes);
+        }
+        catch (Exception error) when (error is CryptographicException or InvalidDataException)
+        {
+            Log.Error($"The script bundle {request.Url} cannot be loaded: {error.Message}");
+            yield break;
+        }
+
+        DoMain();
+    }
+}
