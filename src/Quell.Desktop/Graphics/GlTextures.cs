@@ -8,6 +8,7 @@ namespace Quell.Desktop;
 internal sealed unsafe class GlTextures
 {
     private const TextureTarget Flat = TextureTarget.Texture2D;
+    private const float SharpeningBias = -0.6f;
 
     private readonly GL gl;
     private readonly Dictionary<Texture, Copy> copies = [];
@@ -29,13 +30,20 @@ internal sealed unsafe class GlTextures
         gl.ActiveTexture(TextureUnit.Texture0 + unit);
         var copy = CopyOf(texture);
         gl.BindTexture(Flat, copy.Name);
-        if (copy.Sampling == (texture.Filter, texture.Wrap))
+
+        // The reduced pictures of a trilinear texture are made again after each change to it.
+        var isReduced = texture.Filter == TextureFilter.Trilinear;
+        var sampling = (texture.Filter, texture.Wrap, isReduced ? texture.Version : 0);
+        if (copy.Sampling == sampling)
             return;
 
-        copy.Sampling = (texture.Filter, texture.Wrap);
+        copy.Sampling = sampling;
+        if (isReduced)
+            gl.GenerateMipmap(Flat);
         var filter = (int)(texture.Filter == TextureFilter.Point ? GLEnum.Nearest : GLEnum.Linear);
         var wrap = (int)(texture.Wrap == TextureWrap.Repeat ? GLEnum.Repeat : GLEnum.ClampToEdge);
-        gl.TexParameter(Flat, TextureParameterName.TextureMinFilter, filter);
+        gl.TexParameter(Flat, TextureParameterName.TextureMinFilter, isReduced ? (int)GLEnum.LinearMipmapLinear : filter);
+        gl.TexParameter(Flat, TextureParameterName.TextureLodBias, isReduced ? SharpeningBias : 0);
         gl.TexParameter(Flat, TextureParameterName.TextureMagFilter, filter);
         gl.TexParameter(Flat, TextureParameterName.TextureWrapS, wrap);
         gl.TexParameter(Flat, TextureParameterName.TextureWrapT, wrap);
@@ -125,6 +133,6 @@ internal sealed unsafe class GlTextures
 
     private sealed record Copy(uint Name, uint Framebuffer)
     {
-        public (TextureFilter, TextureWrap)? Sampling { get; set; }
+        public (TextureFilter, TextureWrap, int Version)? Sampling { get; set; }
     }
 }

@@ -11,6 +11,7 @@ public static class Packer
         new TextImporter(),
         new PictureImporter(),
         new ShaderImporter(),
+        new FontImporter(),
     ];
 
     /// <summary>Packs the sources and returns the files written. After a mistake in them, nothing has been written.</summary>
@@ -23,6 +24,7 @@ public static class Packer
 
         var content = new ContentSet(Path.GetFullPath(source));
         content.Import(Importers);
+        FontImporter.AddDefault(content);
         content.Complete();
         content.WriteBundles();
         Save(content.Files, output);

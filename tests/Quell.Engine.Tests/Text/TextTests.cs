@@ -9,9 +9,7 @@ public sealed class TextTests : EngineFixture
 
     public TextTests()
     {
-        canvas = new SceneObject("Canvas").AddComponent<Canvas>();
-        canvas.ReferenceSize = Screen.Size;
-        new SceneObject("Camera").AddComponent<Camera>().Transform.SetParent(canvas.Transform, keepWorld: false);
+        canvas = TestCanvas.Create();
         Display.Drawn += list =>
         {
             drawn.Clear();
@@ -79,6 +77,21 @@ public sealed class TextTests : EngineFixture
     }
 
     [Fact]
+    public void A_text_whose_font_is_unloaded_falls_back_to_the_default()
+    {
+        this.Pack(source => source.Write("resources/title.ttc", File.ReadAllBytes(Font.SystemFile)));
+        var text = Add("灯");
+        text.Font = PackedResources.Load<Font>("title");
+        Step();
+        var (ink, atlas) = (Ink(text), text.MainTexture);
+
+        EngineObject.DestroyNow(text.Font);
+        Step();
+        Assert.True(atlas!.IsDestroyed);
+        Assert.Equal(ink, Ink(text));
+    }
+
+    [Fact]
     public void Without_a_usable_default_font_texts_are_blank()
     {
         File.WriteAllText(Path.Combine(Packed.Path, Font.DefaultFile), "not a font");
@@ -121,8 +134,7 @@ public sealed class TextTests : EngineFixture
 
     private Text Add(string content)
     {
-        var text = new SceneObject("Text").AddComponent<Text>();
-        text.Transform.SetParent(canvas.Transform, keepWorld: false);
+        var text = canvas.Add<Text>();
         text.Content = content;
         return text;
     }

@@ -37,7 +37,7 @@ public abstract class TextFixture : ScriptFixture
 
     protected void Click(Text text, Vector2 point)
     {
-        Player.Click(Canvas.Camera!.WorldToScreen(text.Transform.LocalToWorldPoint(new Vector3(point, 0))).AsVector2());
+        Player.Click(Canvas.Camera!.WorldToScreenPoint(text.Transform.LocalToWorldPoint(new Vector3(point, 0))).AsVector2());
         Step(3);
     }
 }

@@ -2,7 +2,9 @@ namespace Quell.Client.Tests;
 
 public sealed class TypewriterTests : ScriptFixture
 {
-    private readonly Text label = TestCanvas.Create().Add<Text>();
+    private readonly Text label;
+
+    public TypewriterTests() => label = TestCanvas.Create().Add<Text>();
 
     [Theory]
     [InlineData("<b>ab</b>c", "<b>a</b>|<b>ab</b>|<b>ab</b>c")]
