@@ -4,12 +4,13 @@ namespace Quell.Engine.Tests;
 
 public sealed class DrawingTests : EngineFixture
 {
-    private readonly Camera camera = new SceneObject("camera").AddComponent<Camera>();
+    private readonly Camera camera;
     private readonly List<(DrawPass Pass, Vertex[] Vertices, Batch[] Batches)> drawn = [];
     private readonly Sprite square;
 
     public DrawingTests()
     {
+        camera = new SceneObject("camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 0, -10);
         square = new Sprite(new Texture(100, 100));
         Display.Drawn += Record;

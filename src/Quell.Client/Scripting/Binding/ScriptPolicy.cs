@@ -20,7 +20,8 @@ public sealed class ScriptPolicy : BindingPolicy
 
     public override string DestroyedProperty => nameof(EngineObject.IsDestroyed);
 
-    private ILookup<Type, MethodInfo> Extensions => field ??= ScriptRegistry.Collect().Append(typeof(HaldenExtension))
+    private ILookup<Type, MethodInfo> Extensions => field ??= ScriptRegistry.Collect()
+        .Concat([typeof(HaldenExtension), typeof(TypeTextComponentUtility)])
         .Where(IsExtension)
         .SelectMany(type => type.GetMethods(Statics))
         .Where(method => IsExtension(method) && method.IsDefined(typeof(ScriptAttribute)))
