@@ -41,31 +41,43 @@ public sealed partial class UIManager : Component
     }
 
     /// <summary>The width and height of the screen in canvas units.</summary>
-    [Script] public Vector2 size => m_canvasRoot.Live()?.SizeDelta ?? Vector2.One;
+    [Script]
+    public Vector2 size => m_canvasRoot.Live()?.SizeDelta ?? Vector2.One;
 
-    [Script] public Canvas? canvas => m_canvas.Live();
+    [Script]
+    public Canvas? canvas => m_canvas.Live();
 
-    [Script] public Camera? uiCamera => m_uiCamera.Live();
+    [Script]
+    public Camera? uiCamera => m_uiCamera.Live();
 
-    [Script] public LayoutRect ContentRoot => m_contentRoot;
+    [Script]
+    public LayoutRect ContentRoot => m_contentRoot;
 
-    [Script] public LayoutRect HUDRoot => m_hudRoot;
+    [Script]
+    public LayoutRect HUDRoot => m_hudRoot;
 
-    [Script] public LayoutRect HUD4BattleRoot => m_hud4BattleRoot;
+    [Script]
+    public LayoutRect HUD4BattleRoot => m_hud4BattleRoot;
 
     /// <summary>The layer of the map's building labels, behind all others.</summary>
-    [Script] public LayoutRect HUD4BuildingRoot => m_hud4BuildingRoot;
+    [Script]
+    public LayoutRect HUD4BuildingRoot => m_hud4BuildingRoot;
 
-    [Script] public LayoutRect DialogRoot => m_dialogRoot;
+    [Script]
+    public LayoutRect DialogRoot => m_dialogRoot;
 
-    [Script] public LayoutRect GuideRoot => m_guideRoot;
+    [Script]
+    public LayoutRect GuideRoot => m_guideRoot;
 
-    [Script] public LayoutRect WaitingRoot => m_waitingRoot;
+    [Script]
+    public LayoutRect WaitingRoot => m_waitingRoot;
 
     /// <summary>The layer of toasts, in front of all others.</summary>
-    [Script] public LayoutRect AlertRoot => m_alertRoot;
+    [Script]
+    public LayoutRect AlertRoot => m_alertRoot;
 
-    [Script] public LayoutRect TooltipRoot => m_tooltipRoot;
+    [Script]
+    public LayoutRect TooltipRoot => m_tooltipRoot;
 
     /// <summary>Makes a layer that fills its parent.</summary>
     public static LayoutRect AddChild(string name, Transform parent)
@@ -77,17 +89,23 @@ public sealed partial class UIManager : Component
         return layer;
     }
 
-    [Script] public void AddDialog(SceneObject? sceneObject) => AddDialog(sceneObject?.Transform as LayoutRect);
+    [Script]
+    public void AddDialog(SceneObject? sceneObject) => AddDialog(sceneObject?.Transform as LayoutRect);
 
-    [Script] public void AddDialog(LayoutRect? rectangle) => Attach(rectangle, m_dialogRoot);
+    [Script]
+    public void AddDialog(LayoutRect? rectangle) => Attach(rectangle, m_dialogRoot);
 
-    [Script] public void AddWaiting(SceneObject? sceneObject) => AddWaiting(sceneObject?.Transform as LayoutRect);
+    [Script]
+    public void AddWaiting(SceneObject? sceneObject) => AddWaiting(sceneObject?.Transform as LayoutRect);
 
-    [Script] public void AddWaiting(LayoutRect? rectangle) => Attach(rectangle, m_waitingRoot);
+    [Script]
+    public void AddWaiting(LayoutRect? rectangle) => Attach(rectangle, m_waitingRoot);
 
-    [Script] public void AddAlert(SceneObject? sceneObject) => AddAlert(sceneObject?.Transform);
+    [Script]
+    public void AddAlert(SceneObject? sceneObject) => AddAlert(sceneObject?.Transform);
 
-    [Script] public void AddAlert(Transform? transform) => Attach(transform, m_alertRoot);
+    [Script]
+    public void AddAlert(Transform? transform) => Attach(transform, m_alertRoot);
 
     protected override void OnWake()
     {
