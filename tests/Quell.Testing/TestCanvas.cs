@@ -1,6 +1,6 @@
 namespace Quell.Testing;
 
-/// <summary>Builds interfaces in a line or two. At 1280 by 720, a canvas unit is a pixel and the origin is mid-screen.</summary>
+/// <summary>Builds interfaces in a line or two. At 1280 by 720, a unit is a pixel and (0, 0) is mid-screen.</summary>
 public static class TestCanvas
 {
     public const int Layer = 5;

@@ -14,7 +14,7 @@ public static partial class GameUtil
             ? uiCamera.ScreenToWorldPoint(viewer.WorldToScreenPoint(pos)) with { Z = 0 }
             : default;
 
-    /// <summary>A screen point in canvas units from the middle of the screen; zero when there is no camera at all.</summary>
+    /// <summary>A screen point in canvas units from the middle of the screen; zero without any camera.</summary>
     [Script]
     public static Vector3 ScreenToUIPoint(Vector3 pos, Camera? camera) =>
         OrMain(camera) != null && UIManager.Instance.canvas is { } canvas

@@ -77,7 +77,8 @@ public sealed partial class UIManager
         m_modal.Active = false;
     }
 
-    private void SetFade(bool fadeIn, bool fadeOut) => (isModalShowAnim, isModalHideAnim, animTimer) = (fadeIn, fadeOut, 0);
+    private void SetFade(bool fadeIn, bool fadeOut) =>
+        (isModalShowAnim, isModalHideAnim, animTimer) = (fadeIn, fadeOut, 0);
 
     private void SetShade(float share) => m_modalImage.Color = defaultColor with { A = defaultColor.A * share };
 }

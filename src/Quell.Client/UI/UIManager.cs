@@ -2,7 +2,7 @@ using Quell.Lua;
 
 namespace Quell.Client;
 
-/// <summary>The root of the interface: its canvas and camera, the layers that screens go on, and the modal backdrop.</summary>
+/// <summary>The root of the interface: its canvas and camera, its layers, and the modal backdrop.</summary>
 public sealed partial class UIManager : Component
 {
     private const string TemplatePath = "Prefabs/Canvas";

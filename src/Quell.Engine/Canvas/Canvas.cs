@@ -11,12 +11,10 @@ public sealed class Canvas : Renderer
 
     private static readonly List<Canvas> Running = [];
 
-    private Camera? camera;
+    [Stored] private Camera? camera;
     private float scaleFactor = 1;
 
-    /// <summary>
-    /// The camera that shows the topmost canvas; by default the first one below it. Without one nothing is drawn or hit.
-    /// </summary>
+    /// <summary>Shows the topmost canvas; by default the first camera below it. Without one nothing is seen.</summary>
     [Script]
     public Camera? Camera
     {
@@ -29,11 +27,11 @@ public sealed class Canvas : Renderer
         }
     }
 
-    /// <summary>The size it was designed for, which is scaled to just fit the view. At (0, 0) a unit is a pixel.</summary>
+    /// <summary>The size it was designed for, scaled to just fit the view. At (0, 0) a unit is a pixel.</summary>
     [Script, Stored]
     public Vector2 ReferenceSize { get; set; }
 
-    /// <summary>Whether a canvas inside another is drawn and hit by its own sorting order, free of outer clipping.</summary>
+    /// <summary>Whether an inner canvas is drawn and hit by its own sorting order, free of outer clipping.</summary>
     [Script, Stored]
     public bool OverrideSorting { get; set; }
 
@@ -58,13 +56,6 @@ public sealed class Canvas : Renderer
         }
     }
 
-    [Stored]
-    private Camera? ShownBy
-    {
-        get => camera;
-        set => camera = value;
-    }
-
     /// <summary>Whether it is drawn and hit as a unit, rather than as part of a canvas above it.</summary>
     private bool StandsAlone => (OverrideSorting || Root == this) && Around(Transform.Parent)?.IsShown != false;
 
@@ -81,7 +72,7 @@ public sealed class Canvas : Renderer
         return null;
     }
 
-    /// <summary>Follows the size of the screen. It comes first in the frame, so that everyone sees the new sizes.</summary>
+    /// <summary>Follows the size of the screen, early in the frame so that everyone sees the new sizes.</summary>
     internal static void FitAll()
     {
         for (var i = 0; i < Running.Count; i++)

@@ -13,8 +13,8 @@ internal readonly ref struct CanvasProbe(Canvas canvas, Camera camera, Vector2 s
         {
             if (rect.Canvas is { } inner && inner != canvas && (inner.OverrideSorting || !inner.IsRunning))
                 return;
-            if (rect.Graphic is { RaycastTarget: true } && camera.Sees(rect.SceneObject.Layer) && Covers(rect, out var at)
-                && HitFilters.Admit(rect, screenPoint, camera))
+            if (rect.Graphic is { RaycastTarget: true } && camera.Sees(rect.SceneObject.Layer)
+                && Covers(rect, out var at) && HitFilters.Admit(rect, screenPoint, camera))
             {
                 var world = rect.LocalToWorldPoint(new Vector3(at, 0));
                 hits.Add(new RaycastResult(rect.SceneObject, camera, world, canvas.SortingOrder, Depth()));
@@ -31,7 +31,8 @@ internal readonly ref struct CanvasProbe(Canvas canvas, Camera camera, Vector2 s
         }
     }
 
-    private bool Covers(LayoutRect rect, out Vector2 local) => ray.Meets(rect, out local, out _) && rect.Rect.Contains(local);
+    private bool Covers(LayoutRect rect, out Vector2 local) =>
+        ray.Meets(rect, out local, out _) && rect.Rect.Contains(local);
 
     // Everything on a canvas is drawn in one go, so it all counts as lying in the canvas's plane.
     private float Depth() => camera.WorldToViewportPoint(canvas.Root.Transform.Position).Z;

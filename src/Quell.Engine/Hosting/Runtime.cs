@@ -28,7 +28,6 @@ public static class Runtime
         SceneLoader.ChangeIfDue();
         Canvas.FitAll();
         Passes.StartWaiting();
-        EventSystem.Update();
 
         while (Time.NextPhysicsStep())
         {
@@ -37,6 +36,7 @@ public static class Runtime
             Routine.ResumeAfterPhysicsStep();
         }
 
+        EventSystem.Update();
         Passes.Run(Call.Frame);
         Routine.ResumeAfterFrame();
 

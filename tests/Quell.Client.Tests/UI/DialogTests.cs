@@ -26,7 +26,8 @@ public sealed class DialogTests : EngineFixture
         StepSeconds(1);
         Dialog.Hide((view, state) => story.Add($"none: {view == null}"));
 
-        Assert.Equal(["A closed OK", "C shown", "C closed CANCEL", "too late for CANCEL, False", "none: True"], story[2..]);
+        Assert.Equal(
+            ["A closed OK", "C shown", "C closed CANCEL", "too late for CANCEL, False", "none: True"], story[2..]);
         Assert.False(Dialog.isShow || HasBackdrop);
     }
 
@@ -60,7 +61,8 @@ public sealed class DialogTests : EngineFixture
         Show("C");
         StepSeconds(1);
 
-        Assert.Equal(["B closed OK", "C closed OK", "A closed OK", "newest closed OK", "D closed OK", "E shown"], story);
+        Assert.Equal(
+            ["B closed OK", "C closed OK", "A closed OK", "newest closed OK", "D closed OK", "E shown"], story);
         Assert.True(Dialog.isShow);
         Assert.Equal(["Modal", "E"], root.DialogRoot.Children.ToArray().Select(child => child.Name));
     }

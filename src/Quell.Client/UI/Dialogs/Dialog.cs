@@ -54,7 +54,7 @@ public sealed partial class Dialog
     [Script]
     public static void Hide(DialogCloseDelegate? closeCallback) => Hide(DialogState.OK, closeCallback);
 
-    /// <summary>Closes the dialog that is shown. The callback runs when it is gone, or at once when there is none.</summary>
+    /// <summary>Closes the shown dialog. The callback runs when it is gone, or at once if there is none.</summary>
     [Script]
     public static void Hide(DialogState state, DialogCloseDelegate? closeCallback)
     {

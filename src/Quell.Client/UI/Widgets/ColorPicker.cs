@@ -2,7 +2,7 @@ using Quell.Lua;
 
 namespace Quell.Client;
 
-/// <summary>A ring to pick the hue from, around a square of saturations and values. The first child of each marks the pick.</summary>
+/// <summary>A ring of hues around a square of saturations and values. The first child of each is its marker.</summary>
 [Requires(typeof(LayoutRect))]
 public sealed class ColorPicker : Component
 {
@@ -53,11 +53,12 @@ public sealed class ColorPicker : Component
         if (m_hueWheel is not { Transform.ChildCount: > 0 } || m_svImage is not { Transform.ChildCount: > 0 })
         {
             Enabled = false;
-            throw new InvalidOperationException("A colour picker needs m_hueWheel and m_svImage, each with a marker below.");
+            throw new InvalidOperationException("A colour picker needs its two images, each with a marker below it.");
         }
 
         m_canvas = SceneObject.GetComponentInParents<Canvas>() ?? UIManager.Instance.canvas;
-        (m_transform, m_hueWheelRect, m_svImageRect) = ((LayoutRect)Transform, m_hueWheel.LayoutRect, m_svImage.LayoutRect);
+        m_transform = (LayoutRect)Transform;
+        (m_hueWheelRect, m_svImageRect) = (m_hueWheel.LayoutRect, m_svImage.LayoutRect);
         (m_hueCursor, m_svCousor) = (m_hueWheelRect.GetChild(0), m_svImageRect.GetChild(0));
         m_outRadius = m_hueWheelRect.Size.X / 2;
         m_inRadius = m_svImageRect.Size.X / 2 * MathF.Sqrt(2);

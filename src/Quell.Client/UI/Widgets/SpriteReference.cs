@@ -7,7 +7,8 @@ public sealed class SpriteReference : Component
     public Sprite?[]? m_spriteList;
 
     [Script]
-    public Sprite? GetSprite(string? name) => m_spriteList?.FirstOrDefault(sprite => sprite != null && sprite.Name == name);
+    public Sprite? GetSprite(string? name) =>
+        m_spriteList?.FirstOrDefault(sprite => sprite != null && sprite.Name == name);
 
     protected override void OnDestroy() => m_spriteList = null;
 }

@@ -1,8 +1,8 @@
 namespace Quell.Engine;
 
 /// <summary>Raises an event when it is clicked or submitted, and tints its graphic to show its state.</summary>
-public class Button : CanvasElement,
-    IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, ISubmitHandler
+public class Button : CanvasElement, IPointerEnterHandler, IPointerExitHandler,
+    IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, ISubmitHandler
 {
     private const float FadeSeconds = 0.08f;
 

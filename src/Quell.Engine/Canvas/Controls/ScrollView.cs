@@ -40,7 +40,7 @@ public class ScrollView : CanvasElement, IDragHandler, IWheelHandler
     [Script, Stored]
     public bool Elastic { get; set; } = true;
 
-    /// <summary>The share of its speed that thrown content still has after a second; at 0 it stops when let go.</summary>
+    /// <summary>The share of its speed that thrown content keeps after a second; at 0 it stops when let go.</summary>
     [Script, Stored]
     public float Inertia
     {
@@ -56,7 +56,7 @@ public class ScrollView : CanvasElement, IDragHandler, IWheelHandler
     [Script]
     public Vector2 Velocity { get; set; }
 
-    /// <summary>From (0, 0) with the content's bottom left in view to (1, 1) with its top right. Setting it stops it.</summary>
+    /// <summary>From (0, 0) with the content's bottom left in view to (1, 1) with its top right.</summary>
     [Script]
     public Vector2 NormalizedPosition
     {
@@ -137,10 +137,11 @@ public class ScrollView : CanvasElement, IDragHandler, IWheelHandler
 
         LayoutQueue.Settle();
         var seconds = Math.Min(Time.UnscaledDelta, Time.MaxDelta);
+        var dragSpeed = (content.AnchoredPosition - lastPosition) / seconds;
         if (dragger == null)
             Coast(content, seconds);
         else
-            Velocity = Vector2.Lerp((content.AnchoredPosition - lastPosition) / seconds, Velocity, Left(TrackingRate, seconds));
+            Velocity = Vector2.Lerp(dragSpeed, Velocity, Left(TrackingRate, seconds));
 
         if (content.AnchoredPosition == lastPosition)
             return;
@@ -185,11 +186,12 @@ public class ScrollView : CanvasElement, IDragHandler, IWheelHandler
             return default;
 
         // Measured by local values, so that it holds while the whole view is scaled to nothing.
-        var view = holder == Transform ? LayoutRect.Rect : LayoutRect.Enclose(LayoutRect.WorldRect, holder.WorldToLocal);
-        var size = content.Size * content.LocalScale.AsVector2();
+        var view = holder == Transform
+            ? LayoutRect.Rect
+            : LayoutRect.Enclose(LayoutRect.WorldRect, holder.WorldToLocal);
 
         // Content smaller than the view rests where its pivot meets the same point of the view.
-        size = Vector2.Max(size, view.Size);
+        var size = Vector2.Max(content.Size * content.LocalScale.AsVector2(), view.Size);
         return (view.Min - (content.LocalPosition.AsVector2() - size * content.Pivot), size - view.Size);
     }
 }

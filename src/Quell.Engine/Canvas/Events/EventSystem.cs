@@ -1,6 +1,6 @@
 namespace Quell.Engine;
 
-/// <summary>Finds what the pointers are over, and sends their events to the handlers there before the frame calls.</summary>
+/// <summary>Finds what the pointers are over, and sends their events to the handlers there.</summary>
 public static class EventSystem
 {
     private static readonly List<Pointer> Pointers = [];
@@ -44,7 +44,8 @@ public static class EventSystem
 
     /// <summary>Whether a graphic would take a press at a screen point, rather than the world.</summary>
     [Script]
-    public static bool IsOverInterface(Vector2 screenPoint) => Raycast(screenPoint).SceneObject?.Transform is LayoutRect;
+    public static bool IsOverInterface(Vector2 screenPoint) =>
+        Raycast(screenPoint).SceneObject?.Transform is LayoutRect;
 
     internal static void Update()
     {

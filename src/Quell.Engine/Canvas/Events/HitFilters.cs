@@ -30,8 +30,8 @@ internal static class HitFilters
         var normal = Vector3.Cross(right, up);
         distance = Vector3.Dot(matrix.Translation - ray.Origin, normal) / Vector3.Dot(ray.Direction, normal);
         var offset = ray.PointAt(distance) - matrix.Translation;
-        local = new Vector2(Vector3.Dot(Vector3.Cross(offset, up), normal), Vector3.Dot(Vector3.Cross(right, offset), normal))
-            / normal.LengthSquared();
+        var (alongRight, alongUp) = (Vector3.Cross(offset, up), Vector3.Cross(right, offset));
+        local = new Vector2(Vector3.Dot(alongRight, normal), Vector3.Dot(alongUp, normal)) / normal.LengthSquared();
         return float.IsFinite(local.X + local.Y);
     }
 

@@ -50,7 +50,7 @@ internal sealed class Pointer(int id)
         Send<IDragHandler>(Event.Dragged, static (handler, e) => handler.OnDrag(e));
     }
 
-    /// <summary>Ends the press. After <see cref="Leave"/> there is nothing under the pointer to click or drop on.</summary>
+    /// <summary>Ends the press. After <see cref="Leave"/> there is nothing to click or drop on.</summary>
     public void Release()
     {
         var target = Event.Hit.SceneObject;
@@ -69,8 +69,8 @@ internal sealed class Pointer(int id)
     public void TurnWheel(float notches)
     {
         Event.Wheel = notches;
-        if (notches != 0)
-            Send<IWheelHandler>(Nearest<IWheelHandler>(Event.Hit.SceneObject), static (handler, e) => handler.OnWheel(e));
+        var listener = notches == 0 ? null : Nearest<IWheelHandler>(Event.Hit.SceneObject);
+        Send<IWheelHandler>(listener, static (handler, e) => handler.OnWheel(e));
     }
 
     /// <summary>The object itself or the first above it with a running handler of that kind.</summary>

@@ -1,6 +1,6 @@
 namespace Quell.Engine;
 
-/// <summary>The state of one pointer, as handlers are given it. The same object serves all events of that pointer.</summary>
+/// <summary>The state of one pointer, as handlers are given it. One object serves all its events.</summary>
 public sealed class PointerEvent
 {
     [Script]

@@ -11,7 +11,8 @@ public readonly record struct RaycastResult(
     [property: Script(Access.Read)] int SortingOrder = 0,
     [property: Script(Access.Read)] float Distance = 0)
 {
+    private (int, int, float) Rank => (Camera!.Order, SortingOrder, -Distance);
+
     /// <summary>Whether the other hit is drawn over this one.</summary>
-    internal bool IsBehind(in RaycastResult other) =>
-        (Camera!.Order, SortingOrder, -Distance).CompareTo((other.Camera!.Order, other.SortingOrder, -other.Distance)) < 0;
+    internal bool IsBehind(in RaycastResult other) => Rank.CompareTo(other.Rank) < 0;
 }

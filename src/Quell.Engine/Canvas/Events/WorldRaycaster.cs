@@ -1,6 +1,6 @@
 namespace Quell.Engine;
 
-/// <summary>Lets pointers hit the hit boxes that its camera sees. What later cameras draw, as the interface, is in front.</summary>
+/// <summary>Lets pointers hit the hit boxes that its camera sees. What later cameras draw is in front.</summary>
 [Requires(typeof(Camera))]
 public sealed class WorldRaycaster : Component
 {

@@ -1,6 +1,6 @@
 namespace Quell.Engine;
 
-/// <summary>Something that a canvas draws and pointers hit; an object has one at most. It keeps its mesh until told.</summary>
+/// <summary>Something that a canvas draws and pointers hit. An object has one at most.</summary>
 public abstract class Graphic : CanvasElement
 {
     private bool queued;
@@ -15,7 +15,7 @@ public abstract class Graphic : CanvasElement
         set => SetForMesh(ref field, value);
     } = Color.White;
 
-    /// <summary>Multiplied in while drawing, so that changing it rebuilds nothing. Buttons show their state with it.</summary>
+    /// <summary>Multiplied in while drawing, so a change rebuilds nothing. Buttons show their state with it.</summary>
     [Script]
     public Color Tint { get; set; } = Color.White;
 
@@ -32,7 +32,7 @@ public abstract class Graphic : CanvasElement
 
     internal GraphicMesh Mesh { get; } = new();
 
-    /// <summary>Whether its pivot is drawn on the nearest screen pixel, which keeps fine detail sharp as it moves.</summary>
+    /// <summary>Whether its pivot is drawn on the nearest screen pixel, which keeps fine detail sharp.</summary>
     protected internal virtual bool SnapsToPixels => false;
 
     /// <summary>Has the mesh built again before the frame is drawn.</summary>
@@ -99,7 +99,7 @@ public abstract class Graphic : CanvasElement
     protected override void OnEnable()
     {
         if (LayoutRect.Graphic is { } other)
-            Log.Error($"An object shows one graphic only: its {GetType().Name} hides its {other.GetType().Name}.", this);
+            Log.Error($"An object shows one graphic: its {GetType().Name} hides its {other.GetType().Name}.", this);
         LayoutRect.Graphic = this;
         SetAllDirty();
     }

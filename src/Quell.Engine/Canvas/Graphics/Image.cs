@@ -1,6 +1,6 @@
 namespace Quell.Engine;
 
-/// <summary>Shows a sprite, nine-sliced when the sprite has a border, or a plain colour when there is no sprite.</summary>
+/// <summary>Shows a sprite, nine-sliced when the sprite has a border, or a plain colour without one.</summary>
 public class Image : Graphic, ILayoutElement
 {
     [Script, Stored]
@@ -26,7 +26,7 @@ public class Image : Graphic, ILayoutElement
         set => SetForMesh(ref field, value);
     }
 
-    /// <summary>Sprite pixels to a canvas unit: 2 for art drawn at twice the size. It sets borders and native size.</summary>
+    /// <summary>Sprite pixels to a canvas unit, for borders and native size: 2 for art at twice the size.</summary>
     [Script, Stored]
     public float Density
     {
@@ -94,7 +94,8 @@ public class Image : Graphic, ILayoutElement
         for (var corner = 0; corner < 16; corner++)
         {
             var (row, column) = Math.DivRem(corner, 4);
-            mesh.AddVertex(new Vector2(cuts[column].X, cuts[row].Y), color, new Vector2(uvCuts[column].X, uvCuts[row].Y));
+            var position = new Vector2(cuts[column].X, cuts[row].Y);
+            mesh.AddVertex(position, color, new Vector2(uvCuts[column].X, uvCuts[row].Y));
             if (row == 3 || column == 3)
                 continue;
             mesh.AddTriangle(corner, corner + 4, corner + 5);

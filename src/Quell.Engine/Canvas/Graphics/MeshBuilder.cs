@@ -25,7 +25,8 @@ public sealed class MeshBuilder
 
     public void AddVertex(CanvasVertex vertex) => vertices.Add(vertex);
 
-    public void AddVertex(Vector2 position, Color32 color, Vector2 uv = default) => vertices.Add(new(position, color, uv));
+    public void AddVertex(Vector2 position, Color32 color, Vector2 uv = default) =>
+        vertices.Add(new(position, color, uv));
 
     public void AddTriangle(int a, int b, int c) => triangles.AddRange([a, b, c]);
 

@@ -6,7 +6,7 @@ namespace Quell.Engine;
 /// <param name="Flexible">Its share of the room that is left after that.</param>
 public readonly record struct LayoutSize(float Min, float Preferred, float Flexible = 0)
 {
-    /// <summary>The most that any component of the object asks for, unless a hint on the object says otherwise.</summary>
+    /// <summary>The most that any component of the object asks for, unless a hint on it says otherwise.</summary>
     public static LayoutSize Of(LayoutRect rect, Axis axis)
     {
         var size = default(LayoutSize);

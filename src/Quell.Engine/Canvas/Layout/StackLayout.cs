@@ -102,7 +102,8 @@ public abstract class StackLayout(Axis along) : CanvasElement, ILayoutElement
         LayoutQueue.Add(LayoutRect);
     }
 
-    private static bool IsIgnored(LayoutRect child) => child.GetComponent<LayoutHint>() is { IsRunning: true, Ignore: true };
+    private static bool IsIgnored(LayoutRect child) =>
+        child.GetComponent<LayoutHint>() is { IsRunning: true, Ignore: true };
 
     private ChildSize Sizing(Axis axis) => axis == Axis.Horizontal ? ChildWidth : ChildHeight;
 
