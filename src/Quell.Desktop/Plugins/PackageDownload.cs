@@ -1,0 +1,51 @@
+namespace Quell.Desktop;
+
+/// <summary>The download of an application package to "update.apk" in the data folder.</summary>
+internal sealed class PackageDownload
+{
+    private const int Cancelled = -1;
+    private const int Failed = -2;
+
+    private readonly string path = Path.Combine(Application.PersistentPath, "update.apk");
+    private readonly CancellationTokenSource cancellation = new();
+    private readonly Task work;
+    private volatile int progress;
+
+    /// <param name="replacing">The earlier download, which must let go of the file first.</param>
+    public PackageDownload(string url, PackageDownload? replacing)
+    {
+        Url = url;
+        replacing?.cancellation.Cancel();
+        var before = replacing?.work ?? Task.CompletedTask;
+        work = before.ContinueWith(_ => Run(), TaskContinuationOptions.LongRunning);
+    }
+
+    public string Url { get; }
+
+    /// <summary>Per cent, and 100 only once the whole file is in place; negative when it never will be.</summary>
+    public int Progress => progress;
+
+    private void Run()
+    {
+        try
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, Url);
+            using var response = Http.Send(request, cancellation.Token).GetAwaiter().GetResult();
+            response.EnsureSuccessStatusCode();
+            DurableFile.Write(path, file => Http
+                .CopyBody(response, file, share => progress = Math.Min((int)(share * 100), 99), cancellation.Token)
+                .GetAwaiter().GetResult());
+            Log.Info($"The application package is at {path}. Nothing installs it on the desktop.");
+            progress = 100;
+        }
+        catch (OperationCanceledException)
+        {
+            progress = Cancelled;
+        }
+        catch (Exception error)
+        {
+            Log.Warning($"The application package cannot be downloaded from {Url}: {error.Message}");
+            progress = Failed;
+        }
+    }
+}
