@@ -19,6 +19,7 @@ internal static class Game
             PersistentPath = options.Data,
             Display = window?.Display ?? new HeadlessDisplay(),
             Input = window?.Input ?? new HeadlessInput(),
+            Plugins = new StandInPlugins(window == null ? null : window.CopyToClipboard),
         });
 
         try

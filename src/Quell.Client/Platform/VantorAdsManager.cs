@@ -107,10 +107,10 @@ public sealed class VantorAdsManager : LuaBehaviourBase
         Service.AgeRestricted = "no";
 
         var height = Screen.Height * BannerShare;
-        var (displayWidth, displayHeight) = Screen.NativeSize;
+        var display = Screen.NativeSize;
         for (var slot = 0; slot < BannerSlots; slot++)
         {
-            var area = new Rect(0, displayHeight - (slot + 1) * height, displayWidth, height);
+            var area = new Rect(0, display.Y - (slot + 1) * height, display.X, height);
             Service.ConfigureBanner($"banner{slot}", "normal", area, BannerRefreshSeconds);
         }
     }

@@ -36,6 +36,8 @@ internal sealed unsafe class GlDisplay : IDisplay
 
     public int Height => window.Height;
 
+    public Vector2 NativeSize => window.MonitorSize;
+
     public bool KeepAwake
     {
         get => window.KeepAwake;

@@ -59,6 +59,10 @@ public sealed unsafe class Window : IDisposable
 
     internal int Height { get; private set; }
 
+    internal Vector2 MonitorSize => SDL_GetDesktopDisplayMode(SDL_GetDisplayForWindow(handle)) is var mode && mode != null
+        ? new Vector2(mode->w, mode->h) * mode->pixel_density
+        : new Vector2(Width, Height);
+
     internal bool KeepAwake
     {
         get;
@@ -102,6 +106,9 @@ public sealed unsafe class Window : IDisposable
             }
         }
     }
+
+    /// <summary>Puts the text on the clipboard and tells whether that worked.</summary>
+    public bool CopyToClipboard(string text) => SDL_SetClipboardText(text);
 
     public void Dispose()
     {

@@ -3,6 +3,8 @@ namespace Quell.Engine;
 /// <summary>The running application: its folders, its platform and its end.</summary>
 public static class Application
 {
+    private const string DeviceIdKey = "quell_device_id";
+
     /// <summary>Raised last of all, after the scene has been destroyed.</summary>
     public static event Action? Exiting;
 
@@ -30,6 +32,22 @@ public static class Application
 
     [Script]
     public static Reachability Reachability => Runtime.Host.Device.Reachability;
+
+    /// <summary>Names this installation. It is made up on first use and says nothing about the machine.</summary>
+    [Script]
+    public static string DeviceId
+    {
+        get
+        {
+            if (!Preferences.Has(DeviceIdKey))
+            {
+                Preferences.SetString(DeviceIdKey, Guid.NewGuid().ToString("N"));
+                Preferences.Save();
+            }
+
+            return Preferences.GetString(DeviceIdKey);
+        }
+    }
 
     /// <summary>True while the application is in the background.</summary>
     [Script]

@@ -47,7 +47,7 @@ public static class CrashReporter
 
     private static void OnLogged(LogEntry entry)
     {
-        if (entry.Exception != null)
+        if (entry.IsUnhandled)
             Report(entry.ToString());
     }
 

@@ -16,4 +16,9 @@ public sealed class Host
     public IDisplay Display { get; init; } = new HeadlessDisplay();
 
     public IInputSource Input { get; init; } = new HeadlessInput();
+
+    /// <summary>The platform's plug-in classes; null where there are none.</summary>
+    public IPluginBridge? Plugins { get; init; }
+
+    public IAdService Ads { get; init; } = new PlaceholderAds();
 }

@@ -10,6 +10,8 @@ public sealed class HeadlessDisplay : IDisplay
 
     public int Height { get; set; } = Screen.DesignHeight;
 
+    public Vector2 NativeSize => new(Width, Height);
+
     public bool KeepAwake { get; set; }
 
     public void Clear(RenderTarget? target, PixelRect area, Color color)

@@ -9,6 +9,9 @@ public interface IDisplay
     /// <summary>The height of the screen in pixels; at least 1.</summary>
     int Height { get; }
 
+    /// <summary>The pixels of the whole monitor, of which a window has only a part.</summary>
+    Vector2 NativeSize { get; }
+
     /// <summary>Whether the screen is kept from going to sleep.</summary>
     bool KeepAwake { get; set; }
 

@@ -17,6 +17,10 @@ public static class Screen
 
     public static Vector2 Size => new(Width, Height);
 
+    /// <summary>The pixels of the whole monitor, of which a window has only a part.</summary>
+    [Script]
+    public static Vector2 NativeSize => Runtime.Host.Display.NativeSize;
+
     /// <summary>Whether the screen is kept from going to sleep.</summary>
     [Script]
     public static bool KeepAwake

@@ -9,6 +9,7 @@ public static class Toolbox
     private static readonly ICommand[] Commands =
     [
         new PackCommand(),
+        new PatchCommand(),
     ];
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)

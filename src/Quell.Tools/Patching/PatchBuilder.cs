@@ -21,7 +21,7 @@ public sealed class PatchBuilder(string installed, string current, string server
     private string ConfigPath => Path.Combine(server, "config.json");
 
     /// <summary>Writes the patches and then the configuration that names them. A version of "0" means no patch.</summary>
-    /// <exception cref="InvalidDataException">The folders differ in something that a patch cannot carry.</exception>
+    /// <exception cref="ToolException">The folders differ in something that a patch cannot carry.</exception>
     public (string Data, string Res) Build()
     {
         CheckPatchable();
@@ -53,8 +53,15 @@ public sealed class PatchBuilder(string installed, string current, string server
 
     private static string[] EntryNames(string archivePath)
     {
-        using var archive = ZipFile.OpenRead(archivePath);
-        return [.. archive.Entries.Select(entry => entry.FullName)];
+        try
+        {
+            using var archive = ZipFile.OpenRead(archivePath);
+            return [.. archive.Entries.Select(entry => entry.FullName)];
+        }
+        catch (InvalidDataException error)
+        {
+            throw new ToolException($"{archivePath}: {error.Message}");
+        }
     }
 
     private void CheckPatchable()
@@ -62,14 +69,14 @@ public sealed class PatchBuilder(string installed, string current, string server
         foreach (var folder in new[] { installed, current })
         {
             if (!Directory.Exists(Path.Combine(folder, PathUtil.Platform)))
-                throw new DirectoryNotFoundException($"{folder} is not a packed folder.");
+                throw new ToolException($"{folder} is not a packed folder.");
         }
 
         // The script key is among these: a script bundle under another key would stop every installed client.
         var outside = FilesOf(current).Where(name => !name.StartsWith(PathUtil.GetAssetPath(""), StringComparison.Ordinal));
         if (outside.FirstOrDefault(Differs) is { } name)
         {
-            throw new InvalidDataException(
+            throw new ToolException(
                 $"{name} differs between the two folders. Only bundles and scripts can be patched; "
                 + "packed resources, scenes and the script key change with a new application.");
         }
@@ -83,7 +90,7 @@ public sealed class PatchBuilder(string installed, string current, string server
         }
         catch (JsonException error)
         {
-            throw new InvalidDataException($"{ConfigPath}: {error.Message}");
+            throw new ToolException($"{ConfigPath}: {error.Message}");
         }
     }
 

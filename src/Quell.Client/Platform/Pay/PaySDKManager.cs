@@ -95,5 +95,11 @@ public sealed class PaySDKManager : LuaBehaviourBase
     [NamedCall]
     private void iOSPayFailCallback(string? msg) => CallMethod(nameof(iOSPayFailCallback), msg);
 
-    private void CallDirectly(string function, string? text) => CallMethod(function, text);
+    /// <summary>Unlike <c>CallMethod</c> this hides no failure, so a result that reaches no script is never lost quietly.</summary>
+    private void CallDirectly(string name, string? text)
+    {
+        var table = m_table ?? throw new InvalidOperationException($"{name} came before {LuaClassName} was bound.");
+        using var function = table.GetFunction(name);
+        function?.Call(table, text);
+    }
 }

@@ -34,7 +34,7 @@ public sealed class ScriptPolicy : BindingPolicy
         return SystemMembers.IsVisible(member) ? Allowed(member, Access.ReadWrite) : MemberAccess.None;
     }
 
-    public override void LogError(string message) => Log.Error(message);
+    public override void LogError(string message) => Log.Unhandled(message);
 
     public override string NameOf(Type type)
     {

@@ -26,6 +26,14 @@ public class Image : Graphic, ILayoutElement
         set => SetForMesh(ref field, value);
     }
 
+    /// <summary>Whether a sprite that is not sliced fills the rectangle in its own proportions, cut off at two edges.</summary>
+    [Script, Stored]
+    public bool Cover
+    {
+        get;
+        set => SetForMesh(ref field, value);
+    }
+
     /// <summary>Sprite pixels to a canvas unit, for borders and native size: 2 for art at twice the size.</summary>
     [Script, Stored]
     public float Density
@@ -70,13 +78,19 @@ public class Image : Graphic, ILayoutElement
             return;
         }
 
-        if (PreserveAspect && NativeSize is { X: > 0, Y: > 0 } native)
+        var (uv, native) = (Sprite?.Uv ?? new Rect(0, 0, 1, 1), NativeSize);
+        if (Cover && native is { X: > 0, Y: > 0 })
+        {
+            var shown = uv.Size * area.Size / (native * Math.Max(area.Width / native.X, area.Height / native.Y));
+            uv = new Rect(uv.Center - shown / 2, shown);
+        }
+        else if (PreserveAspect && native is { X: > 0, Y: > 0 })
         {
             var size = native * Math.Min(area.Width / native.X, area.Height / native.Y);
             area = new Rect(-size * LayoutRect.Pivot, size);
         }
 
-        mesh.AddQuad(area, Color, Sprite?.Uv ?? new Rect(0, 0, 1, 1));
+        mesh.AddQuad(area, Color, uv);
     }
 
     private void AddSlices(MeshBuilder mesh, Rect area, Sprite sprite)
