@@ -12,6 +12,7 @@ public static class Packer
         new PictureImporter(),
         new ShaderImporter(),
         new FontImporter(),
+        new MapImporter(),
     ];
 
     /// <summary>Packs the sources and returns the files written. After a mistake in them, nothing has been written.</summary>

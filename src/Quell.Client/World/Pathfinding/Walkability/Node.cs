@@ -86,7 +86,7 @@ public sealed class Node : IEquatable<Node>
 
     /// <summary>Forgets the search state.</summary>
     [Script]
-    public void ReturnNode() => (m_parent, gCost, hCost) = (null, 0, 0);
+    public void ReturnNode() => (m_parent, gCost, hCost, Mark) = (null, 0, 0, default);
 
     public bool Equals(Node? other) => other is not null && m_x == other.m_x && m_y == other.m_y;
 
