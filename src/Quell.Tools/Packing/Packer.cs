@@ -26,6 +26,7 @@ public static class Packer
         var content = new ContentSet(Path.GetFullPath(source));
         content.Import(Importers);
         FontImporter.AddDefault(content);
+        ScriptPacker.Pack(content);
         content.Complete();
         content.WriteBundles();
         Save(content.Files, output);
