@@ -93,6 +93,10 @@ public sealed class PointerTests : EngineFixture
         (group.Interactable, button.SceneObject.Layer) = (true, 8);
         Assert.Equal("", After(TapEnter));
 
+        button.SceneObject.Layer = Layer;
+        canvas.Add<Image>();
+        Assert.Equal("", After(TapEnter));
+
         void TapEnter()
         {
             Player.Press(Key.Enter);

@@ -65,12 +65,24 @@ public static class EventSystem
             mouse.Leave();
         mouse.TurnWheel(Input.Wheel);
 
-        if (Input.WasPressed(Key.Enter) && Selected is { } selected && IsInView(selected))
+        if (Input.WasPressed(Key.Enter) && Selected is { } selected && IsInReach(selected))
             selected.Dispatch<ISubmitHandler, PointerEvent>(mouse.Event, static (handler, e) => handler.OnSubmit(e));
     }
 
-    // A parked or hidden element stays active, and must not answer the keyboard.
-    private static bool IsInView(SceneObject item) => Canvas.Around(item.Transform)?.Camera?.Sees(item.Layer) == true;
+    /// <summary>Whether an element is neither parked, nor hidden, nor behind something such as a backdrop.</summary>
+    private static bool IsInReach(SceneObject item)
+    {
+        if (item.Transform is not LayoutRect rect || Canvas.Around(rect)?.Camera is not { } camera
+            || !camera.Sees(item.Layer))
+        {
+            return false;
+        }
+
+        using var hits = new Borrowed<RaycastResult>();
+        var middle = rect.LocalToWorldPoint(new Vector3(rect.Rect.Center, 0));
+        RaycastAll(camera.WorldToScreenPoint(middle).AsVector2(), hits.List);
+        return hits.List.FindIndex(hit => hit.SceneObject!.Transform.IsWithin(rect)) <= 0;
+    }
 
     private static Pointer PointerOf(int id)
     {
