@@ -16,7 +16,8 @@ public static class PackedContent
         engine.Pack(_ => { }, sources);
 
     /// <summary>Packs text sources together with whatever else is written into the source folder.</summary>
-    public static void Pack(this EngineFixture engine, Action<TempFolder> write, params (string Path, string Text)[] sources)
+    public static void Pack(
+        this EngineFixture engine, Action<TempFolder> write, params (string Path, string Text)[] sources)
     {
         using var folder = new TempFolder();
         write(folder);

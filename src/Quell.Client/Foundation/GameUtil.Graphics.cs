@@ -5,7 +5,8 @@ public static partial class GameUtil
     private static readonly Dictionary<string, Color[]> sp2Colors = [];
 
     /// <summary>Makes the camera draw that layer alone.</summary>
-    [Script] public static void CullingMask(Camera camera, int layer) => CullingMask(camera, layer, layer);
+    [Script]
+    public static void CullingMask(Camera camera, int layer) => CullingMask(camera, layer, layer);
 
     /// <summary>Makes the camera draw those two layers alone.</summary>
     [Script]
@@ -28,5 +29,6 @@ public static partial class GameUtil
         return sp2Colors[sprite.Name] = texture.GetPixels((int)x, (int)y, (int)width, (int)height);
     }
 
-    [Script] public static void ClearSpriteColors() => sp2Colors.Clear();
+    [Script]
+    public static void ClearSpriteColors() => sp2Colors.Clear();
 }

@@ -9,26 +9,30 @@ public static partial class GameUtil
         if (!transform.IsAlive())
             return;
         transform.SceneObject.Layer = layer;
-        for (int i = 0; i < transform.ChildCount; i++)
+        for (var i = 0; i < transform.ChildCount; i++)
             SetLayer(transform.GetChild(i), layer);
     }
 
     [Script]
     public static EngineObject? Instantiate(EngineObject? obj) => obj.IsAlive() ? EngineObject.Instantiate(obj) : null;
 
-    [Script] public static void Destroy(EngineObject? obj) => EngineObject.Destroy(obj);
+    [Script]
+    public static void Destroy(EngineObject? obj) => EngineObject.Destroy(obj);
 
     /// <summary>Destroys the object after <paramref name="t"/> seconds.</summary>
-    [Script] public static void Destroy(EngineObject? obj, float t) => EngineObject.Destroy(obj, t);
+    [Script]
+    public static void Destroy(EngineObject? obj, float t) => EngineObject.Destroy(obj, t);
 
-    [Script] public static void DestroyImmediate(EngineObject? obj) => EngineObject.DestroyNow(obj);
+    [Script]
+    public static void DestroyImmediate(EngineObject? obj) => EngineObject.DestroyNow(obj);
 
     /// <summary>The flag changes nothing: destroying an asset never touches its bundle's file.</summary>
     [Script]
     public static void DestroyImmediate(EngineObject? obj, bool allowDestroyingAssets) => EngineObject.DestroyNow(obj);
 
     /// <summary>The child of that name or relative path.</summary>
-    [Script] public static Transform? FindChild(Transform? transform, string name) => transform.Live()?.Find(name);
+    [Script]
+    public static Transform? FindChild(Transform? transform, string name) => transform.Live()?.Find(name);
 
     /// <summary>The component of that type on the object or on its nearest ancestor that has one.</summary>
     [Script]
@@ -39,6 +43,7 @@ public static partial class GameUtil
             if (GetComponent(at.SceneObject, type) is { } found)
                 return found;
         }
+
         return null;
     }
 
@@ -71,5 +76,6 @@ public static partial class GameUtil
     public static void RemoveComponent(SceneObject? target, string? className) =>
         RemoveComponent(GetComponent(target, className));
 
-    [Script] public static void RemoveComponent(Component? component) => EngineObject.Destroy(component);
+    [Script]
+    public static void RemoveComponent(Component? component) => EngineObject.Destroy(component);
 }

@@ -42,6 +42,7 @@ public static partial class GameUtil
                 m_debug = Preferences.GetInt(localDebugKey, 0);
             return m_debug == 1;
         }
+
         set
         {
             m_debug = value ? 1 : 0;
@@ -58,25 +59,51 @@ public static partial class GameUtil
     }
 
     /// <summary>The key of bundles enciphered with XXTEA.</summary>
-    [Script] public static string bundleKey => BuildSettings.Current.BundleKey;
+    [Script]
+    public static string bundleKey => BuildSettings.Current.BundleKey;
 
-    [Script] public static bool isWifi => Application.Reachability == Reachability.LocalNetwork;
+    [Script]
+    public static bool isWifi => Application.Reachability == Reachability.LocalNetwork;
 
-    [Script] public static bool IsMobileInput => true;
-    [Script] public static bool IsIPhonePlayer => false;
-    [Script] public static bool IsEditor => false;
-    [Script] public static bool IsBanShu => false;
-    [Script] public static bool Is3rdSDK => false;
-    [Script] public static bool IsOffline => false;
+    [Script]
+    public static bool IsMobileInput => true;
+
+    [Script]
+    public static bool IsIPhonePlayer => false;
+
+    [Script]
+    public static bool IsEditor => false;
+
+    [Script]
+    public static bool IsBanShu => false;
+
+    [Script]
+    public static bool Is3rdSDK => false;
+
+    [Script]
+    public static bool IsOffline => false;
 
     // The channels of other builds.
-    [Script] public static bool IsWickSDK => false;
-    [Script] public static bool IsLarkSDK => false;
-    [Script] public static bool IsSorrel => false;
-    [Script] public static bool IsTorvaSDK => false;
-    [Script] public static bool IsCorvin => false;
-    [Script] public static bool IsMarlo => false;
-    [Script] public static bool IsFennel => false;
+    [Script]
+    public static bool IsWickSDK => false;
+
+    [Script]
+    public static bool IsLarkSDK => false;
+
+    [Script]
+    public static bool IsSorrel => false;
+
+    [Script]
+    public static bool IsTorvaSDK => false;
+
+    [Script]
+    public static bool IsCorvin => false;
+
+    [Script]
+    public static bool IsMarlo => false;
+
+    [Script]
+    public static bool IsFennel => false;
 
     /// <summary>The channel: the one stored in the preferences, else the build's.</summary>
     [Script]
@@ -84,32 +111,48 @@ public static partial class GameUtil
         ? stored
         : GameConfig.localConfig?.platform;
 
-    [Script] public static bool IsPindlePlatform => gamePlatform == "pindle";
+    [Script]
+    public static bool IsPindlePlatform => gamePlatform == "pindle";
 
     /// <summary>The name of the platform that the client is running as.</summary>
-    [Script] public static string CurrentPlatform => Application.Platform.ToString();
+    [Script]
+    public static string CurrentPlatform => Application.Platform.ToString();
 
     /// <summary>A 32-bit hash of a name that is the same in every run.</summary>
-    [Script] public static int StringToHash(string text) => (int)Crc32.HashToUInt32(Encoding.UTF8.GetBytes(text));
+    [Script]
+    public static int StringToHash(string text) => (int)Crc32.HashToUInt32(Encoding.UTF8.GetBytes(text));
 
     /// <summary>The MD5 of the text's UTF-8 bytes, as 32 lower-case hexadecimal digits.</summary>
-    [Script] public static string md5(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
+    [Script]
+    public static string md5(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
 
-    [Script] public static string Base64Encode(string text) => Convert.ToBase64String(Encoding.UTF8.GetBytes(text));
+    [Script]
+    public static string Base64Encode(string text) => Convert.ToBase64String(Encoding.UTF8.GetBytes(text));
 
-    [Script] public static string Base64Decode(string text) => Encoding.UTF8.GetString(Convert.FromBase64String(text));
+    [Script]
+    public static string Base64Decode(string text) => Encoding.UTF8.GetString(Convert.FromBase64String(text));
 
     // Hooks of development builds. Scripts call them everywhere, so they exist here too and do nothing.
-    [Script] public static void BeginMarkTime() { }
-    [Script] public static void EndMarkTime(string? printMsg, float minPrintTime) { }
-    [Script] public static void RegisterCommand(Func<string[], object?>? commandCallback, string? CMD_Discribes) { }
+    [Script]
+    public static void BeginMarkTime() { }
+
+    [Script]
+    public static void EndMarkTime(string? printMsg, float minPrintTime) { }
+
+    [Script]
+    public static void RegisterCommand(Func<string[], object?>? commandCallback, string? CMD_Discribes) { }
 
     [Script]
     public static void RegisterCommand(string? commandString, Func<string[], object?>? commandCallback,
         string? CMD_Discribes)
     { }
 
-    [Script] public static void CallOSFunction(string? fn) { }
-    [Script] public static void CallOSFunction(string? fn, params object?[] args) { }
-    [Script] public static void RefreshShader(SceneObject? target) { }
+    [Script]
+    public static void CallOSFunction(string? fn) { }
+
+    [Script]
+    public static void CallOSFunction(string? fn, params object?[] args) { }
+
+    [Script]
+    public static void RefreshShader(SceneObject? target) { }
 }

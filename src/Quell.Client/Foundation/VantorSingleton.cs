@@ -23,7 +23,7 @@ public sealed partial class VantorSingleton : Component
         set => hasDestroy = false;
     }
 
-    /// <summary>The host's component of that type, added on first use. Null means the client is shutting down.</summary>
+    /// <summary>The host's component of that type, added on first use. Null during shutdown.</summary>
     public static T? GetSingleTon<T>() where T : Component => SingletonSceneObject?.GetOrAddComponent<T>();
 
     /// <summary>The host's first component, its transform. Scripts reach a manager through its own Instance.</summary>

@@ -21,10 +21,12 @@ public sealed class GameConfig() : Asset
         m_localConfig = m_localConfig.Live() ?? PackedResources.Load<GameConfig>("config");
 
     /// <summary>The preference that holds the data version unpacked last.</summary>
-    [Script] public static string LocalSubVersionKey => VersionKey("_subVersion");
+    [Script]
+    public static string LocalSubVersionKey => VersionKey("_subVersion");
 
     /// <summary>The preference that holds the resource version unpacked last.</summary>
-    [Script] public static string LocalResVersionKey => VersionKey("_resVersion");
+    [Script]
+    public static string LocalResVersionKey => VersionKey("_resVersion");
 
     /// <summary>The build's key in the update configuration.</summary>
     [Script]
@@ -59,7 +61,8 @@ public sealed class GameConfig() : Asset
     }
 
     /// <summary>Forgets the remote versions.</summary>
-    [Script] public static void ResetConfig() => SetRemoteConfig(null, null);
+    [Script]
+    public static void ResetConfig() => SetRemoteConfig(null, null);
 
     /// <summary>Stores the remote versions, an empty one as "0".</summary>
     [Script]
@@ -69,7 +72,8 @@ public sealed class GameConfig() : Asset
         remoteConfig.resVersion = string.IsNullOrEmpty(resVersion) ? "0" : resVersion;
     }
 
-    [Script] public string? GetConfig(string key) => configs.GetValueOrDefault(key);
+    [Script]
+    public string? GetConfig(string key) => configs.GetValueOrDefault(key);
 
     private static string VersionKey(string suffix) =>
         PathUtil.GetPlatformFolderForBundles() + CurrentBundleVersion.versionCode + suffix;

@@ -18,7 +18,7 @@ public static class SceneLoader
     /// <summary>Whether the scene is built in or in a loaded bundle.</summary>
     public static bool CanLoad(string name) => name == Empty || Bundle.WithScene(name) != null;
 
-    /// <summary>Changes the scene at the start of the next frame. An unknown one is logged and changes nothing.</summary>
+    /// <summary>Changes the scene at the start of the next frame. An unknown one is only logged.</summary>
     [Script]
     public static void Load(string name) => Pending.Add(new Change(name ?? "", Task.CompletedTask));
 
@@ -63,6 +63,7 @@ public static class SceneLoader
             root.SetParent(null, keepWorld: false);
             roots.Add(root.SceneObject);
         }
+
         roots.Reverse();
         EngineObject.DestroyNow(holder);
 

@@ -6,7 +6,7 @@ namespace Quell.Engine;
 public sealed class TextAsset : Asset
 {
     [Script(Access.Read), Stored]
-    public byte[] Bytes { get; init => field = value ?? []; } = [];
+    public byte[] Bytes { get; init; } = [];
 
     /// <summary>The bytes read as UTF-8, less a byte order mark.</summary>
     [Script]

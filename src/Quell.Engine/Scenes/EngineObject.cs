@@ -12,7 +12,7 @@ public abstract class EngineObject
     /// <summary>True from the moment destruction begins.</summary>
     internal bool IsDying { get; private protected set; }
 
-    /// <summary>Copies an asset, or an object with all below it into the scene. A component comes with its object.</summary>
+    /// <summary>Copies an asset, or a tree of objects into the scene. A component comes with its object.</summary>
     [Script]
     public static EngineObject Instantiate(EngineObject original) => Instantiate(original, null);
 

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Quell.Tools;
 
-/// <summary>What follows a command's name. Take the options first; <see cref="Rest"/> then checks what is left.</summary>
+/// <summary>What follows a command's name. Take the options first, then <see cref="Rest"/>.</summary>
 public sealed class Arguments(IEnumerable<string> words)
 {
     private readonly List<string> left = [.. words];

@@ -24,7 +24,8 @@ public static class Toolbox
         if (Array.Find(Commands, each => each.Name == args.FirstOrDefault()) is not { } command)
         {
             var problem = args.Length == 0 ? "no command given" : $"unknown command '{args[0]}'";
-            errors.WriteLine($"quell-tools: {problem}; use {string.Join(", ", Commands.Select(each => each.Name))} or --help");
+            var names = string.Join(", ", Commands.Select(each => each.Name));
+            errors.WriteLine($"quell-tools: {problem}; use {names} or --help");
             return Misused;
         }
 

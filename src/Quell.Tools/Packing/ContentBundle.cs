@@ -39,7 +39,8 @@ public sealed class ContentBundle(string name)
             {
                 [] => null,
                 [var only] => only,
-                [var one, var other, ..] => throw reference.Mistake($"'{path}' could be '{one.Path}' or '{other.Path}'"),
+                [var one, var other, ..] =>
+                    throw reference.Mistake($"'{path}' could be '{one.Path}' or '{other.Path}'"),
             };
     }
 }

@@ -37,8 +37,8 @@ public sealed class ContentSet
             Attempt(path, () =>
             {
                 var ending = Path.GetExtension(path).ToLowerInvariant();
-                var importer = Array.Find(importers, each => each.Endings.Contains(ending)) ?? throw new ContentException(
-                    $"{path}: files ending in '{ending}' cannot be packed; begin the name with _ to leave it out");
+                var importer = Array.Find(importers, each => each.Endings.Contains(ending))
+                    ?? throw new ContentException($"{path}: '{ending}' files cannot be packed; a leading _ leaves one out");
 
                 var (bundleName, assetPath) = SourceTree.PlaceOf(path)!.Value;
                 if (!bundles.TryGetValue(bundleName, out var bundle))
@@ -46,6 +46,7 @@ public sealed class ContentSet
                 importer.Import(new SourceFile(this, bundle, path, assetPath));
             });
         }
+
         ThrowIfMistaken();
     }
 
@@ -77,7 +78,8 @@ public sealed class ContentSet
             foreach (var entry in bundle.Entries)
                 Attempt(entry.Source, () => entry.WriteTo(writer));
 
-            Attempt(bundle.Name, () => AddFile(bundle == Resources ? bundle.Name : PathUtil.GetAssetPath(bundle.Name), writer.ToBytes()));
+            var file = bundle == Resources ? bundle.Name : PathUtil.GetAssetPath(bundle.Name);
+            Attempt(bundle.Name, () => AddFile(file, writer.ToBytes()));
             if (bundle != Resources)
                 manifest.Bundles[bundle.Name] = [.. needs];
         }
@@ -85,8 +87,9 @@ public sealed class ContentSet
         foreach (var (name, needs) in manifest.Bundles)
         {
             if (Array.Find(needs, need => manifest.GetAllDependencies(need).Contains(name)) is { } other)
-                mistakes.Add($"{name}: it depends on {other}, which depends on it; move what both use to a third bundle");
+                mistakes.Add($"{name}: it and {other} depend on each other; move what both use to a third bundle");
         }
+
         ThrowIfMistaken();
 
         var manifestWriter = new BundleWriter(PathUtil.Platform);
@@ -94,7 +97,7 @@ public sealed class ContentSet
         AddFile(PathUtil.GetAssetPath(PathUtil.Platform), manifestWriter.ToBytes());
     }
 
-    /// <summary>The asset or template that a reference, written for something in <paramref name="user"/>, names.</summary>
+    /// <summary>The asset or template that a reference in <paramref name="user"/> names.</summary>
     internal EngineObject Resolve(SourceValue reference, Type type, ContentBundle user)
     {
         var text = reference.AsText();
@@ -105,7 +108,7 @@ public sealed class ContentSet
         string?[] keys = key.Length > 0 ? [AssetAddress.KeyOf(key)] : [HomeOf(reference)?.Key, user.Key, Resources.Key];
         foreach (var candidate in keys)
         {
-            var variants = candidate == user.Key ? [user] : bundles.Values.Where(bundle => bundle.Key == candidate).ToList();
+            var variants = candidate == user.Key ? [user] : bundles.Values.Where(b => b.Key == candidate).ToList();
             if (variants.Count == 0 && key.Length > 0)
                 throw reference.Mistake($"there is no bundle '{key}'");
             if (variants.FirstOrDefault()?.Find(name, type, reference) is not { } entry)
@@ -114,12 +117,14 @@ public sealed class ContentSet
             if (variants.Find(variant => variant.Find(entry.Path, type, reference) == null) is { } lacking)
                 throw reference.Mistake($"the variant {lacking.Name} has no {type.Name} '{name}'");
             if (user.LoadsAlone && variants[0] != user && variants[0] != Resources)
-                throw reference.Mistake($"{user.Name} loads without a manifest, so it cannot refer to {variants[0].Name}");
+                throw reference.Mistake($"{user.Name} loads before the manifest and cannot use {variants[0].Name}");
             entry.Complete();
             return entry.Item;
         }
-        throw reference.Mistake(
-            $"there is no {(type == typeof(SceneObject) ? "template" : type.Name)} '{name}' in {string.Join(" or ", keys.OfType<string>().Distinct())}");
+
+        var kind = type == typeof(SceneObject) ? "template" : type.Name;
+        var places = string.Join(" or ", keys.OfType<string>().Distinct());
+        throw reference.Mistake($"there is no {kind} '{name}' in {places}");
     }
 
     private ContentBundle? HomeOf(SourceValue value) =>

@@ -13,6 +13,7 @@ internal sealed class PackCommand : ICommand
     {
         var folders = arguments.Rest("SOURCE", "OUT");
         var files = Packer.Pack(folders[0], folders[1]);
-        output.WriteLine($"Packed {files.Count} files, {files.Values.Sum(bytes => (long)bytes.Length) / 1024} KB, into {folders[1]}");
+        var size = files.Values.Sum(bytes => (long)bytes.Length);
+        output.WriteLine($"Packed {files.Count} files, {size / 1024} KB, into {folders[1]}");
     }
 }

@@ -2,7 +2,7 @@ using Quell.Client;
 
 namespace Quell.Tools;
 
-/// <summary>Turns a folder of content sources into the packed data folder. The same sources give the same bytes.</summary>
+/// <summary>Turns content sources into the packed data folder. The same sources give the same bytes.</summary>
 public static class Packer
 {
     private static readonly IImporter[] Importers =
@@ -15,7 +15,7 @@ public static class Packer
         new MapImporter(),
     ];
 
-    /// <summary>Packs the sources and returns the files written. After a mistake in them, nothing has been written.</summary>
+    /// <summary>Packs the sources and returns the files written. After a mistake, nothing is written.</summary>
     /// <exception cref="ContentException">The sources have mistakes.</exception>
     public static IReadOnlyDictionary<string, byte[]> Pack(string source, string output)
     {

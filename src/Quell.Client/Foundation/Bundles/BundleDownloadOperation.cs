@@ -5,11 +5,14 @@ public abstract class BundleDownloadOperation(string bundleName) : BundleLoadOpe
 {
     private bool done;
 
-    [Script] public string bundleName { get; } = bundleName;
+    [Script]
+    public string bundleName { get; } = bundleName;
 
-    [Script(Access.Read)] public LoadedBundle? bundle { get; protected internal set; }
+    [Script(Access.Read)]
+    public LoadedBundle? bundle { get; protected internal set; }
 
-    [Script(Access.Read)] public string? error { get; protected set; }
+    [Script(Access.Read)]
+    public string? error { get; protected set; }
 
     protected abstract bool downloadIsDone { get; }
 
@@ -21,10 +24,12 @@ public abstract class BundleDownloadOperation(string bundleName) : BundleLoadOpe
             FinishDownload();
             done = true;
         }
+
         return !done;
     }
 
-    [Script] public override bool IsDone() => done;
+    [Script]
+    public override bool IsDone() => done;
 
     /// <summary>Sets either <see cref="bundle"/> or <see cref="error"/>.</summary>
     protected abstract void FinishDownload();

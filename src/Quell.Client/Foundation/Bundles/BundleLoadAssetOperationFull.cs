@@ -10,13 +10,17 @@ public class BundleLoadAssetOperationFull(string bundleName, string assetName, T
     private AssetRequest? m_Request;
 
     /// <summary>The progress of the asset's own load, 0 to 1. It reads 1 while the bundle is still awaited.</summary>
-    [Script] public float progress => m_Request is { IsDone: false } ? m_Request.Progress : 1;
+    [Script]
+    public float progress => m_Request is { IsDone: false } ? m_Request.Progress : 1;
 
-    [Script] public override EngineObject? GetAsset() => m_Request?.Asset;
+    [Script]
+    public override EngineObject? GetAsset() => m_Request?.Asset;
 
-    [Script] public override SceneObject? GetSceneObject() => BundleReference.Instantiate(GetAsset(), m_BundleName);
+    [Script]
+    public override SceneObject? GetSceneObject() => BundleReference.Instantiate(GetAsset(), m_BundleName);
 
-    [Script] public override bool IsDone() => m_Request is { IsDone: true };
+    [Script]
+    public override bool IsDone() => m_Request is { IsDone: true };
 
     [Script]
     public override bool Update()

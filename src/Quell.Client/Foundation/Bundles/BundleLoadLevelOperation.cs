@@ -8,7 +8,8 @@ public sealed class BundleLoadLevelOperation(string bundleName, string levelName
     private readonly string m_LevelName = levelName;
     private Operation? m_Request;
 
-    [Script] public override bool IsDone() => m_Request is { IsDone: true };
+    [Script]
+    public override bool IsDone() => m_Request is { IsDone: true };
 
     [Script]
     public override bool Update()

@@ -18,7 +18,7 @@ public sealed partial class BundleManager
         ArgumentException.ThrowIfNullOrEmpty(bundleName);
         ArgumentNullException.ThrowIfNull(assetName);
         ArgumentNullException.ThrowIfNull(type);
-        string name = RemapVariantName(bundleName)!;
+        var name = RemapVariantName(bundleName)!;
         LoadBundleAsync(name, true, true);
         return Queue(new BundleLoadAssetOperationFull(name, assetName, type));
     }
@@ -26,15 +26,17 @@ public sealed partial class BundleManager
     /// <summary>Starts loading the bundle in the background; its dependencies are loaded at once.</summary>
     public static void LoadBundleAsync(string name, bool reference, bool needUnload)
     {
-        bool busy = LoadBundleInternalAsync(name, needUnload);
+        var busy = LoadBundleInternalAsync(name, needUnload);
         if (!busy)
             LoadDependencies(name, reference);
     }
 
     /// <summary>Changes to the level of that name in the bundle of the same name.</summary>
-    [Script] public static void LoadLevel(string levelName) => LoadLevel(levelName + Common.BUNDLE_SUFFIX, levelName);
+    [Script]
+    public static void LoadLevel(string levelName) => LoadLevel(levelName + Common.BUNDLE_SUFFIX, levelName);
 
-    [Script] public static void LoadLevel(string bundleName, string levelName) => LoadLevel(bundleName, levelName, null);
+    [Script]
+    public static void LoadLevel(string bundleName, string levelName) => LoadLevel(bundleName, levelName, null);
 
     /// <summary>Releases the current level, passes through the scene "empty", loads the level and calls back.</summary>
     [Script]
@@ -47,7 +49,7 @@ public sealed partial class BundleManager
     {
         ArgumentException.ThrowIfNullOrEmpty(bundleName);
         ArgumentNullException.ThrowIfNull(levelName);
-        string name = RemapVariantName(bundleName)!;
+        var name = RemapVariantName(bundleName)!;
         LoadBundle(name, true, true);
         return Queue(new BundleLoadLevelOperation(name, levelName));
     }
@@ -60,7 +62,7 @@ public sealed partial class BundleManager
 
     protected override void OnFrame()
     {
-        for (int i = 0; i < m_InProgressOperations.Count;)
+        for (var i = 0; i < m_InProgressOperations.Count;)
         {
             var operation = m_InProgressOperations[i];
             if (operation.Update())
@@ -87,6 +89,7 @@ public sealed partial class BundleManager
             loaded.m_ReferencedCount++;
             return true;
         }
+
         if (m_DownloadingBundles.Contains(name))
             return true;
 

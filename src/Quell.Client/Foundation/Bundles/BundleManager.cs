@@ -50,7 +50,8 @@ public sealed partial class BundleManager : Component
         m_instance = host.GetOrAddComponent<BundleManager>();
 
         LoadManifest(manifestBundleName);
-        return Queue(new BundleLoadManifestOperation(manifestBundleName, BundleManifest.AssetName, typeof(BundleManifest)));
+        return Queue(new BundleLoadManifestOperation(
+            manifestBundleName, BundleManifest.AssetName, typeof(BundleManifest)));
     }
 
     /// <summary>The bundle's record, once it and all its recorded dependencies are loaded.</summary>
@@ -65,7 +66,8 @@ public sealed partial class BundleManager : Component
         LoadBundleInternal(name, reference, false, needUnload);
 
     /// <summary>Loads a bundle that stays until <see cref="UnloadAllBundles"/>, however often it is released.</summary>
-    [Script] public static LoadedBundle? LoadAtlas(string name) => LoadBundleInternal(name, true, false, false);
+    [Script]
+    public static LoadedBundle? LoadAtlas(string name) => LoadBundleInternal(name, true, false, false);
 
     /// <summary>Loads an asset and takes a reference on its bundle, even when the asset is missing.</summary>
     [Script]
@@ -105,6 +107,7 @@ public sealed partial class BundleManager : Component
             m_LoadedBundles.Remove(name!);
             loaded.Dispose(unloadAllLoadedObjects);
         }
+
         return true;
     }
 
@@ -118,7 +121,7 @@ public sealed partial class BundleManager : Component
     {
         if (!m_Dependencies.Remove(name, out var dependencies))
             return;
-        foreach (string dependency in dependencies)
+        foreach (var dependency in dependencies)
             UnloadBundle(dependency, unloadAllLoadedObjects, origin);
     }
 
@@ -135,6 +138,7 @@ public sealed partial class BundleManager : Component
             else
                 loaded.Dispose(true);
         }
+
         m_InProgressOperations = [];
         m_DownloadingBundles = [];
         m_DownloadingErrors = [];
@@ -151,18 +155,23 @@ public sealed partial class BundleManager : Component
         if (m_BundleManifest.Live()?.GetBundlesWithVariant() is not { Length: > 0 } candidates)
             return name;
 
-        string key = AssetAddress.KeyOf(name);
+        var key = AssetAddress.KeyOf(name);
         var (chosen, best) = (name, int.MaxValue);
-        foreach (string candidate in candidates)
+        foreach (var candidate in candidates)
         {
             if (candidate.Split('.') is not [var candidateKey, var variant, ..] || candidateKey != key)
                 continue;
-            int rank = Array.IndexOf(m_ActiveVariants, variant) is >= 0 and var index ? index : inactive;
+            var rank = Array.IndexOf(m_ActiveVariants, variant) is >= 0 and var index ? index : inactive;
             if (rank < best)
                 (chosen, best) = (candidate, rank);
         }
+
         if (best == inactive)
-            Log.Warning("Ambigious asset bundle variant chosen because there was no matching active variant: " + chosen);
+        {
+            Log.Warning(
+                "Ambigious asset bundle variant chosen because there was no matching active variant: " + chosen);
+        }
+
         return chosen;
     }
 
@@ -200,15 +209,16 @@ public sealed partial class BundleManager : Component
     {
         // Each dependency counts its own dependencies again. The first list already loads them all, so cutting the
         // walk short loses nothing but counts, and a manifest with a cycle cannot keep it going for ever.
-        int budget = MaxNestedDependencyLoads;
+        var budget = MaxNestedDependencyLoads;
         Walk(name);
 
         void Walk(string owner)
         {
             if (m_BundleManifest.Live()?.GetAllDependencies(owner) is not { Length: > 0 } dependencies)
                 return;
-            m_Dependencies[owner] = dependencies = Array.ConvertAll(dependencies, entry => RemapVariantName(entry) ?? "");
-            foreach (string dependency in dependencies)
+            dependencies = Array.ConvertAll(dependencies, entry => RemapVariantName(entry) ?? "");
+            m_Dependencies[owner] = dependencies;
+            foreach (var dependency in dependencies)
             {
                 if (Acquire(dependency, reference, true) != null && budget-- > 0)
                     Walk(dependency);

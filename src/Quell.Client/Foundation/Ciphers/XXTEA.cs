@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Quell.Client.Xxtea;
 
-/// <summary>The XXTEA block cipher over bytes. The plain length travels in the last word; keys count 16 bytes.</summary>
+/// <summary>The XXTEA block cipher over bytes. The plain length travels in the last word.</summary>
 public static class XXTEA
 {
     private const uint Delta = 0x9e3779b9;
@@ -18,12 +18,13 @@ public static class XXTEA
         var words = MemoryMarshal.Cast<byte, uint>(result.AsSpan());
         words[^1] = (uint)data.Length;
 
-        uint[] keyWords = KeyWords(key);
+        var keyWords = KeyWords(key);
         for (uint round = 1; round <= Rounds(words); round++)
         {
-            for (int i = 0; i < words.Length; i++)
+            for (var i = 0; i < words.Length; i++)
                 words[i] += Mix(words, i, round * Delta, keyWords);
         }
+
         return result;
     }
 
@@ -38,13 +39,14 @@ public static class XXTEA
         byte[] result = [.. data];
         var words = MemoryMarshal.Cast<byte, uint>(result.AsSpan());
 
-        uint[] keyWords = KeyWords(key);
+        var keyWords = KeyWords(key);
         for (uint round = Rounds(words); round > 0; round--)
         {
-            for (int i = words.Length - 1; i >= 0; i--)
+            for (var i = words.Length - 1; i >= 0; i--)
                 words[i] -= Mix(words, i, round * Delta, keyWords);
         }
-        long padding = result.Length - 4L - words[^1];
+
+        var padding = result.Length - 4L - words[^1];
         return padding is >= 0 and < 4 ? result[..(int)words[^1]] : null;
     }
 
@@ -58,8 +60,8 @@ public static class XXTEA
 
     private static uint Mix(Span<uint> words, int i, uint sum, uint[] key)
     {
-        uint before = words[i == 0 ? ^1 : i - 1];
-        uint after = words[i == words.Length - 1 ? 0 : i + 1];
+        var before = words[i == 0 ? ^1 : i - 1];
+        var after = words[i == words.Length - 1 ? 0 : i + 1];
         return (((before >> 5) ^ (after << 2)) + ((after >> 3) ^ (before << 4)))
             ^ ((sum ^ after) + (key[(i ^ (sum >> 2)) & 3] ^ before));
     }

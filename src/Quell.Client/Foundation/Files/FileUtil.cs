@@ -9,7 +9,7 @@ public static class FileUtil
     [Script]
     public static bool WriteBytesFile(string filePath, byte[] bytes)
     {
-        string path = Persistent(filePath);
+        var path = Persistent(filePath);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -18,16 +18,20 @@ public static class FileUtil
         {
             return false;
         }
+
         File.WriteAllBytes(path, bytes);
         return true;
     }
 
-    [Script] public static byte[] ReadBytesFile(string filePath) => File.ReadAllBytes(Persistent(filePath));
+    [Script]
+    public static byte[] ReadBytesFile(string filePath) => File.ReadAllBytes(Persistent(filePath));
 
-    [Script] public static bool CheckFileExist(string filePath) => File.Exists(Persistent(filePath));
+    [Script]
+    public static bool CheckFileExist(string filePath) => File.Exists(Persistent(filePath));
 
-    /// <summary>The length of the file. Unlike the others, this path is not taken under the persistent folder.</summary>
-    [Script] public static int GetFileSize(string filePath) => (int)new FileInfo(filePath).Length;
+    /// <summary>The length of the file. This path alone is not taken under the persistent folder.</summary>
+    [Script]
+    public static int GetFileSize(string filePath) => (int)new FileInfo(filePath).Length;
 
     /// <summary>Writes a zip archive of everything under the folder, empty folders included.</summary>
     [Script]
@@ -46,7 +50,7 @@ public static class FileUtil
     {
         try
         {
-            string folder = Directory.CreateDirectory(Rooted(dir)).FullName;
+            var folder = Directory.CreateDirectory(Rooted(dir)).FullName;
             using var archive = ZipFile.OpenRead(Rooted(file));
             foreach (var entry in archive.Entries)
                 ZipEntries.Unpack(entry, folder);

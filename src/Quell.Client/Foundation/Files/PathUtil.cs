@@ -10,10 +10,12 @@ public static class PathUtil
     public static string AssetLocalPath =>
         $"{Application.PersistentPath}/{CurrentBundleVersion.versionCode}{(GameUtil.isDebug ? "/debug" : "")}";
 
-    [Script] public static string GetPlatformFolderForBundles() => GameUtil.isDebug ? "debug/" + Platform : Platform;
+    [Script]
+    public static string GetPlatformFolderForBundles() => GameUtil.isDebug ? "debug/" + Platform : Platform;
 
     /// <summary>The file's path under the local folder and under the packed one.</summary>
-    [Script] public static string GetAssetPath(string name) => $"{Platform}/{name}";
+    [Script]
+    public static string GetAssetPath(string name) => $"{Platform}/{name}";
 
     /// <summary>The file's path on the update server.</summary>
     [Script]
@@ -23,21 +25,23 @@ public static class PathUtil
     [Script]
     public static string GetFileFullPath(string relativePath)
     {
-        string path = LocalCopy(relativePath) ?? $"{Application.PackedPath}/{relativePath}";
+        var path = LocalCopy(relativePath) ?? $"{Application.PackedPath}/{relativePath}";
         return path.Contains("://") ? path : "file://" + path;
     }
 
-    [Script] public static string GetAssetFullPath(string assetPath) => GetFileFullPath(GetAssetPath(assetPath));
+    [Script]
+    public static string GetAssetFullPath(string assetPath) => GetFileFullPath(GetAssetPath(assetPath));
 
     /// <summary>A path, for the bundle loader, of the local copy or else of the packed one.</summary>
-    [Script] public static string GetBundleFilePath(string name) => GetBundleFilePathEx(name, out _);
+    [Script]
+    public static string GetBundleFilePath(string name) => GetBundleFilePathEx(name, out _);
 
     /// <summary>The bundle's path, and whether it is the packed copy.</summary>
     [Script]
     public static string GetBundleFilePathEx(string name, out bool isStreamingAsset)
     {
-        string path = GetAssetPath(name);
-        string? local = LocalCopy(path);
+        var path = GetAssetPath(name);
+        var local = LocalCopy(path);
         isStreamingAsset = local == null;
         return local ?? Application.DataPath + Bundle.PackedMarker + path;
     }
@@ -60,19 +64,19 @@ public static class PathUtil
     {
         if (string.IsNullOrEmpty(url))
             return "";
-        string name = url[(url.LastIndexOfAny(['/', '\\']) + 1)..];
-        int dot = name.LastIndexOf('.');
+        var name = url[(url.LastIndexOfAny(['/', '\\']) + 1)..];
+        var dot = name.LastIndexOf('.');
         return (dot < 0 ? name : name[..dot]).Replace('.', '_');
     }
 
-    /// <summary>What follows the last dot; with a query, what lies between the first dot and it, less the dots.</summary>
+    /// <summary>What follows the last dot; with a query, all from the first dot up to it, less the dots.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The URL has no dot.</exception>
     [Script]
     public static string GetURLFileSuffix(string? url)
     {
         if (string.IsNullOrEmpty(url))
             return "";
-        int query = url.IndexOf('?');
+        var query = url.IndexOf('?');
         return (query < 0 ? url[url.LastIndexOf('.')..] : url[url.IndexOf('.')..query]).Replace(".", "");
     }
 

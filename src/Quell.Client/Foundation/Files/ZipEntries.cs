@@ -6,12 +6,12 @@ namespace Quell.Client;
 /// <summary>Unpacks entries of archives that come from outside.</summary>
 internal static class ZipEntries
 {
-    /// <summary>Writes the entry under the folder. A file that is there already gives way only to a whole one.</summary>
+    /// <summary>Writes the entry under the folder. An existing file gives way only to a whole one.</summary>
     /// <exception cref="InvalidDataException">The entry is damaged, or its name leads out of the folder.</exception>
     public static void Unpack(ZipArchiveEntry entry, string folder)
     {
-        string root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar;
-        string path = Path.GetFullPath(entry.FullName.Replace('\\', '/'), root);
+        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar;
+        var path = Path.GetFullPath(entry.FullName.Replace('\\', '/'), root);
         if (!path.StartsWith(root, StringComparison.Ordinal))
             throw new InvalidDataException($"The archive entry \"{entry.FullName}\" lies outside the target folder.");
 
@@ -30,6 +30,7 @@ internal static class ZipEntries
             checksum.Append(block[..count]);
             output.Write(block[..count]);
         }
+
         if (checksum.GetCurrentHashAsUInt32() != entry.Crc32)
             throw new InvalidDataException($"The archive entry \"{entry.FullName}\" is damaged.");
     }

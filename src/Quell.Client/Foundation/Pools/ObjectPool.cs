@@ -13,23 +13,26 @@ public sealed class ObjectPool : Component
 
     /// <summary>The pool. It dies with its scene, and so does everything parked in it.</summary>
     [Script]
-    public static ObjectPool Instance => m_instance = m_instance.Live() ?? Stage.FindComponent<ObjectPool>() ?? Create();
+    public static ObjectPool Instance =>
+        m_instance = m_instance.Live() ?? Stage.FindComponent<ObjectPool>() ?? Create();
 
     /// <summary>False from the death of one pool until the next is made.</summary>
-    [Script] public static bool IsValid() => !applicationIsQuitting;
+    [Script]
+    public static bool IsValid() => !applicationIsQuitting;
 
     /// <summary>A parked instance of the template, else a new one. Null when the template cannot be loaded.</summary>
     [Script]
     public static SceneObject? Spawn(string bundleName, string assetName)
     {
-        int key = GameUtil.StringToHash($"{bundleName}_{assetName}");
+        var key = GameUtil.StringToHash($"{bundleName}_{assetName}");
         return TakeParked(key)
             ?? (BundleManager.InstantiateSceneObject(bundleName, assetName) is { } made ? Adopt(made, key) : null);
     }
 
     /// <summary>A parked plain object, else a new empty one.</summary>
     [Script]
-    public static SceneObject Spawn() => TakeParked(emptySceneObjectKey) ?? Adopt(new SceneObject(), emptySceneObjectKey);
+    public static SceneObject Spawn() =>
+        TakeParked(emptySceneObjectKey) ?? Adopt(new SceneObject(), emptySceneObjectKey);
 
     /// <summary>Parks the object for reuse, or destroys it when its shelf is full.</summary>
     [Script]
@@ -60,7 +63,7 @@ public sealed class ObjectPool : Component
         GameUtil.SetLayer(item.Transform, GameUtil.HideLayer);
     }
 
-    /// <summary>Destroys every parked object. What is given back later is parked only after a spawn of its kind.</summary>
+    /// <summary>Destroys every parked object. No more are parked until one of their kind is spawned.</summary>
     [Script]
     public static void DestroyAll()
     {
@@ -109,6 +112,7 @@ public sealed class ObjectPool : Component
             GameUtil.SetLayer(item.Transform, item.GetOrAddComponent<PoolController>().layer);
             return item;
         }
+
         return null;
     }
 

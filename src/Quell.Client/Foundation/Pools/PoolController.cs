@@ -1,6 +1,6 @@
 namespace Quell.Client;
 
-/// <summary>Marks an object as spawned by the <see cref="ObjectPool"/>, so that it can be given back by itself.</summary>
+/// <summary>Marks an object as spawned by the <see cref="ObjectPool"/>, and says where it belongs.</summary>
 public sealed class PoolController : Component
 {
     /// <summary>The shelf that the object belongs on.</summary>

@@ -16,7 +16,7 @@ public sealed partial class Bundle
     [Script]
     public static BundleRequest LoadFromFileAsync(string path) => new($"'{path}'", FileAt(path));
 
-    /// <summary>Null, with a logged error, when the bytes are not a sound bundle. They must not change afterwards.</summary>
+    /// <summary>Null, with a logged error, for bytes that are no sound bundle. They are not copied.</summary>
     [Script]
     public static Bundle? LoadFromMemory(byte[] bytes) => Open(InMemory, () => new BundleFile(bytes));
 

@@ -32,7 +32,7 @@ public sealed partial class Bundle : Asset
 
     public T? Load<T>(string name) where T : EngineObject => (T?)Load(name, typeof(T));
 
-    /// <summary>The asset or template of that name or path, in any case, or null. It is shared: copy it to change it.</summary>
+    /// <summary>The asset or template of that name or path, in any case, or null. All callers share it.</summary>
     [Script]
     public EngineObject? Load(string name, Type type)
     {
@@ -56,7 +56,7 @@ public sealed partial class Bundle : Asset
         return [.. entries.Values.Where(entry => Holds(entry, type)).Select(Load).OfType<EngineObject>()];
     }
 
-    /// <summary>Lets go of the file. The assets loaded from it are either destroyed with it or left to their users.</summary>
+    /// <summary>Lets go of the file. Its assets are either destroyed with it or left to their users.</summary>
     [Script]
     public void Unload(bool destroyAssets)
     {

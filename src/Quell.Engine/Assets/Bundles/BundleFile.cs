@@ -3,7 +3,7 @@ using System.IO.Hashing;
 
 namespace Quell.Engine;
 
-/// <summary>The checked directory of a bundle's bytes. Making one touches nothing of the engine, on any thread.</summary>
+/// <summary>The checked directory of a bundle's bytes. Any thread may make one.</summary>
 internal sealed class BundleFile
 {
     /// <exception cref="InvalidDataException">The bytes are not a whole, undamaged bundle.</exception>

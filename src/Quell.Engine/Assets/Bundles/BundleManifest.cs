@@ -1,7 +1,7 @@
 namespace Quell.Engine;
 
 /// <summary>The list of a platform's bundles and of the bundles that each refers to.</summary>
-public sealed class BundleManifest : Asset, IStoredHooks
+public sealed class BundleManifest : Asset
 {
     /// <summary>The manifest's name in its bundle.</summary>
     public const string AssetName = "BundleManifest";
@@ -17,7 +17,8 @@ public sealed class BundleManifest : Asset, IStoredHooks
 
     /// <summary>The bundles named like "icons.hd.qpk", where "hd" is the variant.</summary>
     [Script]
-    public string[] GetBundlesWithVariant() => withVariant ??= [.. Bundles.Keys.Where(name => name.AsSpan().Count('.') > 1)];
+    public string[] GetBundlesWithVariant() =>
+        withVariant ??= [.. Bundles.Keys.Where(name => name.AsSpan().Count('.') > 1)];
 
     /// <summary>Every bundle that this one needs, directly or through others, nearest first.</summary>
     [Script]
@@ -28,15 +29,5 @@ public sealed class BundleManifest : Asset, IStoredHooks
         for (var i = 0; i < found.Count; i++)
             found.AddRange(Bundles.GetValueOrDefault(found[i], []).Where(seen.Add));
         return [.. found.Skip(1)];
-    }
-
-    void IStoredHooks.BeforeSave()
-    {
-    }
-
-    void IStoredHooks.AfterLoad()
-    {
-        if (Bundles == null || Bundles.Values.Any(names => names == null || names.Any(string.IsNullOrEmpty)))
-            throw new InvalidDataException("The manifest lacks the name of a dependency.");
     }
 }

@@ -16,7 +16,7 @@ public sealed class BundleRequest : Operation
 
     public override bool IsDone => work.IsCompleted;
 
-    /// <summary>The bundle, once done. It counts as loaded from this read on, so an abandoned request leaves nothing.</summary>
+    /// <summary>The bundle, once done. It is loaded by this read, so an abandoned request leaves nothing.</summary>
     [Script]
     public Bundle? Bundle
     {
@@ -27,6 +27,7 @@ public sealed class BundleRequest : Operation
                 opened = true;
                 bundle = Bundle.Open(origin, () => work.GetAwaiter().GetResult());
             }
+
             return bundle;
         }
     }

@@ -28,16 +28,18 @@ public sealed class BundleWriter(string name, Func<EngineObject, AssetAddress?>?
         head.Number(count);
         byte[] file = [.. BundleFormat.Magic, 0, 0, 0, 0, .. head.Written, .. entries.Written];
         if (file.Length > BundleFormat.MaxLength)
-            throw new InvalidOperationException($"The bundle '{name}' is larger than {BundleFormat.MaxLength >> 20} MB.");
-        BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(4), Crc32.HashToUInt32(file.AsSpan(BundleFormat.HeaderLength)));
+            throw TooLarge(name);
+        var checksum = Crc32.HashToUInt32(file.AsSpan(BundleFormat.HeaderLength));
+        BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(BundleFormat.Magic.Length), checksum);
         return file;
     }
 
     internal void Add(string path, string typeName, ReadOnlySpan<byte> bytes)
     {
         var packed = new byte[BrotliEncoder.GetMaxCompressedLength(bytes.Length)];
-        if (bytes.Length > BundleFormat.MaxLength || !BrotliEncoder.TryCompress(bytes, packed, out var length, Quality, WindowBits))
-            throw new InvalidOperationException($"'{path}' is larger than {BundleFormat.MaxLength >> 20} MB.");
+        var fits = BrotliEncoder.TryCompress(bytes, packed, out var length, Quality, WindowBits);
+        if (!fits || bytes.Length > BundleFormat.MaxLength)
+            throw TooLarge(path);
 
         count++;
         entries.Write(path);
@@ -46,6 +48,9 @@ public sealed class BundleWriter(string name, Func<EngineObject, AssetAddress?>?
         packed.AsSpan(length).Clear();
         entries.Run(packed.AsSpan(0, Math.Max(length, bytes.Length / BundleFormat.MaxExpansion + 1)));
     }
+
+    private static InvalidOperationException TooLarge(string what) =>
+        new($"'{what}' is larger than {BundleFormat.MaxLength >> 20} MB.");
 
     private void Add(string path, string typeName, EngineObject item)
     {

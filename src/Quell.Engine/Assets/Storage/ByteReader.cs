@@ -24,7 +24,7 @@ internal sealed class ByteReader(ReadOnlyMemory<byte> data)
     /// <summary>The number of things that follow, each at least a byte long.</summary>
     public int Count()
     {
-        int count = Number(int.MaxValue);
+        var count = Number(int.MaxValue);
         return count <= Remaining ? count : throw new InvalidDataException("A length reaches past the end.");
     }
 
@@ -34,20 +34,21 @@ internal sealed class ByteReader(ReadOnlyMemory<byte> data)
 
     public long Signed()
     {
-        ulong zigzag = Unsigned();
+        var zigzag = Unsigned();
         return (long)(zigzag >> 1) ^ -(long)(zigzag & 1);
     }
 
     private ulong Unsigned()
     {
         ulong number = 0;
-        for (int shift = 0; shift < 64; shift += 7)
+        for (var shift = 0; shift < 64; shift += 7)
         {
-            byte part = Byte();
+            var part = Byte();
             number |= (ulong)(part & 0x7f) << shift;
             if (part < 0x80)
                 return number;
         }
+
         throw new InvalidDataException("A number is too long.");
     }
 

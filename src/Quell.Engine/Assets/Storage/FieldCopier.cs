@@ -37,7 +37,7 @@ internal sealed class FieldCopier(Dictionary<EngineObject, EngineObject> twins)
 
     private object CopyRecord(object record, int depth)
     {
-        object copy = StoredType.Of(record.GetType()).Create();
+        var copy = StoredType.Of(record.GetType()).Create();
         CopyMembers(record, copy, depth + 1);
         (copy as IStoredHooks)?.AfterLoad();
         return copy;

@@ -27,11 +27,11 @@ internal sealed class FieldReader(ByteReader input, Func<ValueTag, EngineObject?
                 input.Double();
                 break;
             case ValueTag.Text or ValueTag.Block or ValueTag.OuterReference:
-                for (int runs = tag switch { ValueTag.Text => 1, ValueTag.Block => 2, _ => 3 }; runs > 0; runs--)
+                for (var runs = tag switch { ValueTag.Text => 1, ValueTag.Block => 2, _ => 3 }; runs > 0; runs--)
                     input.Run();
                 break;
             case ValueTag.List or ValueTag.Table or ValueTag.Record:
-                for (int count = input.Count(); count > 0; count--)
+                for (var count = input.Count(); count > 0; count--)
                 {
                     if (tag == ValueTag.Record)
                         input.Run();
@@ -45,14 +45,16 @@ internal sealed class FieldReader(ByteReader input, Func<ValueTag, EngineObject?
         }
     }
 
-    /// <summary>Reads one name and value of a record. A member that the owner lacks is passed over.</summary>
+    /// <summary>Reads one member of a record. An unknown one, or a null it cannot take, is passed over.</summary>
     public void ReadMember(StoredType type, object owner)
     {
         var member = type.Find(input.Text());
         if (member == null)
             Skip(input);
-        else
-            member.Set(owner, Read(member.Type));
+        else if (Read(member.Type) is var value && member.Admits(value))
+            member.Set(owner, value);
+        else if (value != null)
+            throw new InvalidDataException($"{type.Type.Name}.{member.Name} has a null among its items.");
     }
 
     private object? Read(StoredType type)
@@ -84,7 +86,7 @@ internal sealed class FieldReader(ByteReader input, Func<ValueTag, EngineObject?
 
     private Array ReadBlock(StoredType element)
     {
-        string name = input.Text();
+        var name = input.Text();
         var bytes = input.Run().Span;
         if (name != element.Type.Name || bytes.Length % element.Size != 0)
             throw new InvalidDataException($"A block does not hold values of type {element.Type.Name}.");
@@ -98,15 +100,15 @@ internal sealed class FieldReader(ByteReader input, Func<ValueTag, EngineObject?
     private IDictionary ReadTable(StoredType type)
     {
         var table = (IDictionary)type.Create();
-        for (int count = input.Count(); count > 0; count--)
+        for (var count = input.Count(); count > 0; count--)
             table[Read(type.Key) ?? throw new InvalidDataException("A table has a null key.")] = Read(type.Element);
         return table;
     }
 
     private object ReadRecord(StoredType type)
     {
-        object record = type.Create();
-        for (int count = input.Count(); count > 0; count--)
+        var record = type.Create();
+        for (var count = input.Count(); count > 0; count--)
             ReadMember(type, record);
         (record as IStoredHooks)?.AfterLoad();
         return record;

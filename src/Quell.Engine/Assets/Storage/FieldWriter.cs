@@ -63,7 +63,7 @@ internal sealed class FieldWriter(ByteWriter output, Action<EngineObject> writeR
             case IList items when type.Kind == StoredKind.List:
                 output.Tag(ValueTag.List);
                 output.Number(items.Count);
-                foreach (object? item in items)
+                foreach (var item in items)
                     Write(type.Element, item, depth + 1);
                 break;
             case IDictionary table when type.Kind == StoredKind.Table:

@@ -22,7 +22,8 @@ internal static class ObjectCopier
         return twins[original];
     }
 
-    private static SceneObject CopyTree(SceneObject item, SceneObject? parent, Dictionary<EngineObject, EngineObject> twins)
+    private static SceneObject CopyTree(
+        SceneObject item, SceneObject? parent, Dictionary<EngineObject, EngineObject> twins)
     {
         var copy = TreeBuilder.AddObject(item.Name, parent);
         twins[item] = copy;

@@ -24,7 +24,7 @@ internal sealed class ObjectReader
     /// <summary>The entry's root and the assets packed inside it: all that unloading has to destroy.</summary>
     public IEnumerable<EngineObject> Owned => parts.Where((part, i) => i == 0 || part is Asset).OfType<EngineObject>();
 
-    /// <summary>Makes the objects with their defaults, so that references can find them before they are filled.</summary>
+    /// <summary>Makes the objects with their defaults, so that references find them before they are filled.</summary>
     public EngineObject Create()
     {
         for (var count = input.Count(); count > 0; count--)
@@ -47,7 +47,7 @@ internal sealed class ObjectReader
         input.Position = start;
 
         if (unknownType != null)
-            Log.Error($"'{parts[0]!.Name}' of the bundle '{home.Name}' has lost the unknown component '{unknownType}'.");
+            Log.Error($"'{parts[0]!.Name}' of the bundle '{home.Name}' has the unknown component '{unknownType}'.");
         return parts is [{ } root, ..] ? root : throw new InvalidDataException("It is empty.");
     }
 
@@ -64,7 +64,8 @@ internal sealed class ObjectReader
         }
 
         // Assets packed inside come after their users, which may rely on them being ready.
-        foreach (var part in parts.Where(part => part is Asset).Reverse().Concat(parts.Where(part => part is not Asset)))
+        var assets = parts.Where(part => part is Asset).Reverse();
+        foreach (var part in assets.Concat(parts.Where(part => part is not Asset)))
             (part as IStoredHooks)?.AfterLoad();
     }
 
@@ -77,6 +78,7 @@ internal sealed class ObjectReader
             input.Position = position;
             ReadMember(owner);
         }
+
         foreach (var owner in stale.Select(link => link.Owner).Distinct())
             (owner as IStoredHooks)?.AfterLoad();
     }
@@ -92,7 +94,8 @@ internal sealed class ObjectReader
     {
         var parent = parts.Count == 0
             ? null
-            : parts[input.Number(parts.Count - 1)] as SceneObject ?? throw new InvalidDataException("A parent is no object.");
+            : parts[input.Number(parts.Count - 1)] as SceneObject
+                ?? throw new InvalidDataException("A parent is no object.");
         var item = TreeBuilder.AddObject(name, parent);
         parts.Add(item);
 

@@ -1,7 +1,7 @@
 namespace Quell.Engine;
 
 /// <summary>Writes one entry of a bundle: first the objects it is made of, then the stored members of each.</summary>
-/// <param name="locate">Where an asset or template outside the entry is packed. An asset that is not goes inside.</param>
+/// <param name="locate">Where an asset or template is packed. An asset that has no place goes inside.</param>
 internal sealed class ObjectWriter(Func<EngineObject, AssetAddress?> locate)
 {
     private readonly List<EngineObject> parts = [];
@@ -53,11 +53,13 @@ internal sealed class ObjectWriter(Func<EngineObject, AssetAddress?> locate)
                 members.Write(TypeCatalog.NameOf(target.GetType()));
                 return;
             }
+
             if (!TreeBuilder.CanMake<Asset>(target.GetType()))
                 throw new InvalidOperationException($"A reference to {target} leads out of what is being packed.");
             place = places[target] = parts.Count;
             parts.Add(target);
         }
+
         members.Tag(ValueTag.InnerReference);
         members.Number(place);
     }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Reflection;
 
 namespace Quell.Engine;
@@ -9,12 +10,16 @@ public sealed class StoredMember
 
     private readonly FieldInfo? variable;
     private readonly PropertyInfo? property;
+    private readonly NullabilityInfo nullability;
 
     internal StoredMember(MemberInfo member)
     {
         Name = member.Name;
         property = member as PropertyInfo;
         variable = property is { CanWrite: false } ? BackingField(property) : member as FieldInfo;
+
+        var context = new NullabilityInfoContext();
+        nullability = property != null ? context.Create(property) : context.Create(variable!);
     }
 
     public string Name { get; }
@@ -33,8 +38,23 @@ public sealed class StoredMember
             property!.SetValue(owner, value, Unwrapped, null, null, null);
     }
 
+    /// <summary>False for a null where the declaration promises none. A reference may always be null.</summary>
+    public bool Admits(object? value) => Admits(Type, nullability, value);
+
+    private static bool Admits(StoredType type, NullabilityInfo? declared, object? value)
+    {
+        if (value == null)
+            return type.Kind == StoredKind.Reference || declared?.ReadState != NullabilityState.NotNull;
+        if (type.Kind is not (StoredKind.List or StoredKind.Table))
+            return true;
+
+        var element = declared?.ElementType ?? declared?.GenericTypeArguments.LastOrDefault();
+        var items = (value as IDictionary)?.Values ?? (IEnumerable)value;
+        return items.Cast<object?>().All(item => Admits(type.Element, element, item));
+    }
+
     private static FieldInfo BackingField(PropertyInfo property) =>
         property.DeclaringType!.GetField(
             $"<{property.Name}>k__BackingField", BindingFlags.Instance | BindingFlags.NonPublic)
-        ?? throw new NotSupportedException($"{property.DeclaringType.Name}.{property.Name} is stored but not settable.");
+        ?? throw new NotSupportedException($"{property.DeclaringType.Name}.{property.Name} cannot be set.");
 }

@@ -81,6 +81,7 @@ public sealed class StoredType
             if (member.Name.Equals(name, comparison))
                 return member;
         }
+
         return null;
     }
 
@@ -92,13 +93,14 @@ public sealed class StoredType
     public IList CreateList(int count, Func<int, object?> item)
     {
         var list = Type.IsArray ? Array.CreateInstanceFromArrayType(Type, count) : (IList)Create();
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
             if (list.IsFixedSize)
                 list[i] = item(i);
             else
                 list.Add(item(i));
         }
+
         return list;
     }
 

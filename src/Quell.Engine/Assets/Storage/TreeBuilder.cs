@@ -23,6 +23,7 @@ public static class TreeBuilder
             if (added[i] is Transform)
                 added[i] = item.Transform;
         }
+
         return added;
     }
 
@@ -48,6 +49,7 @@ public static class TreeBuilder
             if (component.GetType() == type && Array.IndexOf(taken, component) < 0)
                 return component;
         }
+
         return null;
     }
 }

@@ -44,14 +44,17 @@ public sealed record FieldBinder(Func<SourceValue, Type, EngineObject> FindAsset
             if (FindMember(type, name) is { } member)
                 Set(target, member, value);
             else if (FindDerived(target, name) is { } property)
-                Blame(value, () => property.SetValue(target, Read(StoredType.Of(property.PropertyType), value, property.GetValue(target))));
+                SetDerived(target, property, value);
             else
-                throw value.Mistake($"{type.Type.Name} has no such field; it has {string.Join(", ", type.Members.Select(each => each.Name))}");
+                throw NoSuchField(type, value);
         }
     }
 
-    internal void Set(object target, StoredMember member, SourceValue value) =>
-        Blame(value, () => member.Set(target, Read(member.Type, value, member.Get(target))));
+    internal void Set(object target, StoredMember member, SourceValue value) => Blame(value, () =>
+    {
+        var read = Read(member.Type, value, member.Get(target));
+        member.Set(target, member.Admits(read) ? read : throw value.Mistake("null is not allowed here"));
+    });
 
     private static StoredMember? FindMember(StoredType type, string name) =>
         type.Find(name) ?? type.Find(name, AnyCase) ?? type.Find("m_" + name, AnyCase);
@@ -60,6 +63,9 @@ public sealed record FieldBinder(Func<SourceValue, Type, EngineObject> FindAsset
         ? Array.Find(target.GetType().GetProperties(), property => property.Name.Equals(name, AnyCase)
             && property.PropertyType.IsValueType && property.SetMethod is { IsPublic: true })
         : null;
+
+    private static ContentException NoSuchField(StoredType type, SourceValue value) => value.Mistake(
+        $"{type.Type.Name} has no such field; it has {string.Join(", ", type.Members.Select(member => member.Name))}");
 
     // Setters and hooks check their values, and their complaints belong to the place in the source.
     private static void Blame(SourceValue value, Action work)
@@ -73,6 +79,9 @@ public sealed record FieldBinder(Func<SourceValue, Type, EngineObject> FindAsset
             throw value.Mistake(error.GetBaseException().Message.ReplaceLineEndings(" "));
         }
     }
+
+    private void SetDerived(object target, PropertyInfo property, SourceValue value) => Blame(value, () =>
+        property.SetValue(target, Read(StoredType.Of(property.PropertyType), value, property.GetValue(target))));
 
     private object? Read(StoredType type, SourceValue value, object? current) => type.Kind switch
     {
@@ -92,7 +101,8 @@ public sealed record FieldBinder(Func<SourceValue, Type, EngineObject> FindAsset
     private IDictionary ReadTable(StoredType type, SourceValue value)
     {
         var table = (IDictionary)type.Create();
-        var keyKind = type.Key is { Kind: StoredKind.Integer, Type.IsEnum: false } ? JsonValueKind.Number : JsonValueKind.String;
+        var isNumbered = type.Key is { Kind: StoredKind.Integer, Type.IsEnum: false };
+        var keyKind = isNumbered ? JsonValueKind.Number : JsonValueKind.String;
         foreach (var (name, item) in value.AsObject())
             table[Read(type.Key, item.AsKey(name, keyKind), null)!] = Read(type.Element, item, null);
         return table;
@@ -116,6 +126,7 @@ public sealed record FieldBinder(Func<SourceValue, Type, EngineObject> FindAsset
             foreach (var (member, item) in type.Members.Zip(items))
                 Set(record, member, item);
         }
+
         Finish(record, value);
         return record;
     }

@@ -79,7 +79,7 @@ internal sealed class ObjectSource
     private void Finish()
     {
         foreach (var component in Item.Components)
-            FieldBinder.Finish(component, Array.Find(components, pair => pair.Component == component).Members ?? source);
+            FieldBinder.Finish(component, Array.Find(components, own => own.Component == component).Members ?? source);
         foreach (var child in children.Values)
             child.Finish();
     }
@@ -97,9 +97,11 @@ internal sealed class ObjectSource
             {
                 "." => at,
                 ".." => at.parent ?? throw reference.Mistake($"'{path}' leads above the root"),
-                _ => at.children.GetValueOrDefault(step) ?? throw reference.Mistake($"'{at.Item.Name}' has no child '{step}'"),
+                _ => at.children.GetValueOrDefault(step)
+                    ?? throw reference.Mistake($"'{at.Item.Name}' has no child '{step}'"),
             };
         }
+
         return at.Item;
     }
 }

@@ -14,7 +14,9 @@ internal static class PlainValues
     };
 
     public static float ReadSingle(SourceValue value) =>
-        (float)value.AsNumber() is var number && float.IsFinite(number) ? number : throw value.Expected("a smaller number");
+        (float)value.AsNumber() is var number && float.IsFinite(number)
+            ? number
+            : throw value.Expected("a smaller number");
 
     public static object ReadInteger(Type type, SourceValue value)
     {
@@ -31,6 +33,7 @@ internal static class PlainValues
         {
             throw value.Expected($"a whole number that fits {type.Name}");
         }
+
         throw value.Expected("a whole number");
     }
 
@@ -73,7 +76,8 @@ internal static class PlainValues
     {
         [var r, var g, var b] => new Color(r, g, b),
         [var r, var g, var b, var a] => new Color(r, g, b, a),
-        _ => Color.TryParse(value.Literal, out var color) ? color : throw value.Expected("\"#rrggbb\" or \"#rrggbbaa\""),
+        _ when Color.TryParse(value.Literal, out var color) => color,
+        _ => throw value.Expected("\"#rrggbb\" or \"#rrggbbaa\""),
     };
 
     private static object ReadEnumeration(Type type, SourceValue value)

@@ -15,8 +15,9 @@ internal sealed class PictureImporter : IImporter
         (texture.Filter, texture.Wrap) = (settings.Filter, settings.Wrap);
         file.Add(texture);
 
+        var whole = new SpriteSettings { Rect = new Rect(0, 0, texture.Width, texture.Height) };
         if (source[Sprites] is not { IsNull: false } sheet)
-            file.Add(Cut(texture, new SpriteSettings { Rect = new Rect(0, 0, texture.Width, texture.Height) }, settings, source));
+            file.Add(Cut(texture, whole, settings, source));
         else if (sheet.Items is { } names)
             AddCells(file, texture, names, settings, sheet);
         else
@@ -50,9 +51,11 @@ internal sealed class PictureImporter : IImporter
     {
         var rect = sprite.Rect;
         var border = sprite.Border ?? settings.Border;
-        if (rect is not { X: >= 0, Y: >= 0, Width: > 0, Height: > 0 } || rect.MaxX > texture.Width || rect.MaxY > texture.Height)
+        if (rect is not { X: >= 0, Y: >= 0, Width: > 0, Height: > 0 }
+            || rect.MaxX > texture.Width || rect.MaxY > texture.Height)
             throw source.Mistake($"{rect} is not inside a picture of {texture.Width} by {texture.Height}");
-        if (Vector4.LessThanAny(border, Vector4.Zero) || border.X + border.Z > rect.Width || border.Y + border.W > rect.Height)
+        if (Vector4.LessThanAny(border, Vector4.Zero)
+            || border.X + border.Z > rect.Width || border.Y + border.W > rect.Height)
             throw source.Mistake($"the border does not fit a sprite of {rect.Width} by {rect.Height}");
 
         // Sources count rows from the top, as picture editors do.
@@ -62,9 +65,11 @@ internal sealed class PictureImporter : IImporter
 
     private sealed class PictureSettings
     {
-        [Stored] public TextureFilter Filter { get; init; } = TextureFilter.Bilinear;
+        [Stored]
+        public TextureFilter Filter { get; init; } = TextureFilter.Bilinear;
 
-        [Stored] public TextureWrap Wrap { get; init; } = TextureWrap.Clamp;
+        [Stored]
+        public TextureWrap Wrap { get; init; } = TextureWrap.Clamp;
 
         [Stored]
         public float PixelsPerUnit
@@ -73,19 +78,25 @@ internal sealed class PictureImporter : IImporter
             init => field = value > 0 ? value : throw new ArgumentException("this must be more than 0");
         } = 100;
 
-        [Stored] public Vector2 Pivot { get; init; } = new(0.5f);
+        [Stored]
+        public Vector2 Pivot { get; init; } = new(0.5f);
 
-        [Stored] public Vector4 Border { get; init; }
+        [Stored]
+        public Vector4 Border { get; init; }
 
-        [Stored] public Vector2 Cell { get; init; }
+        [Stored]
+        public Vector2 Cell { get; init; }
     }
 
     private sealed class SpriteSettings
     {
-        [Stored] public Rect Rect { get; init; }
+        [Stored]
+        public Rect Rect { get; init; }
 
-        [Stored] public Vector2? Pivot { get; init; }
+        [Stored]
+        public Vector2? Pivot { get; init; }
 
-        [Stored] public Vector4? Border { get; init; }
+        [Stored]
+        public Vector4? Border { get; init; }
     }
 }

@@ -38,7 +38,8 @@ internal ref struct SourceParser
         }
         catch (JsonException error)
         {
-            throw new ContentException($"{file}:{error.LineNumber + 1}: not JSON: {error.Message.Split(" LineNumber")[0]}");
+            var problem = error.Message.Split(" LineNumber")[0];
+            throw new ContentException($"{file}:{error.LineNumber + 1}: not JSON: {problem}");
         }
     }
 
@@ -70,6 +71,7 @@ internal ref struct SourceParser
             if (!members.TryAdd(name, value))
                 throw value.Mistake($"this is written twice; a second child or component is called \"{name}#2\"");
         }
+
         return members;
     }
 

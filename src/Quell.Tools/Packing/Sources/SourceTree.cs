@@ -19,7 +19,7 @@ public sealed class SourceTree(string root)
 
     public string FullPath(string path) => Path.Combine(root, path);
 
-    /// <summary>The files under a folder in a fixed order, less those under a name that begins with "_" or ".".</summary>
+    /// <summary>The files under a folder in a fixed order, less names that begin with "_" or ".".</summary>
     public IEnumerable<string> FilesIn(string folder) => !Directory.Exists(FullPath(folder))
         ? []
         : Directory.EnumerateFiles(FullPath(folder), "*", SearchOption.AllDirectories)
@@ -47,7 +47,7 @@ public sealed class SourceTree(string root)
             : (string.Join('/', parts[1..(folder + 1)]), string.Join('/', parts[(folder + 1)..]));
 
         if (bundle.Split('.') is { Length: > 3 } || bundle.LastIndexOf('/') > bundle.IndexOf('.'))
-            throw new ContentException($"{path}: the only dots in a bundle's name are those before its variant and its ending");
+            throw new ContentException($"{path}: a bundle's name may have dots only before its variant and ending");
         if (AssetAddress.KeyOf(bundle) is PackedResources.Key or PathUtil.Platform)
             throw new ContentException($"{path}: the bundle name '{AssetAddress.KeyOf(bundle)}' is reserved");
         return (bundle, inner);
@@ -58,7 +58,7 @@ public sealed class SourceTree(string root)
         .SelectMany(FilesIn)
         .Where(path => !path.EndsWith(Json) || !File.Exists(FullPath(path[..^Json.Length])));
 
-    /// <summary>The settings of "a.png": each "_png.json" from the root down to its folder, then "a.png.json".</summary>
+    /// <summary>The settings of "a.png": each "_png.json" from the root down, then "a.png.json".</summary>
     internal SourceValue SettingsOf(string path)
     {
         var defaults = $"_{Path.GetExtension(path)[1..].ToLowerInvariant()}{Json}";
@@ -83,7 +83,7 @@ public sealed class SourceTree(string root)
         if (value.Members is not { } members)
             return value;
 
-        var own = value.With(members.Where(member => member.Key != Use).Select(member => (member.Key, Expand(member.Value))));
+        var own = value.With(members.Keys.Where(name => name != Use).Select(name => (name, Expand(members[name]))));
         if (value[Use] is not { } use)
             return own;
         var bases = (use.Items ?? [use]).Select(Include);

@@ -3,7 +3,7 @@ using System.Text.Json;
 
 namespace Quell.Tools;
 
-/// <summary>A JSON value that remembers where it was written, also after it has been merged into another file.</summary>
+/// <summary>A JSON value that remembers where it was written, also when merged into another file.</summary>
 /// <param name="field">The way to the value from the top of its file.</param>
 public sealed class SourceValue(JsonValueKind kind, string file, int line, string field)
 {
@@ -74,5 +74,6 @@ public sealed class SourceValue(JsonValueKind kind, string file, int line, strin
     };
 
     /// <summary>A member's name as a value of its own, blamed on the same place.</summary>
-    internal SourceValue AsKey(string name, JsonValueKind keyKind) => new(keyKind, file, line, field) { Literal = name };
+    internal SourceValue AsKey(string name, JsonValueKind keyKind) =>
+        new(keyKind, file, line, field) { Literal = name };
 }
