@@ -9,7 +9,7 @@ public abstract class BundleDownloadOperation(string bundleName) : BundleLoadOpe
     public string bundleName { get; } = bundleName;
 
     [Script(Access.Read)]
-    public LoadedBundle? bundle { get; protected internal set; }
+    public LoadedBundle? bundle { get; protected set; }
 
     [Script(Access.Read)]
     public string? error { get; protected set; }

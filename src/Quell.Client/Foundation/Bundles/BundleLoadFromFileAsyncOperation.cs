@@ -4,7 +4,8 @@ namespace Quell.Client;
 public sealed class BundleLoadFromFileAsyncOperation(string bundleName, BundleRequest? request, bool needUnload)
     : BundleDownloadOperation(bundleName)
 {
-    private readonly bool m_needUnload = needUnload;
+    internal readonly bool m_needUnload = needUnload;
+
     private BundleRequest? m_request = request;
 
     protected override bool downloadIsDone => m_request?.IsDone ?? true;

@@ -105,16 +105,22 @@ public sealed partial class BundleManager
             return;
         m_DownloadingBundles.Remove(name);
 
-        if (download.bundle is not { } arrived)
+        if (download.bundle is { } arrived)
+            m_LoadedBundles[name] = arrived;
+        else
             m_DownloadingErrors[name] = $"Failed downloading bundle {name} from {download.error}";
-        else if (!m_LoadedBundles.TryAdd(name, arrived))
-        {
-            // A synchronous load got there first and its assets may be in use, so its copy is the one to keep.
-            var kept = download.bundle = m_LoadedBundles[name];
-            kept.m_ReferencedCount += arrived.m_ReferencedCount;
-            kept.needUnload &= arrived.needUnload;
-            arrived.Dispose(false);
-        }
+    }
+
+    /// <summary>Drops the background load that a synchronous one has overtaken, and counts its reference.</summary>
+    private static void TakeOverDownload(LoadedBundle loaded)
+    {
+        if (!m_DownloadingBundles.Remove(loaded.m_BundleName))
+            return;
+        var download = m_InProgressOperations.OfType<BundleLoadFromFileAsyncOperation>()
+            .First(operation => operation.bundleName == loaded.m_BundleName);
+        m_InProgressOperations.Remove(download);
+        loaded.m_ReferencedCount++;
+        loaded.needUnload &= download.m_needUnload;
     }
 
     private IEnumerator StartLoadLevel(string bundleName, string levelName)

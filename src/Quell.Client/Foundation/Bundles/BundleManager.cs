@@ -201,7 +201,11 @@ public sealed partial class BundleManager : Component
         if (m_LoadedBundles.TryGetValue(name, out var loaded))
             loaded.m_ReferencedCount += reference ? 1 : 0;
         else if (Bundle.LoadFromFile(PathUtil.GetBundleFilePathEx(name, out _)) is { } bundle)
+        {
             m_LoadedBundles[name] = loaded = new LoadedBundle(bundle, name, needUnload);
+            TakeOverDownload(loaded);
+        }
+
         return loaded;
     }
 

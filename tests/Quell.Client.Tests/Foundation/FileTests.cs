@@ -1,0 +1,77 @@
+using System.IO.Compression;
+
+namespace Quell.Client.Tests;
+
+public sealed class FileTests : EngineFixture
+{
+    [Fact]
+    public void Paths_lead_to_the_packed_copy_until_the_mode_has_a_local_one()
+    {
+        Assert.Equal(Packed.Path + "!assets/android/a.qpk", PathUtil.GetBundleFilePathEx("a.qpk", out var isPacked));
+        Assert.True(isPacked);
+
+        var local = Persistent.Write("1000/debug/android/a.qpk", "");
+        Assert.Equal("file://" + Packed["android/a.qpk"], PathUtil.GetAssetFullPath("a.qpk"));
+
+        GameUtil.isDebug = true;
+        Restart();
+        Assert.Equal((local, "file://" + local), (PathUtil.GetBundleFilePath("a.qpk"), PathUtil.GetAssetFullPath("a.qpk")));
+        Assert.Equal("debug/android1000_subVersion", GameConfig.LocalSubVersionKey);
+    }
+
+    [Theory]
+    [InlineData("http://host/a.b.zip", "a_b", "zip", "http://host/a.b_3.zip")]
+    [InlineData(@"c\d.png?v=1", "d", "png", @"c\d_3.png?v=1")]
+    [InlineData("", "", "", "_3")]
+    public void Names_are_cut_out_of_addresses(string url, string key, string suffix, string versioned) => Assert.Equal(
+        (key, suffix, versioned),
+        (PathUtil.GetKeyURLFileName(url), PathUtil.GetURLFileSuffix(url), PathUtil.AddVersion2FileName(url, "3")));
+
+    [Fact]
+    public void A_folder_survives_packing_and_unpacking()
+    {
+        Assert.True(FileUtil.WriteBytesFile("saves/x/y.bin", [1, 2, 3]));
+        Assert.False(FileUtil.WriteBytesFile("saves/x/y.bin/z", []));
+        Directory.CreateDirectory(Persistent["saves/hollow"]);
+
+        FileUtil.PackFiles("saves/all.zip", "saves");
+
+        Assert.True(FileUtil.UnpackFiles("saves/all.zip", "out/"));
+        Assert.Equal([1, 2, 3], FileUtil.ReadBytesFile("out/x/y.bin"));
+        Assert.True(Directory.Exists(Persistent["out/hollow"]));
+    }
+
+    [Theory]
+    [InlineData("../out-evil")]
+    [InlineData(@"x\..\..\out-evil")]
+    [InlineData("{root}/out-evil")]
+    public void An_entry_outside_the_folder_is_refused(string name)
+    {
+        using (var archive = ZipFile.Open(Persistent["a.zip"], ZipArchiveMode.Create))
+        {
+            archive.CreateEntry("good");
+            archive.CreateEntry(name.Replace("{root}", Persistent.Path));
+        }
+
+        Assert.False(FileUtil.UnpackFiles("a.zip", "out/"));
+
+        TakeLogged("outside the target folder");
+        Assert.Equal((true, false), (FileUtil.CheckFileExist("out/good"), FileUtil.CheckFileExist("out-evil")));
+    }
+
+    [Fact]
+    public void A_damaged_entry_spares_the_file_it_would_replace()
+    {
+        using (var archive = ZipFile.Open(Persistent["a.zip"], ZipArchiveMode.Create))
+            archive.CreateEntryFromFile(Persistent.Write("new", "fresh"), "save", CompressionLevel.NoCompression);
+        var zip = FileUtil.ReadBytesFile("a.zip");
+        zip[zip.AsSpan().IndexOf("fresh"u8)] ^= 1;
+        FileUtil.WriteBytesFile("a.zip", zip);
+        Persistent.Write("out/save", "old");
+
+        Assert.False(FileUtil.UnpackFiles("a.zip", "out/"));
+
+        TakeLogged("is damaged");
+        Assert.Equal("old", File.ReadAllText(Assert.Single(Directory.GetFiles(Persistent["out"]))));
+    }
+}
