@@ -15,7 +15,8 @@ public sealed class FileTests : EngineFixture
 
         GameUtil.isDebug = true;
         Restart();
-        Assert.Equal((local, "file://" + local), (PathUtil.GetBundleFilePath("a.qpk"), PathUtil.GetAssetFullPath("a.qpk")));
+        Assert.Equal(local, PathUtil.GetBundleFilePath("a.qpk"));
+        Assert.Equal("file://" + local, PathUtil.GetAssetFullPath("a.qpk"));
         Assert.Equal("debug/android1000_subVersion", GameConfig.LocalSubVersionKey);
     }
 

@@ -14,7 +14,8 @@ public sealed class ObjectPoolTests : EngineFixture
         Assert.Equal((8, new Vector3(1000, 1000, 0), true), (glow.Layer, spark.Transform.Position, spark.Active));
 
         Assert.Same(spark, ObjectPool.Spawn("spark.qpk", "spark"));
-        Assert.Equal((9, Vector3.Zero, Vector3.One), (glow.Layer, spark.Transform.Position, spark.Transform.LocalScale));
+        Assert.Equal(9, glow.Layer);
+        Assert.Equal((Vector3.Zero, Vector3.One), (spark.Transform.Position, spark.Transform.LocalScale));
         Assert.Null(ObjectPool.Spawn("spark.qpk", "missing"));
     }
 

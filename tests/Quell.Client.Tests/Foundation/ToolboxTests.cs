@@ -29,12 +29,14 @@ public sealed class ToolboxTests : EngineFixture
     public void Settings_come_from_the_packed_resources_unless_something_overrides_them()
     {
         Assert.Null(GameConfig.localConfig);
+        var settings = File.ReadAllText(Repository.PathOf("content/resources/BuildSettings.json"));
         this.Pack(
             ("resources/config.json", """{ "asset": "GameConfig", "resVersion": "5", "assetDomain": "" }"""),
-            ("resources/BuildSettings.json", File.ReadAllText(Repository.PathOf("content/resources/BuildSettings.json"))));
+            ("resources/BuildSettings.json", settings));
 
         Assert.Equal(("5", null), (GameConfig.localConfig!.resVersion, GameConfig.localConfig.assetDomain));
-        Assert.Equal(("quillmoss5", "127.0.0.1", true), (GameUtil.bundleKey, GameUtil.loginServer, GameUtil.IsPindlePlatform));
+        Assert.Equal(("quillmoss5", "127.0.0.1"), (GameUtil.bundleKey, GameUtil.loginServer));
+        Assert.True(GameUtil.IsPindlePlatform);
 
         Preferences.SetString("vantor_local_platform", "lark");
         Preferences.SetInt(GameUtil.localDebugKey, 2);

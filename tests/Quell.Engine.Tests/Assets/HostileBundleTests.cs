@@ -11,7 +11,7 @@ public sealed class HostileBundleTests : EngineFixture
 
     public static TheoryData<string, byte[], string> Entries => new()
     {
-        { "TextAsset", [1, .. Text("TextAsset"), 0, 10, 1, .. Text("Bytes"), 7, .. Text("Byte"), .. Huge], "past the end" },
+        { "Mesh", [1, .. Text("Mesh"), 0, 10, 1, .. Text("Uv"), 7, .. Text("Vector2"), .. Huge], "past the end" },
         { "Mesh", [1, .. Text("Mesh"), 0, 10, 1, .. Text("Later"), 8, .. Huge], "past the end" },
         { "Mesh", [1, .. Text("Mesh"), 0, 10, 1, .. Text("Later"), .. Repeat(100_000, _ => [8, 1]), 0], "too deeply" },
         { "Material", [1, .. Text("Material"), 0, 10, 1, .. Text("Properties"), 8, 1, 0], "null among its items" },

@@ -93,8 +93,10 @@ public sealed class StoredFieldTests : EngineFixture
 
         request.Bundle.Unload(destroy);
 
-        Assert.Equal((true, destroy, destroy), (request.Bundle.IsDestroyed, template.IsDestroyed, material.IsDestroyed));
+        Assert.True(request.Bundle.IsDestroyed);
+        Assert.Equal((destroy, destroy), (template.IsDestroyed, material.IsDestroyed));
     }
 
-    private static Bundle Open(string name) => Bundle.LoadFromFile($"{Application.DataPath}!assets/android/{name}.qpk")!;
+    private static Bundle Open(string name) =>
+        Bundle.LoadFromFile($"{Application.DataPath}!assets/android/{name}.qpk")!;
 }

@@ -4,7 +4,7 @@ namespace Quell.Tools.Tests;
 
 public sealed class PackerTests : EngineFixture
 {
-    private const string File1 = "bundles/ui.qpk/a.json";
+    private const string Subject = "bundles/ui.qpk/a.json";
 
     [Theory]
     [InlineData("{\n\"Camera\": {\n\"Zoom\": 2 } }", ":3: Camera.Zoom: Camera has no such field; it has Enabled")]
@@ -12,7 +12,7 @@ public sealed class PackerTests : EngineFixture
     [InlineData("""{ "layer": 1.5 }""", ":1: layer: expected a whole number that fits Int32, found 1.5")]
     [InlineData("""{ "layer": 40 }""", ":1: layer: value ('40') must be less than '32'")]
     [InlineData("""{ "position": [1, 2, 3, 4] }""", ":1: position: expected [x, y] or [x, y, z], found a list of 4")]
-    [InlineData("""{ "asset": "Material", "Color": "red" }""", ":1: Color: expected \"#rrggbb\"")]
+    [InlineData("""{ "asset": "Material", "Color": "#12" }""", ":1: Color: expected \"#rrggbb\"")]
     [InlineData("""{ "asset": "Material", "Blend": 9 }""", ":1: Blend: expected one of Alpha, Additive")]
     [InlineData("""{ "asset": "Material", "Properties": [null] }""", ":1: Properties: null is not allowed here")]
     [InlineData("""{ "asset": "Material", "Shader": "glow" }""", ":1: Shader: there is no Shader 'glow' in ui or")]
@@ -24,7 +24,7 @@ public sealed class PackerTests : EngineFixture
     [InlineData("", ":1: not JSON")]
     public void A_mistake_is_reported_with_its_file_line_and_field(string json, string message)
     {
-        Assert.StartsWith(File1 + message, MistakesOf((File1, json)));
+        Assert.StartsWith(Subject + message, MistakesOf((Subject, json)));
         Assert.Empty(Directory.GetFileSystemEntries(Packed.Path));
     }
 
@@ -38,7 +38,9 @@ public sealed class PackerTests : EngineFixture
             ? """{ "children": { "A": { "Canvas": { "Camera": "ui:a" } } } }"""
             : """{ "Camera": {}, "Canvas": { "Camera": "ui:a" } }""";
 
-        Assert.Contains(message, MistakesOf((user, json), (File1, """{ "Camera": {} }"""), ("bundles/ui.qpk/back.json", back)));
+        var mistakes = MistakesOf((user, json), (Subject, """{ "Camera": {} }"""), ("bundles/ui.qpk/back.json", back));
+
+        Assert.Contains(message, mistakes);
     }
 
     [Fact]
@@ -53,7 +55,7 @@ public sealed class PackerTests : EngineFixture
                   "children": { "Flame": { "scale": [2, 2] }, "Smoke": {}, },
                 }
                 """),
-            (File1, """
+            (Subject, """
                 {
                   "layer": 5,
                   "children": {
@@ -68,7 +70,8 @@ public sealed class PackerTests : EngineFixture
                 """));
         this.LoadManifest();
 
-        var lamps = Client.BundleManager.InstantiateSceneObject("ui.qpk", "a")!.GetComponentsInChildren<SpriteRenderer>();
+        var street = Client.BundleManager.InstantiateSceneObject("ui.qpk", "a")!;
+        var lamps = street.GetComponentsInChildren<SpriteRenderer>();
 
         Assert.Equal(
             [("Lamp", new Color(0, 0, 1), 0, "paint", 2), ("Lamp", new Color(1, 0, 0), 4, "paint", 1)],
@@ -82,12 +85,14 @@ public sealed class PackerTests : EngineFixture
     public void Pictures_are_cut_into_sprites_by_their_settings_and_their_folders()
     {
         this.Pack(
-            folder => Array.ForEach(["whole", "cells", "parts"], name => folder.Write($"resources/art/{name}.png", Png())),
+            folder => Array.ForEach(["whole", "cells", "parts"], n => folder.Write($"resources/art/{n}.png", Png())),
             ("_png.json", """{ "pixelsPerUnit": 8, "filter": "Bilinear" }"""),
             ("resources/art/_png.json", """{ "filter": "Point" }"""),
             ("resources/art/whole.png.json", """{ "border": [1, 2, 3, 4] }"""),
             ("resources/art/cells.png.json", """{ "cell": [256, 128], "sprites": ["grass", null, null, "rock"] }"""),
-            ("resources/art/parts.png.json", """{ "sprites": { "dot": [0, 0, 1, 1], "flag": { "rect": [8, 0, 4, 6], "pivot": 0 } } }"""));
+            ("resources/art/parts.png.json", """
+                { "sprites": { "dot": [0, 0, 1, 1], "flag": { "rect": [8, 0, 4, 6], "pivot": 0 } } }
+                """));
 
         var whole = Sprite("art/whole");
         Assert.Equal((new Vector2(64), new Vector4(1, 2, 3, 4)), (whole.Size, whole.Border));
