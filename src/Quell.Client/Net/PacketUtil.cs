@@ -12,7 +12,7 @@ public static class PacketUtil
     public static ByteStringArray GetProtoBytes(string path) => new(
         PackedResources.Load<TextAsset>(path)?.Bytes ?? throw new ArgumentException($"No text asset is at '{path}'."));
 
-    /// <summary>One entry for each asset of the bundle, empty where it is no text asset; nothing without the bundle.</summary>
+    /// <summary>The bytes of each asset of the bundle, empty for any but a text asset; nil without it.</summary>
     [Script]
     public static ByteStringArray[]? GetAllProtoBytes(string bundleName) =>
         BundleManager.LoadAllAssets(bundleName, typeof(EngineObject)) is { } assets

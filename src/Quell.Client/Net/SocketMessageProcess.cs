@@ -84,6 +84,7 @@ public sealed class SocketMessageProcess
                 Clear();
                 throw new InvalidDataException("Buffer Overflow!");
             }
+
             if (rest.Length < length)
                 break;
 
@@ -92,6 +93,7 @@ public sealed class SocketMessageProcess
                 return;
             rest = rest[length..];
         }
+
         if (rest.Length < writeIndex)
             KeepOnly(rest);
     }

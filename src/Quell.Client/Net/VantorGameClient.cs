@@ -8,7 +8,7 @@ public sealed class VantorGameClient : Component
 {
     private const float ConnectReportDelay = 0.5f;
 
-    /// <summary>Told true when connected, false when the connect could not start. A refusal arrives as OnClose.</summary>
+    /// <summary>Told true when connected, false when the connect could not start. A refusal is an OnClose.</summary>
     [Script(Access.Write)]
     public Action<bool>? OnConnectCallback;
 
@@ -104,6 +104,7 @@ public sealed class VantorGameClient : Component
             DropClient();
             m_isClose = m_isConnectStateChange = false;
         }
+
         OnConnectCallback = null;
         OnClose = null;
     }
@@ -135,6 +136,7 @@ public sealed class VantorGameClient : Component
             DropClient();
             InitClient();
         }
+
         client.Connect(ip, port);
     }
 
@@ -181,6 +183,7 @@ public sealed class VantorGameClient : Component
             m_isConnectStateChange = false;
             connected = m_isConnected;
         }
+
         OnConnectCallback?.Invoke(connected);
     }
 

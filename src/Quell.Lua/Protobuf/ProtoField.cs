@@ -102,6 +102,7 @@ internal sealed class ProtoField(ProtoSchema schema, ProtoType owner, FieldDescr
                 i += 2;
             }
         }
+
         return ByteString.CopyFrom([.. bytes]);
     }
 }

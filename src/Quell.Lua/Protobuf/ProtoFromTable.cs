@@ -5,7 +5,7 @@ using FieldKind = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
 
 namespace Quell.Lua;
 
-/// <summary>Reads a script's table as a message. Access is raw, so defaults behind a metatable count as not set.</summary>
+/// <summary>Reads a script's table as a message. Defaults behind a metatable count as not set.</summary>
 internal static class ProtoFromTable
 {
     public static ProtoMessage Read(LuaStack stack, int table, ProtoType type, int depth = 0)
@@ -32,6 +32,7 @@ internal static class ProtoFromTable
             else
                 message.Add(field, ReadValue(stack, value, field, depth));
         }
+
         return message;
     }
 
@@ -102,7 +103,9 @@ internal static class ProtoFromTable
                 return (long)ReadInteger(stack, index, field, 0, uint.MaxValue);
             default:
                 object number = (long)ReadInteger(stack, index, field, int.MinValue, int.MaxValue);
-                return field.Admits(number) ? number : throw field.Error($"{field.Enumeration.Name} has no value {number}");
+                return field.Admits(number)
+                    ? number
+                    : throw field.Error($"{field.Enumeration.Name} has no value {number}");
         }
     }
 
@@ -124,6 +127,7 @@ internal static class ProtoFromTable
                 throw field.Error($"{number} is beyond 2^53 and may be rounded; give it as a decimal string");
             value = (long)number;
         }
+
         return value >= min && value <= max ? value : throw field.Error($"{value} is out of range");
     }
 
@@ -137,7 +141,7 @@ internal static class ProtoFromTable
         return (int)lua_objlen(stack.State, -1) / 2;
     }
 
-    /// <summary>Puts a key and its value above that list, in place of the ones before; answers the value's index.</summary>
+    /// <summary>Leaves just one key and its value above that list, and answers the value's index.</summary>
     private static int PushEntry(StackFrame frame, int entry)
     {
         var (stack, entries) = (frame.Stack, frame.Base + 1);

@@ -3,7 +3,7 @@ namespace Quell.Lua;
 /// <summary>A message on its way between a Lua table and the wire.</summary>
 internal sealed class ProtoMessage(ProtoType type)
 {
-    /// <summary>How deep messages may nest. It keeps hostile bytes and tables that contain themselves off the stack.</summary>
+    /// <summary>Keeps hostile bytes, and tables that contain themselves, from overflowing the stack.</summary>
     public const int MaxDepth = 100;
 
     private readonly object?[] values = new object?[type.Fields.Length];
@@ -21,6 +21,7 @@ internal sealed class ProtoMessage(ProtoType type)
             ((List<object>)(values[field.Index] ??= new List<object>())).Add(value);
             return;
         }
+
         if (AlternativeSetFor(field) is { } alternative)
             values[alternative.Index] = null;
         values[field.Index] = value;
@@ -36,6 +37,7 @@ internal sealed class ProtoMessage(ProtoType type)
             if (other.Oneof == field.Oneof && this[other] is not null)
                 return other;
         }
+
         return null;
     }
 

@@ -18,6 +18,7 @@ internal static class ProtoReader
         {
             throw new ProtoException($"{type.Name}: {e.Message}");
         }
+
         message.CheckRequired();
         return message;
     }

@@ -22,6 +22,7 @@ internal sealed class ProtoSchema
         {
             throw new ProtoException($"not a descriptor set: {e.Message}");
         }
+
         if (set.File.Count == 0)
             throw new ProtoException("not a descriptor set: it describes no file");
         if (set.File.FirstOrDefault(file => file.Syntax is not ("" or "proto2" or "proto3")) is { } unsupported)

@@ -92,6 +92,7 @@ internal sealed class ProtoToTable
             PushValue(stack, field.Default);
             lua_rawset(stack.State, -3);
         }
+
         lua_rawset(stack.State, -3);
         return metatables[type] = new LuaTable(stack, stack.Top);
     }

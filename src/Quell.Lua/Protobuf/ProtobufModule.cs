@@ -68,6 +68,7 @@ internal sealed class ProtobufModule
             Refuse(call, e);
             return;
         }
+
         tables.Push(call.Stack, message);
     }
 }

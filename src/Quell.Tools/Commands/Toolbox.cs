@@ -10,6 +10,7 @@ public static class Toolbox
     [
         new PackCommand(),
         new PatchCommand(),
+        new ServeCommand(),
     ];
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)

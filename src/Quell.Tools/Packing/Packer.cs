@@ -13,6 +13,7 @@ public static class Packer
         new ShaderImporter(),
         new FontImporter(),
         new MapImporter(),
+        new ProtoImporter(),
     ];
 
     /// <summary>Packs the sources and returns the files written. After a mistake, nothing is written.</summary>

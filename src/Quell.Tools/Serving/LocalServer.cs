@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.Extensions.DependencyInjection;
@@ -7,7 +8,7 @@ using Microsoft.Extensions.Hosting;
 
 namespace Quell.Tools;
 
-/// <summary>The sample's content, voice and game server, on the loopback interface only. It runs until disposed.</summary>
+/// <summary>The sample's content, voice and game server, on the loopback interface only, until disposed.</summary>
 public sealed class LocalServer : IDisposable
 {
     private readonly GameServer game;
@@ -19,20 +20,29 @@ public sealed class LocalServer : IDisposable
     {
         folder = Path.GetFullPath(folder);
         if (!Directory.Exists(folder))
-            throw new DirectoryNotFoundException($"There is no folder {folder}");
+            throw new ToolException($"there is no folder {folder}");
 
         var voices = new VoiceStore();
-        game = new GameServer(gamePort, new ChatRoom(voices));
+        try
+        {
+            game = new GameServer(gamePort, new ChatRoom(voices));
+        }
+        catch (SocketException error)
+        {
+            throw CannotListen(gamePort, error);
+        }
+
         web = BuildWebServer(folder, port, voices, game.EndPoint);
         try
         {
             web.Start();
         }
-        catch
+        catch (Exception error) when (error is IOException or SocketException)
         {
             Dispose();
-            throw;
+            throw CannotListen(port, error);
         }
+
         Address = web.Urls.Single();
         VoiceUploadUrl = voices.UploadUrl = Address + VoiceStore.Route;
     }
@@ -53,6 +63,9 @@ public sealed class LocalServer : IDisposable
         web.StopAsync(TimeSpan.FromSeconds(1)).GetAwaiter().GetResult();
         ((IDisposable)web).Dispose();
     }
+
+    private static ToolException CannotListen(int port, Exception error) =>
+        new($"cannot listen on port {port}: {error.GetBaseException().Message}");
 
     private static WebApplication BuildWebServer(string folder, int port, VoiceStore voices, IPEndPoint game)
     {
@@ -77,7 +90,7 @@ public sealed class LocalServer : IDisposable
         return web;
     }
 
-    /// <summary>Leaves the process's signals to whoever owns the server; the default lifetime would take them.</summary>
+    /// <summary>Leaves the process's signals to the server's owner; the default lifetime would take them.</summary>
     private sealed class OwnedLifetime : IHostLifetime
     {
         public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;

@@ -10,7 +10,7 @@ internal static class ServedConfig
 {
     public const string Release = "config.json", Debug = "config_debug.json";
 
-    /// <summary>A missing debug file is answered with the release one, and that with one that offers no patch.</summary>
+    /// <summary>A missing debug file falls back to the release one, and that to one that offers no patch.</summary>
     public static IResult Read(string folder, string name, IPEndPoint game)
     {
         var path = new[] { name, Release }.Select(file => Path.Combine(folder, file)).FirstOrDefault(File.Exists);
@@ -22,6 +22,7 @@ internal static class ServedConfig
                 foreach (var key in platform.Select(pair => pair.Key).Where(OverridesGameServer).ToList())
                     platform.Remove(key);
             }
+
             config["domain"] = game.Address.ToString();
             config["port"] = game.Port;
             config.TryAdd("android", new JsonObject());

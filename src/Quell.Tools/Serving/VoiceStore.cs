@@ -3,7 +3,7 @@ using Microsoft.AspNetCore.Http;
 
 namespace Quell.Tools;
 
-/// <summary>Takes voice uploads and serves them again. The latest few are kept, in memory, under random names.</summary>
+/// <summary>Takes voice uploads and serves them again. The latest few are kept in memory, named at random.</summary>
 internal sealed class VoiceStore
 {
     /// <summary>A little over two minutes of speech.</summary>
@@ -37,6 +37,7 @@ internal sealed class VoiceStore
         {
             return Results.StatusCode((e as BadHttpRequestException)?.StatusCode ?? StatusCodes.Status400BadRequest);
         }
+
         if (audio is not { Length: > 0 })
             return Results.Text("Expected a form with the file \"audio\"", statusCode: StatusCodes.Status400BadRequest);
 
@@ -51,6 +52,7 @@ internal sealed class VoiceStore
                 recordings.RemoveAt(0);
             recordings.Add(url, recording);
         }
+
         return Results.Text(url);
     }
 

@@ -4,7 +4,8 @@ namespace Quell.Client.Tests;
 
 public sealed class DownloadManagerTests : EngineFixture
 {
-    private readonly ScriptedHttpServer server = new(call => call.Answer(call.Path == "/broken" ? 500 : 200, call.Path));
+    private readonly ScriptedHttpServer server =
+        new(call => call.Answer(call.Path == "/broken" ? 500 : 200, call.Path));
     private readonly DownloadManager queue;
     private readonly List<string> heard = [];
 
@@ -54,7 +55,8 @@ public sealed class DownloadManagerTests : EngineFixture
 
         RunToEnd();
 
-        var calls = server.Calls.Select(c => $"{c.Method} {Encoding.UTF8.GetString(c.Body)} {c.Head.Contains("X-Mark")}");
+        var calls = server.Calls
+            .Select(c => $"{c.Method} {Encoding.UTF8.GetString(c.Body)} {c.Head.Contains("X-Mark")}");
         Assert.Equal(["POST name=form False", "POST bytes False", "GET  True"], calls);
     }
 

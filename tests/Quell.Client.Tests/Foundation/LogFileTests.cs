@@ -78,7 +78,7 @@ public sealed class LogFileTests : EngineFixture
         LoggerHelper.Info("a", false);
         LoggerHelper.Info("b", false);
 
-        Assert.Single(TakeLogged());
+        Assert.Single(TakeLogged(), entry => entry.Severity == Severity.Error);
     }
 
     private string[] Entries()

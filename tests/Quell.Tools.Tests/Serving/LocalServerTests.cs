@@ -28,7 +28,8 @@ public sealed class LocalServerTests : IDisposable
 
     [Theory]
     [InlineData(null, "config.json", "{}")]
-    [InlineData("""{"port":1,"android":{"1000":"0|2_5","domain":"x","1000port":2}}""", "config.json", """{"1000":"0|2_5"}""")]
+    [InlineData("""{"port":1,"android":{"1000":"0|2_5","domain":"x","1000port":2}}""",
+        "config.json", """{"1000":"0|2_5"}""")]
     [InlineData("""{"android":{"open":"1"}}""", "config_debug.json", """{"open":"1"}""")]
     public async Task The_configuration_names_this_game_server(string? stored, string asked, string platformNode)
     {
@@ -48,11 +49,11 @@ public sealed class LocalServerTests : IDisposable
         File.WriteAllText(Path.Combine(root.Path, "secret.txt"), "secret");
 
         Assert.Equal("patch", await http.GetStringAsync("android1000/res_2_5.zip"));
-        foreach (var path in new[] { "/../secret.txt", "/%2e%2e/secret.txt", "/..%2fsecret.txt", "/voice/..%2fsecret.txt" })
+        foreach (var climb in new[] { "/../", "/%2e%2e/", "/..%2f", "/voice/..%2f" })
         {
             // By hand, because a web client would tidy these paths before sending them.
             using var raw = new TcpClient("127.0.0.1", http.BaseAddress!.Port);
-            raw.GetStream().Write(Encoding.ASCII.GetBytes($"GET {path} HTTP/1.0\r\n\r\n"));
+            raw.GetStream().Write(Encoding.ASCII.GetBytes($"GET {climb}secret.txt HTTP/1.0\r\n\r\n"));
             Assert.Contains("404", new StreamReader(raw.GetStream()).ReadLine());
         }
     }

@@ -5,7 +5,7 @@ namespace Quell.Client;
 /// <summary>Our <see cref="FrameCodec"/> behind the C entry points of a codec library.</summary>
 internal static unsafe class BuiltInCodec
 {
-    private static readonly FrameCodec codec = new();
+    private static readonly FrameCodec Codec = new();
 
     /// <summary>The address of an entry point, or 0 for an unknown name.</summary>
     public static nint GetExport(string name) => name switch
@@ -21,27 +21,27 @@ internal static unsafe class BuiltInCodec
     };
 
     [UnmanagedCallersOnly]
-    private static void SetLittleEndian(int littleEndian) => codec.LittleEndian = littleEndian != 0;
+    private static void SetLittleEndian(int littleEndian) => Codec.LittleEndian = littleEndian != 0;
 
     [UnmanagedCallersOnly]
-    private static void SetExpectedFlag(byte flag) => codec.Flag = flag;
+    private static void SetExpectedFlag(byte flag) => Codec.Flag = flag;
 
     [UnmanagedCallersOnly]
-    private static void SetEncodeCompress(int compress) => codec.Compress = compress != 0;
+    private static void SetEncodeCompress(int compress) => Codec.Compress = compress != 0;
 
     [UnmanagedCallersOnly]
-    private static void SetMagicCode(byte code) => codec.MagicCode = code;
+    private static void SetMagicCode(byte code) => Codec.MagicCode = code;
 
     [UnmanagedCallersOnly]
     private static void DeleteArray(nint array) => NativeMemory.Free((void*)array);
 
     [UnmanagedCallersOnly]
     private static nint Decode(byte* frame, int length, int* resultLength, ushort* id, ushort* index) =>
-        codec.TryDecode(new(frame, length), out var payload, out *id, out *index) ? NewArray(payload, resultLength) : 0;
+        Codec.TryDecode(new(frame, length), out var payload, out *id, out *index) ? NewArray(payload, resultLength) : 0;
 
     [UnmanagedCallersOnly]
     private static nint Encode(byte* payload, int length, int* resultLength, ushort id, ushort index) =>
-        codec.Encode(new(payload, length), id, index) is { } frame ? NewArray(frame, resultLength) : 0;
+        Codec.Encode(new(payload, length), id, index) is { } frame ? NewArray(frame, resultLength) : 0;
 
     private static nint NewArray(ReadOnlySpan<byte> bytes, int* length)
     {

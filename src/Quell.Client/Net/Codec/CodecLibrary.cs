@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Quell.Client;
 
-/// <summary>Finds the codec's entry points: in the native library if there is one, else in the built-in codec.</summary>
+/// <summary>Finds the codec's entry points in the native library or, without one, in the built-in codec.</summary>
 internal sealed class CodecLibrary(string name)
 {
     // Decided once, 0 for the built-in codec: what one codec allocates, the other must never be asked to release.
@@ -18,6 +18,8 @@ internal sealed class CodecLibrary(string name)
             address = BuiltInCodec.GetExport(entryPoint);
         else
             NativeLibrary.TryGetExport(handle.Value, entryPoint, out address);
-        return address != 0 ? address : throw new EntryPointNotFoundException($"{name} has no entry point {entryPoint}");
+        return address != 0
+            ? address
+            : throw new EntryPointNotFoundException($"{name} has no entry point {entryPoint}");
     }
 }

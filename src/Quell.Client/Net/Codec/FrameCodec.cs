@@ -36,6 +36,7 @@ public sealed class FrameCodec
             body = packed;
             packing = Compressed;
         }
+
         if (body.Length > MaxBodyLength)
             return null;
 
@@ -66,6 +67,7 @@ public sealed class FrameCodec
             Mask(copy);
             body = copy;
         }
+
         if (frame[7] == Compressed)
         {
             if (Zlib.Decompress(body, MaxPayloadLength) is not { } unpacked)

@@ -48,6 +48,7 @@ internal static class Zlib
             low = (low + b) % Modulus;
             high = (high + low) % Modulus;
         }
+
         return high << 16 | low;
     }
 }

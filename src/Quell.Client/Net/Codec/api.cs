@@ -10,10 +10,10 @@ public sealed unsafe class api
 {
     public const string pbprocdll = "libpbproc";
 
-    private static readonly CodecLibrary library = new(pbprocdll);
+    private static readonly CodecLibrary Library = new(pbprocdll);
 
     // Results that scripts hold as raw pointers. Releasing anything else, or one of these twice, would be a crash.
-    private static readonly HashSet<nint> lent = [];
+    private static readonly HashSet<nint> Lent = [];
 
     private static nint setLittleEndian, setExpectedFlag, setEncodeCompress, setMagicCode;
     private static nint deleteArray, decodeFrame, encodeFrame;
@@ -47,7 +47,7 @@ public sealed unsafe class api
     [Script]
     public static void pbproc_delete_array(nint p)
     {
-        if (lent.Remove(p))
+        if (Lent.Remove(p))
             Release(p);
         else if (p != 0)
             throw new ArgumentException("Not a result of the codec, or already released", nameof(p));
@@ -64,7 +64,8 @@ public sealed unsafe class api
 
     /// <summary>A frame as a pointer to release, null on failure. Most callers want encode.</summary>
     [Script]
-    public static nint pbproc_encode(byte[] src, int srclen, out int encoded_len, ushort messageid, ushort message_index)
+    public static nint pbproc_encode(
+        byte[] src, int srclen, out int encoded_len, ushort messageid, ushort message_index)
     {
         ArgumentNullException.ThrowIfNull(src);
         return Lend(Encode(src.AsSpan(0, srclen), out encoded_len, messageid, message_index));
@@ -120,7 +121,7 @@ public sealed unsafe class api
     private static nint Lend(nint result)
     {
         if (result != 0)
-            lent.Add(result);
+            Lent.Add(result);
         return result;
     }
 
@@ -128,5 +129,5 @@ public sealed unsafe class api
         ((delegate* unmanaged<nint, void>)Bind(ref deleteArray, nameof(pbproc_delete_array)))(result);
 
     private static nint Bind(ref nint address, [CallerMemberName] string entryPoint = "") =>
-        address != 0 ? address : address = library.Resolve(entryPoint);
+        address != 0 ? address : address = Library.Resolve(entryPoint);
 }

@@ -94,6 +94,7 @@ public sealed class SocketClient : IDisposable
                 ConnectError?.Invoke(this, new(e.Message));
             return;
         }
+
         if (socket != connection)
             return;
 
@@ -118,6 +119,7 @@ public sealed class SocketClient : IDisposable
                     Fail(socket, $"NetWork, KeepConnect Error.{count}");
                     return;
                 }
+
                 SocketMessageReceivedFromServer?.Invoke(this, new(buffer, count));
             }
         }
@@ -145,7 +147,7 @@ public sealed class SocketClient : IDisposable
             CloseHandler?.Invoke(this, new(message));
     }
 
-    /// <summary>Closes the socket if it is still the current one. Of several threads that try, one is told true.</summary>
+    /// <summary>Closes the socket if it is still the current one; only one caller is ever told true.</summary>
     private bool CloseInternal(Socket? socket)
     {
         if (socket is null || Interlocked.CompareExchange(ref connection, null, socket) != socket)

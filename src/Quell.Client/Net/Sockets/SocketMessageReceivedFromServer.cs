@@ -1,4 +1,4 @@
 namespace Quell.Client;
 
-/// <summary>One received chunk: the receive buffer, which now belongs to the handler, and how much of it is filled.</summary>
+/// <summary>One received chunk: its buffer, which now belongs to the handler, and how much of it is filled.</summary>
 public readonly record struct SocketMessageReceivedFromServer(byte[] Message, int BytesTransferred);

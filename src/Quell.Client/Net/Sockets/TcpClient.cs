@@ -22,6 +22,7 @@ public sealed class TcpClient : ISocketClient
     private float m_waitForConnectTimer;
     private bool m_isReceiving;
     private bool m_isDispose;
+    private string? sendFailure;
 
     public event EventHandler<SocketMessageReceivedFromServer>? SocketMessageReceivedFromServer;
 
@@ -38,6 +39,7 @@ public sealed class TcpClient : ISocketClient
                 Log.Error($"NetWork, Connect Error. ( connecting {mServerAddress}:{mPort}, please waiting... )");
                 return;
             }
+
             Close();
             (mServerAddress, mPort) = (serverAddress, port);
             m_isWaitForConnect = true;
@@ -57,6 +59,7 @@ public sealed class TcpClient : ISocketClient
                 Close();
                 ConnectHandler?.Invoke(this, new(false));
             }
+
             Log.Info($"NetWork, Connect Error. ({e.Message})");
         }
     }
@@ -88,7 +91,7 @@ public sealed class TcpClient : ISocketClient
         }
         catch (Exception e)
         {
-            Fail(socket, $"NetWork, SendMessage Error:{e.Message}");
+            FailSending(socket, $"NetWork, SendMessage Error:{e.Message}");
         }
     }
 
@@ -98,6 +101,7 @@ public sealed class TcpClient : ISocketClient
         {
             var (socket, wasConnected) = (client, m_isConnected);
             client = null;
+            sendFailure = null;
             m_isConnected = m_isWaitForConnect = m_isReceiving = false;
             m_waitForConnectTimer = 0;
             if (socket is not null)
@@ -138,7 +142,12 @@ public sealed class TcpClient : ISocketClient
         }
         catch (Exception e)
         {
-            Fail(socket, $"NetWork, ConnectCallback Error:{e.Message}");
+            lock (m_Locked)
+            {
+                if (socket == client)
+                    CloseAndNotify($"NetWork, ConnectCallback Error:{e.Message}");
+            }
+
             return;
         }
 
@@ -198,11 +207,13 @@ public sealed class TcpClient : ISocketClient
                 Log.Info(m_isDispose ? "-------socket is dispose-----" : "------socket is not receiving-----");
                 return false;
             }
+
             if (count == 0)
             {
-                CloseAndNotify(failure ?? "NetWork, ReceiveCallback Error:{socket disconnect}");
+                CloseAndNotify(sendFailure ?? failure ?? "NetWork, ReceiveCallback Error:{socket disconnect}");
                 return false;
             }
+
             SocketMessageReceivedFromServer?.Invoke(this, new(state.buffer, count));
             return true;
         }
@@ -216,16 +227,26 @@ public sealed class TcpClient : ISocketClient
         }
         catch (Exception e)
         {
-            Fail(socket, $"NetWork, SendMessageToServerComplete Error:{e.Message}");
+            FailSending(socket, $"NetWork, SendMessageToServerComplete Error:{e.Message}");
         }
     }
 
-    private void Fail(Socket socket, string message)
+    /// <summary>Ends the connection by way of the receive, so that what has already arrived is still read.</summary>
+    private void FailSending(Socket socket, string message)
     {
         lock (m_Locked)
         {
-            if (socket == client)
-                CloseAndNotify(message);
+            if (socket != client || sendFailure is not null)
+                return;
+            sendFailure = message;
+            try
+            {
+                socket.Shutdown(SocketShutdown.Both);
+            }
+            catch (SocketException)
+            {
+                // The connection is down already, which ends the receive just as well.
+            }
         }
     }
 }

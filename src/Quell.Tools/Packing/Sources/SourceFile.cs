@@ -13,6 +13,9 @@ public sealed class SourceFile
     /// <summary>The path under the source folder.</summary>
     public string Path { get; }
 
+    /// <summary>Where the file is on disk, for a program that must read it.</summary>
+    public string FullPath => content.Sources.FullPath(Path);
+
     /// <summary>The file's name without its ending.</summary>
     public string Name => AssetAddress.NameOf(assetPath);
 
@@ -22,9 +25,9 @@ public sealed class SourceFile
     /// <summary>Sets stored members from JSON. References can be followed only once every file is imported.</summary>
     public FieldBinder Binder => new((reference, type) => content.Resolve(reference, type, bundle));
 
-    public byte[] ReadBytes() => File.ReadAllBytes(content.Sources.FullPath(Path));
+    public byte[] ReadBytes() => File.ReadAllBytes(FullPath);
 
-    public string ReadText() => File.ReadAllText(content.Sources.FullPath(Path));
+    public string ReadText() => File.ReadAllText(FullPath);
 
     public SourceValue ReadJson() => content.Sources.ReadJson(Path);
 

@@ -42,6 +42,7 @@ internal sealed class ChatRoom(VoiceStore voices)
             from.Send(MessageId.LoginReply, Protocol.LoginRefusal($"名字须为 1 到 {MaxNameLength} 个字"));
             return;
         }
+
         players[from] = (++lastPlayerId, name);
         from.Send(MessageId.LoginReply, Protocol.LoginReply(lastPlayerId, name, history, voices.UploadUrl));
     }

@@ -46,6 +46,7 @@ internal sealed class GameServer : IDisposable
                 // The server is stopping, or the client gave up while it waited.
             }
         }
+
         await Task.WhenAll(connections);
     }
 

@@ -10,7 +10,7 @@ internal sealed class PlayerConnection(Socket socket)
 {
     private const int MaxUnsentMessages = 1024;
 
-    private static readonly FrameCodec codec = new();
+    private static readonly FrameCodec Codec = new();
 
     private readonly NetworkStream stream = new(socket, ownsSocket: true);
     private readonly Channel<(MessageId Id, byte[] Payload)> unsent =
@@ -54,7 +54,7 @@ internal sealed class PlayerConnection(Socket socket)
             var frame = new byte[Frame.LengthOf(header)];
             header.CopyTo(frame, 0);
             await stream.ReadExactlyAsync(frame.AsMemory(header.Length), ending);
-            if (!codec.TryDecode(frame, out var payload, out var id, out _))
+            if (!Codec.TryDecode(frame, out var payload, out var id, out _))
                 return;
             handle((MessageId)id, payload.ToArray());
         }
@@ -64,6 +64,6 @@ internal sealed class PlayerConnection(Socket socket)
     {
         ushort index = 0;
         await foreach (var (id, payload) in unsent.Reader.ReadAllAsync(ending))
-            await stream.WriteAsync(codec.Encode(payload, (ushort)id, ++index), ending);
+            await stream.WriteAsync(Codec.Encode(payload, (ushort)id, ++index), ending);
     }
 }

@@ -3,7 +3,7 @@ using static Google.Protobuf.WireFormat;
 
 namespace Quell.Tools;
 
-/// <summary>The server's side of the sample's lantern.proto, by hand so that the build needs no code generator.</summary>
+/// <summary>The server's side of lantern.proto, written by hand so that the build needs no code generator.</summary>
 /// <remarks>The readers throw <see cref="InvalidProtocolBufferException"/> on bad bytes.</remarks>
 internal static class Protocol
 {
@@ -18,6 +18,7 @@ internal static class Protocol
             else
                 input.SkipLastField();
         }
+
         return name;
     }
 
@@ -34,19 +35,20 @@ internal static class Protocol
                 default: input.SkipLastField(); break;
             }
         }
+
         return request;
     }
 
     public static byte[] LoginRefusal(string error) => Write(output => output.Text(1, error));
 
-    public static byte[] LoginReply(uint playerId, string name, IEnumerable<ChatMessage> history, string voiceUploadUrl) =>
+    public static byte[] LoginReply(uint playerId, string name, IEnumerable<ChatMessage> history, string voiceUrl) =>
         Write(output =>
         {
             output.Number(2, playerId);
             output.Text(3, name);
             foreach (var message in history)
                 output.Nested(4, Chat(message));
-            output.Text(5, voiceUploadUrl);
+            output.Text(5, voiceUrl);
         });
 
     public static byte[] Chat(ChatMessage message) => Write(output =>
@@ -75,6 +77,7 @@ internal static class Protocol
                 default: input.SkipLastField(); break;
             }
         }
+
         return voice;
     }
 

@@ -1,0 +1,320 @@
+using System.Net.Sockets;
+
+namespace Quell.Client.Tests;
+
+public sealed class GameClientTests : ScriptFixture
+{
+    private static readonly FrameCodec Codec = new();
+
+    private readonly LoopbackServer server = new();
+
+    // A callback from another thread would be refused with a logged error, which fails any of these tests.
+    public GameClientTests() => Lua("""
+        client = VantorGameClient.Instance
+        function listen()
+            client.OnConnectCallback = function(ok) print("connected " .. tostring(ok)) end
+            client.OnClose = function() print("closed") end
+        end
+        client.OnGetServerMessage = function(payload, id)
+            print(id .. " " .. payload)
+            if payload == "Close" or payload == "Dispose" then client[payload](client) end
+        end
+        listen()
+        """);
+
+    private bool IsConnected => Lua<bool>("return client.isConnected");
+
+    public override void Dispose()
+    {
+        server.Dispose();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void A_flood_of_messages_arrives_whole_and_in_order_both_ways()
+    {
+        const int Count = 200_000;
+        var peer = Connect();
+        Lua("""
+            received = 0
+            client.OnGetServerMessage = function(payload, id)
+                received = received + 1
+                client:SendMessage(payload, id)
+            end
+            """);
+
+        var sending = Task.Run(() =>
+        {
+            var random = new Random(1);
+            for (var first = 0; first < Count; first += 1000)
+            {
+                ReadOnlySpan<byte> stream = [.. Enumerable.Range(first, 1000).SelectMany(FloodFrame)];
+                while (!stream.IsEmpty)
+                    stream = stream[peer.Send(stream[..Math.Min(stream.Length, 1 << random.Next(15))])..];
+            }
+        });
+        var echoed = 0;
+        var checking = Task.Run(() =>
+        {
+            var stream = new BufferedStream(new NetworkStream(peer));
+            while (echoed < Count && Read(stream).SequenceEqual(FloodFrame(echoed)))
+                echoed++;
+        });
+        StepUntil(() => sending.IsFaulted || checking.IsCompleted);
+
+        Assert.Equal((Count, Count), (Lua<int>("return received"), echoed));
+    }
+
+    [Fact]
+    public void A_connect_starts_after_its_delay_and_is_reported_half_a_second_of_game_time_later()
+    {
+        Lua("client:ConnectToServer('127.0.0.1', ..., 2)", server.Port);
+        Lua("client:SendMessage('too early', 1)");
+        StepSeconds(1.9);
+        Assert.False(server.HasCaller);
+
+        Step(1, 0.2);
+        var peer = server.Accept();
+        StepUntil(() => IsConnected, frameTime: 0);
+        StepSeconds(0.45);
+        Assert.Empty(Printed);
+        StepSeconds(0.1);
+        Assert.Equal(["connected true"], Printed);
+
+        Lua("client:SendMessage('first', 7); client:SendMessage(('x'):rep(70000), 8); client:SendMessage('', 9)");
+        var stream = new NetworkStream(peer);
+        Assert.Equal([FrameOf("first", 7, 1), FrameOf("", 9, 3)], [Read(stream), Read(stream)]);
+    }
+
+    [Fact]
+    public void Frames_sent_just_before_the_server_closes_come_before_the_close()
+    {
+        var peer = Connect();
+
+        peer.Send([.. FrameOf("so", 1, 1), .. FrameOf("long", 2, 2), .. FrameOf("cut short", 3, 3)[..^1]]);
+        peer.Close();
+        Assert.True(SpinWait.SpinUntil(() => !IsConnected, TimeSpan.FromMinutes(1)));
+        Step(5);
+
+        Assert.Equal(["1 so", "2 long", "closed"], Printed);
+        TakeLogged("NetWork, ReceiveCallback Error:{socket disconnect}");
+    }
+
+    [Fact]
+    public void A_failed_send_does_not_cost_the_frames_that_have_already_arrived()
+    {
+        var peer = Connect();
+        var text = new string('x', 3 * StateObject.BufferSize);
+
+        // Holding the lock stalls the receiving, as a busy machine would.
+        lock (TcpClient.m_Locked)
+        {
+            peer.Send(FrameOf(text, 1, 1));
+            peer.Close();
+            Lua("for _ = 1, 100 do client:SendMessage('still there?', 1) end");
+        }
+
+        StepUntil(() => Printed.Contains("closed"));
+        Assert.Equal([$"1 {text}", "closed"], Printed);
+    }
+
+    [Theory]
+    [InlineData("Close", new[] { "1 Close", "closed" })]
+    [InlineData("Dispose", new[] { "1 Dispose" })]
+    public void Frames_after_the_scripts_own_ending_are_dropped(string ending, string[] expected)
+    {
+        var peer = Connect();
+
+        peer.Send([.. FrameOf(ending, 1, 1), .. FrameOf("late", 2, 2)]);
+        StepUntil(() => Printed.Count > 0);
+        Assert.Equal(0, peer.Receive(new byte[1]));
+        StepSeconds(1);
+
+        Assert.Equal(expected, Printed);
+    }
+
+    [Fact]
+    public void Gaps_are_logged_and_undecodable_frames_counted()
+    {
+        var peer = Connect();
+        byte[] foreign = [0xFF, .. FrameOf("foreign", 2, 2)[1..]];
+
+        peer.Send([.. FrameOf("a", 1, 1), .. foreign, .. FrameOf("b", 3, 3)]);
+        peer.Send([.. FrameOf("c", 4, 5), .. FrameOf("d", 5, 6)]);
+        StepUntil(() => Printed.Count == 4);
+
+        Assert.Equal(["1 a", "3 b", "4 c", "5 d"], Printed);
+        Assert.Equal(
+            ["id:0, receive:0, expect:2", "id:4, receive:5, expect:4", "id:5, receive:6, expect:5"],
+            TakeLogged("MessageIndex Error. ").Select(entry => entry.Message["MessageIndex Error. ".Length..]));
+    }
+
+    [Fact]
+    public void A_frame_that_is_too_long_ends_the_connection()
+    {
+        var peer = Connect();
+
+        peer.Send([.. FrameOf("fine", 1, 1), 0, 0xFF, 0xFF]);
+        StepUntil(() => Printed.Contains("closed"));
+
+        Assert.Equal(["1 fine", "closed"], Printed);
+        Assert.Equal(0, peer.Receive(new byte[1]));
+        TakeLogged("Buffer Overflow!");
+    }
+
+    [Fact]
+    public void A_reset_is_one_close_and_the_next_connection_counts_from_one()
+    {
+        for (var round = 0; round < 2; round++)
+        {
+            var peer = Connect();
+            peer.Send(FrameOf("hello", 1, 1));
+            Lua("client:SendMessage('hi', 2)");
+            Assert.Equal(FrameOf("hi", 2, 1), Read(new NetworkStream(peer)));
+            StepUntil(() => Printed.Count > 0);
+
+            peer.Close(timeout: 0);
+            StepUntil(() => Printed.Contains("closed"));
+            Lua("client:SendMessage('into the void', 3)");
+            StepSeconds(1);
+
+            Assert.Equal(["1 hello", "closed"], Printed);
+            TakeLogged("NetWork, ReceiveCallback Error:Connection reset");
+        }
+    }
+
+    [Theory]
+    [InlineData("127.0.0.1", "closed", "NetWork, ConnectCallback Error:")]
+    [InlineData("no such host", "connected false", "NetWork, Connect Error. (")]
+    public void A_failed_connect_is_reported_once(string host, string heard, string logged)
+    {
+        using var refusing = new LoopbackServer(listens: false);
+
+        Lua("client:ConnectToServer(...)", host, refusing.Port);
+        StepUntil(() => Logged.Any(entry => entry.Message.StartsWith(logged)), frameTime: 0);
+        StepSeconds(11);
+
+        Assert.Equal([heard], Printed);
+    }
+
+    [Fact]
+    public void Silence_times_out_after_ten_seconds_of_game_time_and_frees_the_socket()
+    {
+        using var silent = LoopbackServer.Silent();
+        var before = OpenSockets();
+
+        Lua("client:ConnectToServer('127.0.0.1', ...)", silent.Port);
+        Time.Scale = 0;
+        StepSeconds(20);
+        Time.Scale = 1;
+        StepSeconds(9.9);
+        Assert.Empty(Printed);
+        StepSeconds(2);
+
+        Assert.Equal(["closed"], Printed);
+        TakeLogged("NetWork, Connect TimeOut.");
+        StepUntil(() => OpenSockets().IsSubsetOf(before));
+    }
+
+    [Fact]
+    public void Close_is_reported_once_and_dispose_silences_whatever_was_pending()
+    {
+        Lua("client:Close(); client:Close()");
+        Step(3);
+        Assert.Equal(["closed"], Printed);
+
+        Lua("client:Close(); client:ConnectToServer('127.0.0.1', ...); client:Dispose(); listen()", server.Port);
+        StepSeconds(1);
+        Assert.Equal(["closed"], Printed);
+        Assert.False(server.HasCaller);
+    }
+
+    [Fact]
+    public void A_thousand_reconnects_leak_no_socket()
+    {
+        var before = OpenSockets();
+        Socket? previous = null;
+        for (var i = 0; i < 1000; i++)
+        {
+            Lua("client:ConnectToServer('127.0.0.1', ...)", server.Port);
+            Step(1, 0);
+            // The server sees each replaced connection end at once, not whenever the collector runs.
+            if (previous is not null)
+                Assert.True(previous.Poll(TimeSpan.FromMinutes(1), SelectMode.SelectRead));
+            previous?.Dispose();
+            previous = server.Accept();
+        }
+
+        StepUntil(() => IsConnected, frameTime: 0);
+        StepSeconds(0.6);
+        Assert.Equal(["connected true"], Printed);
+        Lua("client:Dispose()");
+        previous!.Dispose();
+        StepUntil(() => OpenSockets().IsSubsetOf(before));
+    }
+
+    [Fact]
+    public void Scripts_can_build_and_parse_single_frames()
+    {
+        Lua("""
+            pbproc.api.pbproc_set_expected_flag(9)
+            local frame = PacketUtil.Build("a\0b", 258)
+            assert(frame == "\9\3\0\2\1\1\0\0a\0b")
+            local payload, id, index = PacketUtil.Parse(frame)
+            assert(payload == "a\0b" and id == 258 and index == 1)
+            assert(PacketUtil.Parse(PacketUtil.Build("", 1)) == "" and PacketUtil.Parse("junk") == nil)
+
+            local pointer, length = pbproc.api.pbproc_encode("abc", 2, 7, 8)
+            assert(length == 10)
+            pbproc.api.pbproc_delete_array(pointer)
+            """);
+
+        LuaError("client:SendMessage(nil, 1)");
+    }
+
+    [Fact]
+    public void Scripts_can_read_protocol_descriptions_from_bundles_and_resources()
+    {
+        this.Pack(("bundles/p.qpk/a.pb", "A"), ("bundles/p.qpk/b.json", "{}"), ("resources/c.pb", "C"));
+        this.LoadManifest();
+
+        Assert.Equal(["", "A"], Lua<string[]>("return PacketUtil.GetAllProtoBytes('p.qpk')").Order());
+        Assert.Equal("C", Lua<string>("return PacketUtil.GetProtoBytes('c')"));
+        Assert.Contains("No text asset is at 'd'", LuaError("PacketUtil.GetProtoBytes('d')"));
+    }
+
+    private static byte[] FrameOf(string text, ushort id, ushort index) =>
+        Codec.Encode(System.Text.Encoding.UTF8.GetBytes(text), id, index)!;
+
+    private static byte[] FloodFrame(int number)
+    {
+        var payload = new byte[number % 5003 == 0 ? 65526 : number % 97 == 0 ? number % 7001 : number % 131];
+        for (var i = 0; i < payload.Length; i++)
+            payload[i] = (byte)(number + i);
+        return Codec.Encode(payload, (ushort)(number * 7), (ushort)(number + 1))!;
+    }
+
+    private static byte[] Read(Stream stream)
+    {
+        var frame = new byte[Frame.HeaderLength];
+        stream.ReadExactly(frame);
+        Array.Resize(ref frame, Frame.LengthOf(frame));
+        stream.ReadExactly(frame.AsSpan(Frame.HeaderLength));
+        return frame;
+    }
+
+    private static HashSet<string> OpenSockets() =>
+    [
+        .. new DirectoryInfo("/proc/self/fd").EnumerateFileSystemInfos()
+            .Select(descriptor => descriptor.LinkTarget ?? "").Where(target => target.StartsWith("socket:")),
+    ];
+
+    private Socket Connect()
+    {
+        Lua("client:ConnectToServer('127.0.0.1', ...)", server.Port);
+        StepUntil(() => IsConnected, frameTime: 0);
+        StepSeconds(0.6);
+        Printed.Clear();
+        return server.Accept();
+    }
+}
