@@ -38,7 +38,7 @@ public sealed class ContentSet
             {
                 var ending = Path.GetExtension(path).ToLowerInvariant();
                 var importer = Array.Find(importers, each => each.Endings.Contains(ending))
-                    ?? throw new ContentException($"{path}: '{ending}' files cannot be packed; a leading _ leaves one out");
+                    ?? throw new ContentException($"{path}: '{ending}' cannot be packed; a leading _ skips a file");
 
                 var (bundleName, assetPath) = SourceTree.PlaceOf(path)!.Value;
                 if (!bundles.TryGetValue(bundleName, out var bundle))

@@ -47,7 +47,9 @@ public sealed class PackerTests : EngineFixture
     public void A_used_template_is_merged_with_its_overrides_and_keeps_its_own_references()
     {
         this.Pack(
-            ("styles/looks.json", """{ "plain": { "SortingOrder": 4 }, "red": { "use": "#plain", "Color": "#f00" } }"""),
+            ("styles/looks.json", """
+                { "plain": { "SortingOrder": 4 }, "red": { "use": "#plain", "Color": "#f00" } }
+                """),
             ("bundles/kit.qpk/paint.json", """{ "asset": "Material" }"""),
             ("bundles/kit.qpk/_lamp.json", """
                 {
@@ -140,9 +142,10 @@ public sealed class PackerTests : EngineFixture
     [InlineData("pack /no/such b", 1, "no source folder '/no/such'")]
     public void Misuse_gets_one_line_and_a_failing_exit_code(string line, int code, string message)
     {
+        var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var errors = new StringWriter();
 
-        Assert.Equal(code, Toolbox.Run(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), TextWriter.Null, errors));
+        Assert.Equal(code, Toolbox.Run(words, TextWriter.Null, errors));
 
         Assert.Contains(message, Assert.Single(errors.ToString().TrimEnd().Split('\n')));
     }
