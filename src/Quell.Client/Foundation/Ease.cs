@@ -3,76 +3,69 @@ namespace Quell.Client;
 /// <summary>Easing curves that map a progress of 0 to 1 to an eased value, and two signals of game time.</summary>
 public static class Ease
 {
-    private const float Overshoot = 1.70158f;
+    [Script]
+    public static float Linear(float t) => Easing.Linear.At(t);
 
     [Script]
-    public static float Linear(float t) => t;
+    public static float QuadIn(float t) => Easing.QuadIn.At(t);
 
     [Script]
-    public static float QuadIn(float t) => t * t;
+    public static float QuadOut(float t) => Easing.QuadOut.At(t);
 
     [Script]
-    public static float QuadOut(float t) => 1 - QuadIn(1 - t);
+    public static float QuadInOut(float t) => Easing.QuadInOut.At(t);
 
     [Script]
-    public static float QuadInOut(float t) => InOut(QuadIn, t);
+    public static float CubeIn(float t) => Easing.CubeIn.At(t);
 
     [Script]
-    public static float CubeIn(float t) => t * t * t;
+    public static float CubeOut(float t) => Easing.CubeOut.At(t);
 
     [Script]
-    public static float CubeOut(float t) => 1 - CubeIn(1 - t);
-
-    [Script]
-    public static float CubeInOut(float t) => InOut(CubeIn, t);
+    public static float CubeInOut(float t) => Easing.CubeInOut.At(t);
 
     /// <summary>Dips below 0 before it rises.</summary>
     [Script]
-    public static float BackIn(float t) => t * t * (2.70158f * t - Overshoot);
+    public static float BackIn(float t) => Easing.BackIn.At(t);
 
     /// <summary>Overshoots 1 before it settles.</summary>
     [Script]
-    public static float BackOut(float t) => 1 - BackIn(1 - t);
+    public static float BackOut(float t) => Easing.BackOut.At(t);
 
     [Script]
-    public static float BackInOut(float t) => InOut(BackIn, t);
+    public static float BackInOut(float t) => Easing.BackInOut.At(t);
 
     /// <summary>Starts at 1/1024, not at 0.</summary>
     [Script]
-    public static float ExpoIn(float t) => MathF.Pow(2, 10 * (t - 1));
+    public static float ExpoIn(float t) => Easing.ExpoIn.At(t);
 
     [Script]
-    public static float ExpoOut(float t) => 1 - ExpoIn(1 - t);
+    public static float ExpoOut(float t) => Easing.ExpoOut.At(t);
 
     [Script]
-    public static float ExpoInOut(float t) => InOut(ExpoIn, t);
+    public static float ExpoInOut(float t) => Easing.ExpoInOut.At(t);
 
     [Script]
-    public static float SineIn(float t) => 1 - MathF.Cos(t * (MathF.PI / 2));
+    public static float SineIn(float t) => Easing.SineIn.At(t);
 
     [Script]
-    public static float SineOut(float t) => MathF.Sin(t * (MathF.PI / 2));
+    public static float SineOut(float t) => Easing.SineOut.At(t);
 
     [Script]
-    public static float SineInOut(float t) => 0.5f - MathF.Cos(t * MathF.PI) * 0.5f;
+    public static float SineInOut(float t) => Easing.SineInOut.At(t);
 
     [Script]
-    public static float ElasticIn(float t) => 1 - ElasticOut(1 - t);
+    public static float ElasticIn(float t) => Easing.ElasticIn.At(t);
 
     [Script]
-    public static float ElasticOut(float t) => MathF.Pow(2, -10 * t) * MathF.Sin((t - 0.075f) * MathF.Tau / 0.3f) + 1;
+    public static float ElasticOut(float t) => Easing.ElasticOut.At(t);
 
     [Script]
-    public static float ElasticInOut(float t) => InOut(ElasticIn, t);
+    public static float ElasticInOut(float t) => Easing.ElasticInOut.At(t);
 
     /// <summary>Bounces around 1 and settles. The progress is clamped to 0 to 1.</summary>
     [Script]
-    public static float Spring(float t)
-    {
-        t = Math.Clamp(t, 0, 1);
-        var bounce = MathF.Sin(t * MathF.PI * (0.2f + 2.5f * t * t * t)) * MathF.Pow(1 - t, 2.2f);
-        return (t + bounce) * (1 + 1.2f * (1 - t));
-    }
+    public static float Spring(float t) => Easing.Spring.At(t);
 
     /// <summary>A sine of game time between two values, shifted by a share of its period.</summary>
     [Script]
@@ -96,13 +89,10 @@ public static class Ease
     [Script]
     public static float Loop(float duration, float from, float to) => Loop(duration, from, to, 0);
 
-    /// <summary>A point of the quadratic curve from "form" to "to", with "off" as its control point.</summary>
+    /// <summary>A point of the quadratic curve from <paramref name="form"/>, drawn towards <paramref name="off"/>.</summary>
     [Script]
     public static Vector3 BSplineCurve(Vector3 form, Vector3 to, Vector3 off, float t) =>
         (1 - t) * (1 - t) * form + 2 * t * (1 - t) * off + t * t * to;
-
-    private static float InOut(Func<float, float> easeIn, float t) =>
-        t <= 0.5f ? easeIn(2 * t) * 0.5f : (1 - easeIn(2 - 2 * t)) * 0.5f + 0.5f;
 
     // Whole periods are dropped first, so that the signals stay smooth after hours of game time.
     private static float Periods(float duration, float offsetPercent) =>

@@ -26,7 +26,7 @@ public static class EasingCurves
         Easing.SineInOut => 0.5f - MathF.Cos(t * MathF.PI) * 0.5f,
         Easing.ElasticIn => Out(Easing.ElasticOut, t),
         Easing.ElasticOut => MathF.Pow(2, -10 * t) * MathF.Sin((t - ElasticPeriod / 4) * MathF.Tau / ElasticPeriod) + 1,
-        Easing.ElasticInOut => t <= 0.5f ? Easing.ElasticIn.At(2 * t) / 2 : Easing.ElasticOut.At(2 * t - 1) / 2 + 0.5f,
+        Easing.ElasticInOut => InOut(Easing.ElasticIn, t),
         Easing.Spring => Spring(Math.Clamp(t, 0, 1)),
         _ => t,
     };

@@ -21,7 +21,7 @@ public static class Noise
     /// <summary>The height, at an offset from a lattice point, of that point's randomly turned slope.</summary>
     private static float Slope(int column, int row, float dx, float dy)
     {
-        uint hash = (uint)column * 0x9E3779B1 ^ (uint)row * 0x85EBCA77;
+        var hash = (uint)column * 0x9E3779B1 ^ (uint)row * 0x85EBCA77;
         hash = (hash ^ hash >> 15) * 0xC2B2AE3D;
         hash = (hash ^ hash >> 13) * 0x27D4EB2F;
         var (sin, cos) = MathF.SinCos((hash >> 16) * (MathF.Tau / 65536));

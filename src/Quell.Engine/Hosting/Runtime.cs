@@ -39,6 +39,7 @@ public static class Runtime
         EventSystem.Update();
         Passes.Run(Call.Frame);
         Routine.ResumeAfterFrame();
+        Tween.StepAll();
 
         Passes.Run(Call.LateFrame);
         Graveyard.DestroyDue();

@@ -32,16 +32,16 @@ internal sealed class BroadPhase
             return [];
 
         cellSize = 3 * TypicalSize();
-        int wanted = (int)BitOperations.RoundUpToPowerOf2((uint)boxes.Count * 4);
+        var wanted = (int)BitOperations.RoundUpToPowerOf2((uint)boxes.Count * 4);
         if (chains.Length != wanted)
             chains = new int[wanted];
         Array.Fill(chains, -1);
 
-        for (int i = 0; i < boxes.Count; i++)
+        for (var i = 0; i < boxes.Count; i++)
             Insert(i);
-        foreach (int large in oversized)
+        foreach (var large in oversized)
         {
-            for (int i = 0; i < boxes.Count; i++)
+            for (var i = 0; i < boxes.Count; i++)
             {
                 if ((i < large || oversized.BinarySearch(i) < 0) && boxes[i].Meets(boxes[large]))
                     pairs.Add((Math.Min(i, large), Math.Max(i, large)));
@@ -53,7 +53,7 @@ internal sealed class BroadPhase
     /// <summary>The geometric mean of the longest sides, which one huge floor among small things hardly moves.</summary>
     private float TypicalSize()
     {
-        float sum = 0;
+        var sum = 0f;
         foreach (var box in boxes)
         {
             var size = box.Max - box.Min;
@@ -71,11 +71,11 @@ internal sealed class BroadPhase
             return;
         }
 
-        for (int x = from.X; x <= to.X; x++)
+        for (var x = from.X; x <= to.X; x++)
         {
-            for (int y = from.Y; y <= to.Y; y++)
+            for (var y = from.Y; y <= to.Y; y++)
             {
-                for (int z = from.Z; z <= to.Z; z++)
+                for (var z = from.Z; z <= to.Z; z++)
                     Insert(index, new Cell(x, y, z));
             }
         }
@@ -85,7 +85,7 @@ internal sealed class BroadPhase
     {
         var box = boxes[index];
         ref int chain = ref chains[HashCode.Combine(cell.X, cell.Y, cell.Z) & (chains.Length - 1)];
-        for (int at = chain; at >= 0; at = entries[at].Next)
+        for (var at = chain; at >= 0; at = entries[at].Next)
         {
             // Two boxes can share several cells; the pair belongs to the one where their overlap begins.
             var (otherCell, other, _) = entries[at];

@@ -6,7 +6,7 @@ public static class Outline
     /// <summary>Whether the point lies inside, by the even-odd rule.</summary>
     public static bool Contains(ReadOnlySpan<Vector2> outline, Vector2 point)
     {
-        bool inside = false;
+        var inside = false;
         for (int i = 0, j = outline.Length - 1; i < outline.Length; j = i++)
         {
             var (a, b) = (outline[i], outline[j]);

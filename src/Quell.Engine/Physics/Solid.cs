@@ -9,7 +9,7 @@ internal readonly record struct Solid(Vector3 Center, Quaternion Rotation, Vecto
         get
         {
             var reach = new Vector3(Radius);
-            for (int i = 0; i < 3; i++)
+            for (var i = 0; i < 3; i++)
                 reach += Vector3.Abs(Axis(i)) * Extents[i];
             return reach;
         }
@@ -25,7 +25,7 @@ internal readonly record struct Solid(Vector3 Center, Quaternion Rotation, Vecto
         // Two boxes are apart exactly when a face normal of either, or the cross of two edges, separates them.
         ReadOnlySpan<Vector3> ours = [Axis(0), Axis(1), Axis(2)];
         ReadOnlySpan<Vector3> theirs = [other.Axis(0), other.Axis(1), other.Axis(2)];
-        for (int i = 0; i < 3; i++)
+        for (var i = 0; i < 3; i++)
         {
             if (Separates(ours[i], ours, other, theirs) || Separates(theirs[i], ours, other, theirs))
                 return false;
@@ -43,8 +43,8 @@ internal readonly record struct Solid(Vector3 Center, Quaternion Rotation, Vecto
 
     private bool Separates(Vector3 line, ReadOnlySpan<Vector3> ours, in Solid other, ReadOnlySpan<Vector3> theirs)
     {
-        float reach = 0;
-        for (int i = 0; i < 3; i++)
+        var reach = 0f;
+        for (var i = 0; i < 3; i++)
         {
             reach += MathF.Abs(Vector3.Dot(ours[i], line)) * Extents[i];
             reach += MathF.Abs(Vector3.Dot(theirs[i], line)) * other.Extents[i];

@@ -1,7 +1,7 @@
 namespace Quell.Engine;
 
 /// <summary>Draws a sprite with its pivot at the object's position.</summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, ITinted
 {
     private Color32 tint = Color.White;
 

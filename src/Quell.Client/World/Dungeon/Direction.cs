@@ -22,14 +22,14 @@ internal static class Direction
 
         // Everything after a gap goes one lap back, which turns an arc across the end of the ring into a plain run.
         Span<int> places = stackalloc int[dirs.Count];
-        for (int i = 0; i < places.Length; i++)
+        for (var i = 0; i < places.Length; i++)
         {
-            int place = ALL.IndexOf(dirs[i]);
+            var place = ALL.IndexOf(dirs[i]);
             places[i] = i > 0 && place != places[i - 1] + 1 ? place - ALL.Length : place;
         }
 
         places.Sort();
-        for (int i = 1; i < places.Length; i++)
+        for (var i = 1; i < places.Length; i++)
         {
             if (places[i] != places[i - 1] + 1)
                 return false;

@@ -53,9 +53,9 @@ public sealed class DungenonGrid : Grid<TileType>
     public void UpdateEmptySlots()
     {
         _EmptySlots.Clear();
-        for (int x = 1; x < SizeX - 1; x++)
+        for (var x = 1; x < SizeX - 1; x++)
         {
-            for (int y = 1; y < SizeY - 1; y++)
+            for (var y = 1; y < SizeY - 1; y++)
             {
                 if (GetItem(x, y).IsFree)
                     _EmptySlots.Add(new Vector2Int(x, y));
@@ -151,9 +151,9 @@ public sealed class DungenonGrid : Grid<TileType>
     public void RemoveExtraWalls()
     {
         List<(int X, int Y)> buried = [];
-        for (int x = 0; x < SizeX; x++)
+        for (var x = 0; x < SizeX; x++)
         {
-            for (int y = 0; y < SizeY; y++)
+            for (var y = 0; y < SizeY; y++)
             {
                 if (IsBuriedWall(x, y))
                     buried.Add((x, y));
@@ -222,9 +222,9 @@ public sealed class DungenonGrid : Grid<TileType>
     private HPVectorContainer BoxLattice()
     {
         var lattice = new HPVectorContainer();
-        foreach (int y in EverySecondLine(SizeY))
+        foreach (var y in EverySecondLine(SizeY))
         {
-            foreach (int x in EverySecondLine(SizeX))
+            foreach (var x in EverySecondLine(SizeX))
                 lattice.Add(new Vector2Int(x, y));
         }
         return lattice;
@@ -234,9 +234,9 @@ public sealed class DungenonGrid : Grid<TileType>
     private IEnumerable<int> EverySecondLine(int size)
     {
         int phase = _random.Next(1, size - 1);
-        for (int line = phase; line >= 1; line -= 2)
+        for (var line = phase; line >= 1; line -= 2)
             yield return line;
-        for (int line = phase + 2; line <= size - 2; line += 2)
+        for (var line = phase + 2; line <= size - 2; line += 2)
             yield return line;
     }
 

@@ -45,12 +45,12 @@ public sealed class DungeonGenerator
     {
         m_grid.SetSize(szX, szY, TileType.Floor);
         m_grid.SetSquare(true);
-        for (int x = 0; x < szX; x++)
+        for (var x = 0; x < szX; x++)
         {
             m_grid.SetItem(x, 0, TileType.Wall);
             m_grid.SetItem(x, szY - 1, TileType.Wall);
         }
-        for (int y = 0; y < szY; y++)
+        for (var y = 0; y < szY; y++)
         {
             m_grid.SetItem(0, y, TileType.Wall);
             m_grid.SetItem(szX - 1, y, TileType.Wall);
@@ -74,9 +74,9 @@ public sealed class DungeonGenerator
 
     private void CopyCells(LevelGenerator level)
     {
-        for (int x = 0; x < level.DungenonWidth; x++)
+        for (var x = 0; x < level.DungenonWidth; x++)
         {
-            for (int y = 0; y < level.DungenonHeight; y++)
+            for (var y = 0; y < level.DungenonHeight; y++)
                 m_grid.SetItem(x, y, level[x, y] == TileType.Door ? TileType.Floor : level[x, y]);
         }
     }

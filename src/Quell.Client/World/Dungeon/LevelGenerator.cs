@@ -34,7 +34,7 @@ internal abstract class LevelGenerator
     /// <summary>How many of the four sides of a cell can be stepped on.</summary>
     protected static int OpenSides(int[,] data, int x, int y)
     {
-        int open = 0;
+        var open = 0;
         foreach (var side in Direction.CARDINAL)
         {
             if (GetDungenonGrid(data, x + side.x, y + side.y).IsFree)
@@ -52,9 +52,9 @@ internal abstract class LevelGenerator
 
     protected void fill(TileType type, int x, int y, int width, int height)
     {
-        for (int i = x; i < x + width; i++)
+        for (var i = x; i < x + width; i++)
         {
-            for (int j = y; j < y + height; j++)
+            for (var j = y; j < y + height; j++)
                 this[i, j] = type;
         }
     }
@@ -62,9 +62,9 @@ internal abstract class LevelGenerator
     /// <summary>The cells inside the border, column by column.</summary>
     protected IEnumerable<(int X, int Y)> InnerCells()
     {
-        for (int x = 1; x < _DungenonWidth - 1; x++)
+        for (var x = 1; x < _DungenonWidth - 1; x++)
         {
-            for (int y = 1; y < _DungenonHeight - 1; y++)
+            for (var y = 1; y < _DungenonHeight - 1; y++)
                 yield return (x, y);
         }
     }

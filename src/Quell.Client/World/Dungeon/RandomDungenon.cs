@@ -34,9 +34,9 @@ internal sealed class RandomDungenon : LevelGenerator
         StartSolid(width, height);
         DungenonBounds = new RectInt(0, 0, width, height);
         _DungenonRegions = new int[width, height];
-        for (int x = 0; x < width; x++)
+        for (var x = 0; x < width; x++)
         {
-            for (int y = 0; y < height; y++)
+            for (var y = 0; y < height; y++)
                 _DungenonRegions[x, y] = NoRegion;
         }
         _CurrentRegion = NoRegion;
@@ -63,9 +63,9 @@ internal sealed class RandomDungenon : LevelGenerator
             var room = FindSpaceForRoom();
             _Rooms.Add(room);
             _CurrentRegion++;
-            for (int x = room.X; x < room.Right; x++)
+            for (var x = room.X; x < room.Right; x++)
             {
-                for (int y = room.Y; y < room.Bottom; y++)
+                for (var y = room.Y; y < room.Bottom; y++)
                     Carve(x, y);
             }
         }
@@ -73,9 +73,9 @@ internal sealed class RandomDungenon : LevelGenerator
 
     private RectInt FindSpaceForRoom()
     {
-        for (int draws = 0; draws < MaxDrawsPerRoom; draws++)
+        for (var draws = 0; draws < MaxDrawsPerRoom; draws++)
         {
-            int stretched = 3 + random.Next(RoomStretches);
+            var stretched = 3 + random.Next(RoomStretches);
             var (w, h) = random.Next(0, 2) == 1 ? (3, stretched) : (stretched, 3);
             var room = new RectInt(OddBelow(DungenonWidth - w), OddBelow(DungenonHeight - h), w, h);
             if (room.Bottom < DungenonHeight - 1 && room.Right <= DungenonWidth && w < DungenonWidth
@@ -92,9 +92,9 @@ internal sealed class RandomDungenon : LevelGenerator
 
     private void GrowInEmptySpace()
     {
-        for (int y = 1; y < DungenonHeight; y += 2)
+        for (var y = 1; y < DungenonHeight; y += 2)
         {
-            for (int x = 1; x < DungenonWidth; x += 2)
+            for (var x = 1; x < DungenonWidth; x += 2)
             {
                 if (this[x, y] == TileType.Wall)
                     GrowMaze(x, y);
@@ -147,7 +147,7 @@ internal sealed class RandomDungenon : LevelGenerator
             this[door.X, door.Y] = TileType.Door;
 
             int[] regions = [.. door.Regions.Select(region => merged[region])];
-            foreach (int source in regions.Where(region => region != regions[0]))
+            foreach (var source in regions.Where(region => region != regions[0]))
             {
                 // Regions that were merged into the source go along with it, or their connectors would stay for ever.
                 merged.AsSpan().Replace(source, regions[0]);
@@ -198,8 +198,8 @@ internal sealed class RandomDungenon : LevelGenerator
                 if (IsWall(x, y) || survivors[x, y])
                     continue;
 
-                int exits = 0;
-                bool besideSurvivor = false;
+                var exits = 0;
+                var besideSurvivor = false;
                 foreach (var side in Direction.CARDINAL)
                 {
                     if (survivors[x + side.x, y + side.y])
@@ -226,14 +226,14 @@ internal sealed class RandomDungenon : LevelGenerator
         foreach (var room in _Rooms)
         {
             List<RectInt> spurs = [];
-            for (int x = room.X + 1; x < room.Right - 1; x++)
+            for (var x = room.X + 1; x < room.Right - 1; x++)
             {
                 if (IsWall(x, room.Y - 1))
                     spurs.Add(new RectInt(x, room.Y, 1, SpurLength(room.Height)));
                 if (IsWall(x, room.Bottom) && SpurLength(room.Height) is var length)
                     spurs.Add(new RectInt(x, room.Bottom - length, 1, length));
             }
-            for (int y = room.Y + 1; y < room.Bottom - 1; y++)
+            for (var y = room.Y + 1; y < room.Bottom - 1; y++)
             {
                 if (IsWall(room.X - 1, y))
                     spurs.Add(new RectInt(room.X, y, SpurLength(room.Width), 1));

@@ -49,9 +49,9 @@ internal sealed class RandomLevelGenerator : LevelGenerator
     {
         int target = random.Next(_MinRoomCount, _MaxRoomCount + 1);
         int side = Math.Min(5, Math.Min(DungenonWidth, DungenonHeight) - 4);
-        for (int failures = 0; failures < MaxRoomFailures && _Rooms.Count < target;)
+        for (var failures = 0; failures < MaxRoomFailures && _Rooms.Count < target;)
         {
-            int extra = random.Next(RoomStretches);
+            var extra = random.Next(RoomStretches);
             var (w, h) = random.Next(0, 2) == 0 ? (side + extra, side) : (side, side + extra);
             var room = new RectInt(RoomStart(DungenonWidth, w), RoomStart(DungenonHeight, h), w, h);
             if (_Rooms.Exists(room.IntersectsWith))
@@ -90,7 +90,7 @@ internal sealed class RandomLevelGenerator : LevelGenerator
     private void JoinSideways(RectInt left, RectInt right)
     {
         int y1 = random.Next(left.Y, left.Bottom), y2 = random.Next(right.Y, right.Bottom);
-        int bend = left.Right + (right.X - left.Right) / 2;
+        var bend = left.Right + (right.X - left.Right) / 2;
         fill(TileType.Floor, left.Right, y1, bend - left.Right, 1);
         fill(TileType.Floor, bend, Math.Min(y1, y2), 1, Math.Abs(y2 - y1) + 1);
         fill(TileType.Floor, bend, y2, right.X - bend, 1);
@@ -99,7 +99,7 @@ internal sealed class RandomLevelGenerator : LevelGenerator
     private void JoinUpwards(RectInt lower, RectInt upper)
     {
         int x1 = random.Next(lower.X, lower.Right), x2 = random.Next(upper.X, upper.Right);
-        int bend = lower.Bottom + (upper.Y - lower.Bottom) / 2;
+        var bend = lower.Bottom + (upper.Y - lower.Bottom) / 2;
         fill(TileType.Floor, x1, lower.Bottom, 1, bend - lower.Bottom);
         fill(TileType.Floor, Math.Min(x1, x2), bend, Math.Abs(x2 - x1) + 1, 1);
         fill(TileType.Floor, x2, bend, 1, upper.Y - bend);
@@ -141,7 +141,7 @@ internal sealed class RandomLevelGenerator : LevelGenerator
     private int NextDirection(ReadOnlySpan<float> table)
     {
         float draw = random.Next(0f, 1f);
-        for (int i = 0; i < table.Length; i++)
+        for (var i = 0; i < table.Length; i++)
         {
             if (draw <= table[i])
                 return i;
@@ -152,7 +152,7 @@ internal sealed class RandomLevelGenerator : LevelGenerator
     private void Walk()
     {
         Span<float> table = [.. _DirectionChance];
-        for (int i = 1; i < table.Length; i++)
+        for (var i = 1; i < table.Length; i++)
             table[i] += table[i - 1];
 
         int x, y;

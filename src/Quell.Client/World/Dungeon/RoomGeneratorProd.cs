@@ -78,9 +78,9 @@ internal sealed class RoomGeneratorProd : Component
 
         void Cover(Rect area, TileType type)
         {
-            for (int x = (int)area.X; x < (int)area.MaxX; x++)
+            for (var x = (int)area.X; x < (int)area.MaxX; x++)
             {
-                for (int y = (int)area.Y; y < (int)area.MaxY; y++)
+                for (var y = (int)area.Y; y < (int)area.MaxY; y++)
                     tiles[x - minX, y - minY] = type;
             }
         }
@@ -88,12 +88,12 @@ internal sealed class RoomGeneratorProd : Component
 
     internal void SeprateRooms()
     {
-        for (int pass = 0; pass < MaxSeparationPasses; pass++)
+        for (var pass = 0; pass < MaxSeparationPasses; pass++)
         {
-            bool moved = false;
-            for (int i = 0; i < allRooms.Count; i++)
+            var moved = false;
+            for (var i = 0; i < allRooms.Count; i++)
             {
-                for (int j = i + 1; j < allRooms.Count; j++)
+                for (var j = i + 1; j < allRooms.Count; j++)
                 {
                     if (!allRooms[i].Overlaps(allRooms[j]))
                         continue;
@@ -159,7 +159,7 @@ internal sealed class RoomGeneratorProd : Component
 
     private Rect[] HallsBetween(Rect a, Rect b)
     {
-        int needed = HallWidth + 2 * HallOffsetOfEdge;
+        var needed = HallWidth + 2 * HallOffsetOfEdge;
         var along = Vector2.Min(a.Max, b.Max) - new Vector2(HallOffsetOfEdge + HallWidth);
         if (a.MaxX - b.X > needed && b.MaxX - a.X > needed)
         {
@@ -173,7 +173,7 @@ internal sealed class RoomGeneratorProd : Component
 
         float x = MathF.Floor(left.Center.X), y = MathF.Floor(left.Center.Y);
         float across = MathF.Floor(right.Center.X - x), up = MathF.Floor(right.Center.Y - y);
-        bool acrossFirst = RandomSource.Value > 0.5f;
+        var acrossFirst = RandomSource.Value > 0.5f;
         return
         [
             new Rect(x, acrossFirst ? y : y + up, across + HallWidth, HallWidth),

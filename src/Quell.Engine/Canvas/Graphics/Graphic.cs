@@ -1,7 +1,7 @@
 namespace Quell.Engine;
 
 /// <summary>Something that a canvas draws and pointers hit. An object has one at most.</summary>
-public abstract class Graphic : CanvasElement
+public abstract class Graphic : CanvasElement, ITinted
 {
     private bool queued;
 

@@ -43,7 +43,7 @@ public sealed class DungenonGridTests
     {
         var generator = new DungeonGenerator();
         var dice = new Random(1);
-        for (int i = 0; i < 2000; i++)
+        for (var i = 0; i < 2000; i++)
         {
             var grid = i % 10 == 0 ? new DungeonGenerator().Generate(3 + i % 17, 3 + i % 7, "square")
                 : generator.Generate(15 + i % 19, 15 + i % 13, null);
@@ -62,7 +62,7 @@ public sealed class DungenonGridTests
                 grid.SetItem(cell.x, cell.y, TileType.Item);
             }
 
-            for (int pick = 0; pick < 40; pick++)
+            for (var pick = 0; pick < 40; pick++)
                 pickers[dice.Next(pickers.Length)]()?.OfType<Vector2Int>().ToList().ForEach(Place);
             Levels.Drain(grid.RandomMonsterSlot).ForEach(Place);
 

@@ -5,7 +5,7 @@ public sealed class LevelGeneratorTests
     [Fact]
     public void A_cell_can_be_bypassed_exactly_when_its_open_neighbours_form_one_arc()
     {
-        for (int ring = 0; ring < 256; ring++)
+        for (var ring = 0; ring < 256; ring++)
         {
             bool IsOpen(int place) => (ring >> place % 8 & 1) == 1;
             var open = Direction.ALL.Where((_, place) => IsOpen(place)).ToList();
@@ -18,7 +18,7 @@ public sealed class LevelGeneratorTests
     [Fact]
     public void Random_levels_of_many_sizes_keep_their_shape()
     {
-        for (int i = 0; i < 3000; i++)
+        for (var i = 0; i < 3000; i++)
         {
             var (width, height) = (15 + i % 37, 15 + i % 29);
             var level = new RandomLevelGenerator { DirectionChance = [0.2f, 0.3f, 0.25f, 0.25f] };
@@ -78,7 +78,7 @@ public sealed class LevelGeneratorTests
     [Fact]
     public void Mazes_of_many_sizes_keep_their_shape()
     {
-        for (int i = 0; i < 1000; i++)
+        for (var i = 0; i < 1000; i++)
         {
             var (width, height) = (15 + i % 13 * 2, 15 + i % 11 * 2);
             var level = new RandomDungenon { WindingPercent = i % 100 };

@@ -10,7 +10,7 @@ public sealed class RoomGeneratorProdTests : EngineFixture
     public void Every_layout_joins_its_own_main_rooms_and_keeps_nothing_of_the_one_before()
     {
         RandomSource.Seed(1);
-        for (int i = 0; i < 300; i++)
+        for (var i = 0; i < 300; i++)
         {
             generator.GenerateRoom();
 
@@ -19,12 +19,12 @@ public sealed class RoomGeneratorProdTests : EngineFixture
             Assert.All(rooms, room => Assert.Equal(1, rooms.Count(room.Overlaps)));
             Assert.Equal(rooms.Where(room => room is { Width: >= 22, Height: >= 22 }), main);
             Assert.Subset(main.ToHashSet(), generator.neighborRoomCollection.Keys.ToHashSet());
-            int links = generator.neighborRoomCollection.Values.Sum(list => list.Count);
+            var links = generator.neighborRoomCollection.Values.Sum(list => list.Count);
             Assert.InRange(generator.halls.Count, links, 2 * links);
             Assert.All(generator.secondaryRoom, room => Assert.Contains(generator.halls, room.Overlaps));
 
             List<Rect> reached = [.. main.Take(1)];
-            for (int at = 0; at < reached.Count; at++)
+            for (var at = 0; at < reached.Count; at++)
                 reached.AddRange([.. main.Concat(generator.halls).Except(reached).Where(Grown(reached[at]).Overlaps)]);
             Assert.Empty(main.Except(reached));
         }
