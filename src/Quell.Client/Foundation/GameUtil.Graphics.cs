@@ -26,7 +26,12 @@ public static partial class GameUtil
             return known;
         var texture = sprite.Texture ?? throw new ArgumentException($"{sprite} has no texture.", nameof(sprite));
         var (x, y, width, height) = sprite.Rect;
-        return sp2Colors[sprite.Name] = texture.GetPixels((int)x, (int)y, (int)width, (int)height);
+        var colors = texture.GetPixels((int)x, (int)y, (int)width, (int)height);
+
+        // Sprites that scripts make have no name, and must not pass for each other.
+        if (sprite.Name != "")
+            sp2Colors[sprite.Name] = colors;
+        return colors;
     }
 
     [Script]

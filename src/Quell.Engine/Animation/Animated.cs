@@ -22,6 +22,22 @@ internal static class Animated
         }
     }
 
+    /// <summary>
+    /// What a key frame or a tween step asks for. Of x, y and z, those left out stay as they are; but one number alone
+    /// turns about z, or scales evenly.
+    /// </summary>
+    public static Vector4 Goal(AnimatedProperty property, float[] value, Color color, Vector4 current) =>
+        (property, value) switch
+        {
+            (AnimatedProperty.Color, _) => color.ToVector4(),
+            (AnimatedProperty.Rotation, [var z]) => current with { Z = z },
+            (AnimatedProperty.Scale, [var all]) => new Vector4(all),
+            (_, [var x]) => current with { X = x },
+            (_, [var x, var y]) => current with { X = x, Y = y },
+            (_, [var x, var y, var z, ..]) => new Vector4(x, y, z, 0),
+            _ => current,
+        };
+
     /// <summary>The component itself if it has a colour, or else the first beside it that has one.</summary>
     public static ITinted? TintOf(Component target) => target as ITinted ?? target.GetComponent<ITinted>();
 

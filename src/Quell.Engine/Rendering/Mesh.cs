@@ -20,6 +20,10 @@ public sealed class Mesh : Asset
     [Script, Stored]
     public Vector2[] Uv { get; set => field = Changed(value); } = [];
 
+    /// <summary>A normal for each vertex, or none. They are kept for the game's own use; nothing is lit.</summary>
+    [Script, Stored]
+    public Vector3[] Normals { get; set => field = value ?? []; } = [];
+
     /// <summary>A colour for each vertex, or none for white.</summary>
     [Script, Stored]
     public Color[] Colors { get; set => field = Changed(value); } = [];
@@ -39,7 +43,7 @@ public sealed class Mesh : Asset
     }
 
     [Script]
-    public void Clear() => (Vertices, Uv, Colors, Triangles) = ([], [], [], []);
+    public void Clear() => (Vertices, Uv, Normals, Colors, Triangles) = ([], [], [], [], []);
 
     internal void Draw(DrawList list, in Matrix4x4 toWorld, Material? material)
     {

@@ -9,9 +9,22 @@ public sealed class Shader : Asset, IStoredHooks
     /// <summary>The source of both built-in shaders.</summary>
     public const string TintedTexture = "void main() { pixel = texture(_MainTex, uv) * color; }";
 
+    private const string ShiftedLines = """
+        uniform int _ScanLineNum;
+        uniform float _Offset;
+
+        void main()
+        {
+            float side = mod(floor(uv.y * float(_ScanLineNum)), 2.0) * 2.0 - 1.0;
+            vec2 shift = vec2(side * _Offset, 0.0);
+            pixel = mix(texture(_MainTex, uv + shift), texture(_MainTex, uv + shift * 0.5), 0.5) * color;
+        }
+        """;
+
     private static readonly List<Shader> Loaded = [];
     private static Shader? sprites;
     private static Shader? userInterface;
+    private static Shader? scanlines;
 
     /// <summary>A shader without a source, for a stored one to be read into.</summary>
     public Shader()
@@ -30,6 +43,9 @@ public sealed class Shader : Asset, IStoredHooks
     /// <summary>"UI/Default": the same, for interface elements.</summary>
     public static Shader Interface => userInterface = userInterface.Live() ?? new Shader("UI/Default", TintedTexture);
 
+    /// <summary>"Effects/Scanlines": the texture in "_ScanLineNum" lines, smeared left and right by "_Offset".</summary>
+    public static Shader Scanlines => scanlines = scanlines.Live() ?? new Shader("Effects/Scanlines", ShiftedLines);
+
     [Stored]
     public string Source { get; init; } = "";
 
@@ -38,6 +54,7 @@ public sealed class Shader : Asset, IStoredHooks
     public static Shader? Find(string name) =>
         name == Sprites.Name ? Sprites
         : name == Interface.Name ? Interface
+        : name == Scanlines.Name ? Scanlines
         : Loaded.FindLast(shader => shader.Name == name);
 
     void IStoredHooks.BeforeSave()

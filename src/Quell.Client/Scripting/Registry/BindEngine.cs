@@ -71,6 +71,9 @@ public static class BindEngine
         typeof(SpriteRenderer),
         typeof(MeshFilter),
         typeof(MeshRenderer),
+        typeof(Light),
+        typeof(GuiText),
+        typeof(GuiTexture),
         typeof(Font),
         typeof(TextMesh),
         typeof(Gui),
@@ -84,6 +87,7 @@ public static class BindEngine
         typeof(BoxCollider2D),
         typeof(CircleCollider2D),
         typeof(PolygonCollider2D),
+        typeof(Body),
         typeof(Body2D),
         typeof(Body3D),
         typeof(ConstantForce),
@@ -92,5 +96,10 @@ public static class BindEngine
 
         typeof(Easing),
         typeof(Noise),
+        typeof(ParticleSystem),
+        typeof(AnimationClip),
+        typeof(Playback),
+        typeof(Animator),
+        typeof(AnimationPlayer),
     ];
 }

@@ -140,6 +140,8 @@ public sealed class QuadTreeElement
         if (mCachedTransform is null)
             return;
 
+        if (m_isEffect && mCachedTransform.GetComponent<Skeleton>() is { } skeleton)
+            (skeleton.FlipX, skeleton.FlipY) = (m_flipX, m_flipY);
         mCachedTransform.Name = m_templateName;
         mCachedTransform.SetParent(mParent.Live(), keepWorld: true);
         mCachedTransform.LocalPosition = new Vector3(m_posx, m_posy, m_posz);

@@ -25,7 +25,7 @@ public sealed class TweenPlayer : Component
     public Tween Play()
     {
         Tween?.Kill();
-        return Tween = Tween.Sequence([.. Steps.Select(Begin)]).SetLoops(Loops, Yoyo);
+        return Tween = Tween.Sequence([.. Steps.Select(step => step.Begin(this))]).SetLoops(Loops, Yoyo);
     }
 
     protected override void OnEnable()
@@ -43,8 +43,4 @@ public sealed class TweenPlayer : Component
     }
 
     protected override void OnDisable() => Tween?.Kill();
-
-    private Tween Begin(TweenStep step) =>
-        Tween.Change(this, step.Property, from => step.Over(step.Property, from), step.Duration)
-            .SetEase(step.Easing).SetDelay(step.Delay);
 }
