@@ -5,7 +5,7 @@ public static class TestCanvas
 {
     public const int Layer = 5;
 
-    /// <summary>A canvas with its camera, set up as the game's is.</summary>
+    /// <summary>A canvas and camera like the game's. Not for field initialisers: they run before the engine.</summary>
     public static Canvas Create()
     {
         var root = SceneObject.CreateTemplate("Canvas");

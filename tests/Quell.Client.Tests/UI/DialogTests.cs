@@ -5,8 +5,10 @@ namespace Quell.Client.Tests;
 
 public sealed class DialogTests : EngineFixture
 {
-    private readonly UIManager root = TestCanvas.Create().With<UIManager>();
+    private readonly UIManager root;
     private readonly List<string> story = [];
+
+    public DialogTests() => root = TestCanvas.Create().With<UIManager>();
 
     private bool HasBackdrop => root.DialogRoot.Find("Modal")!.SceneObject.Active;
 

@@ -2,7 +2,9 @@ namespace Quell.Client.Tests;
 
 public sealed class UIManagerTests : EngineFixture
 {
-    private readonly Canvas canvas = TestCanvas.Create();
+    private readonly Canvas canvas;
+
+    public UIManagerTests() => canvas = TestCanvas.Create();
 
     [Fact]
     public void Authored_layers_are_used_and_missing_ones_are_made_in_their_places()

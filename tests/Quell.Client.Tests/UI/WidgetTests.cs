@@ -4,7 +4,9 @@ namespace Quell.Client.Tests;
 
 public sealed class WidgetTests : EngineFixture
 {
-    private readonly Canvas canvas = Create();
+    private readonly Canvas canvas;
+
+    public WidgetTests() => canvas = Create();
 
     [Fact]
     public void A_progress_bar_cuts_its_texture_to_the_fill_even_when_set_before_it_wakes()

@@ -2,7 +2,9 @@ namespace Quell.Engine.Tests;
 
 public sealed class LayoutTests : EngineFixture
 {
-    private readonly Canvas canvas = TestCanvas.Create();
+    private readonly Canvas canvas;
+
+    public LayoutTests() => canvas = TestCanvas.Create();
 
     [Theory]
     [InlineData(1280, 720, 1, 1280, 720)]

@@ -2,7 +2,9 @@ namespace Quell.Engine.Tests;
 
 public sealed class PaintingTests : EngineFixture
 {
-    private readonly Canvas canvas = TestCanvas.Create();
+    private readonly Canvas canvas;
+
+    public PaintingTests() => canvas = TestCanvas.Create();
 
     [Fact]
     public void Graphics_are_drawn_and_hit_in_tree_order_unless_a_canvas_overrides_it_or_they_are_hidden()

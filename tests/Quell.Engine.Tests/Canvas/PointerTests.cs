@@ -4,8 +4,10 @@ namespace Quell.Engine.Tests;
 
 public sealed class PointerTests : EngineFixture
 {
-    private readonly Canvas canvas = Create();
+    private readonly Canvas canvas;
     private readonly List<string> heard = [];
+
+    public PointerTests() => canvas = Create();
 
     [Fact]
     public void Enter_and_exit_reach_every_ancestor_and_a_click_the_nearest_listener()

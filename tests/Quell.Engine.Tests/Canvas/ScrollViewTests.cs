@@ -5,11 +5,12 @@ namespace Quell.Engine.Tests;
 /// <summary>A view 200 high on content 1,000 high, which starts at its top.</summary>
 public sealed class ScrollViewTests : EngineFixture
 {
-    private readonly ScrollView view = Create().Add<Image>(width: 200, height: 200).With<ScrollView>();
+    private readonly ScrollView view;
     private readonly LayoutRect content;
 
     public ScrollViewTests()
     {
+        view = Create().Add<Image>(width: 200, height: 200).With<ScrollView>();
         content = view.Add<LayoutRect>(width: 200, height: 1000);
         content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0.5f, 1);
     }

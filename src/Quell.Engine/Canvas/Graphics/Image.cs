@@ -34,7 +34,7 @@ public class Image : Graphic, ILayoutElement
         set => SetForMesh(ref field, value);
     }
 
-    /// <summary>Sprite pixels to a canvas unit, for borders and native size: 2 for art at twice the size.</summary>
+    /// <summary>Sprite pixels to a canvas unit, for borders and native size: 2 for double-size art.</summary>
     [Script, Stored]
     public float Density
     {
