@@ -1,6 +1,6 @@
 namespace Quell.Engine;
 
-/// <summary>An event that is an object of its own. What one listener throws is logged, and the others still run.</summary>
+/// <summary>An event as an object. What one listener throws is logged, and the others still run.</summary>
 public sealed class Signal
 {
     private readonly List<Action> listeners = [];

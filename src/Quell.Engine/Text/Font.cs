@@ -4,10 +4,10 @@ using static StbTrueTypeSharp.StbTrueType;
 
 namespace Quell.Engine;
 
-/// <summary>A TrueType or OpenType font; of a collection, the first. Its measures are shares of the font size.</summary>
+/// <summary>A TrueType or OpenType font; of a collection, the first. Measures are shares of the font size.</summary>
 public sealed unsafe class Font : Asset, IStoredHooks
 {
-    /// <summary>The default font's name in the packed data folder. A plain file, so it is there before any bundle.</summary>
+    /// <summary>The default font in the packed folder: a plain file, so that it is there before any bundle.</summary>
     public const string DefaultFile = "default.font";
 
     /// <summary>The installed font that the packer takes as the default. It has Latin and Chinese.</summary>
@@ -25,11 +25,7 @@ public sealed unsafe class Font : Asset, IStoredHooks
     [Stored] private byte[] file = [];
 
     /// <exception cref="InvalidDataException">The bytes are not a font.</exception>
-    public Font(byte[] file)
-    {
-        this.file = file;
-        Open();
-    }
+    public Font(byte[] file) => Open(new MemoryStream(file));
 
     private Font()
     {
@@ -83,7 +79,8 @@ public sealed unsafe class Font : Asset, IStoredHooks
     {
         int left, top, right, bottom;
         var scale = key.Pixels * unit;
-        stbtt_GetCodepointBitmapBoxSubpixel(face, key.Codepoint, scale, scale, key.Shift, 0, &left, &top, &right, &bottom);
+        stbtt_GetCodepointBitmapBoxSubpixel(
+            face, key.Codepoint, scale, scale, key.Shift, 0, &left, &top, &right, &bottom);
         return (left, -bottom, right, -top);
     }
 
@@ -92,14 +89,17 @@ public sealed unsafe class Font : Asset, IStoredHooks
     {
         var scale = key.Pixels * unit;
         fixed (byte* target = coverage)
-            stbtt_MakeCodepointBitmapSubpixel(face, target, width, height, stride, scale, scale, key.Shift, 0, key.Codepoint);
+        {
+            stbtt_MakeCodepointBitmapSubpixel(
+                face, target, width, height, stride, scale, scale, key.Shift, 0, key.Codepoint);
+        }
     }
 
     void IStoredHooks.BeforeSave()
     {
     }
 
-    void IStoredHooks.AfterLoad() => Open();
+    void IStoredHooks.AfterLoad() => Open(new MemoryStream(file));
 
     protected override void OnDestroy() => Atlas.Clear();
 
@@ -108,7 +108,10 @@ public sealed unsafe class Font : Asset, IStoredHooks
         var packed = Path.Combine(Application.PackedPath, DefaultFile);
         try
         {
-            return new Font(File.ReadAllBytes(File.Exists(packed) ? packed : SystemFile)) { Name = "Default" };
+            using var source = File.OpenRead(File.Exists(packed) ? packed : SystemFile);
+            var font = new Font { Name = "Default" };
+            font.Open(source);
+            return font;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -117,7 +120,7 @@ public sealed unsafe class Font : Asset, IStoredHooks
         }
     }
 
-    /// <summary>The offset of the first face, when all its tables lie inside the file: the rasteriser trusts them.</summary>
+    /// <summary>The offset of the first face, if its tables lie inside the file: the rasteriser trusts them.</summary>
     private static int? FindFace(ReadOnlySpan<byte> file)
     {
         const int headerSize = 12, entrySize = 16;
@@ -139,12 +142,11 @@ public sealed unsafe class Font : Asset, IStoredHooks
         return (int)start;
     }
 
-    private void Open()
+    private void Open(Stream source)
     {
-        // The face points into the bytes, so they move to where the collector leaves them be.
-        var pinned = GC.AllocateUninitializedArray<byte>(file.Length, pinned: true);
-        file.CopyTo(pinned, 0);
-        file = pinned;
+        // Pinned, because the face points into it.
+        file = GC.AllocateUninitializedArray<byte>(checked((int)source.Length), pinned: true);
+        source.ReadExactly(file);
         if (FindFace(file) is not { } offset || stbtt_InitFont(face, (byte*)Unsafe.AsPointer(ref file[0]), offset) == 0)
             throw new InvalidDataException("The file is not a TrueType or OpenType font.");
 

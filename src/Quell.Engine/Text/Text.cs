@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 
 namespace Quell.Engine;
 
-/// <summary>Shows a string on a canvas. Its glyphs are drawn for the screen's own pixels, so it is sharp at any size.</summary>
+/// <summary>Shows a string on a canvas. Its glyphs are drawn for the screen's pixels, so it is always sharp.</summary>
 public class Text : Graphic, ILayoutElement
 {
     private static readonly Vector2[] ShadowDirections = [Vector2.One];

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Quell.Engine;
 
-/// <summary>The quads of a text that is drawn outside any canvas. They are made again only when something changed.</summary>
+/// <summary>The quads of a text outside any canvas. They are made again only when something changed.</summary>
 internal sealed class TextBlock
 {
     private static readonly TextGenerator Generator = new();

@@ -95,13 +95,19 @@ public sealed class TextGenerator
     /// <summary>The share of their true size that the glyphs are drawn at: 1 unless the text is absurd.</summary>
     private static float Detail(float scale)
     {
+        // Most texts would fit even if no two of their glyphs were alike.
+        float largest = 0;
+        foreach (ref readonly var letter in Layout.Letters)
+            largest = Math.Max(largest, letter.Size * scale);
+        if (largest * largest * Layout.Letters.Length <= AtlasShare)
+            return 1;
+
         float area = 0;
         Distinct.Clear();
         foreach (ref readonly var letter in Layout.Letters)
         {
             var pixels = PixelSize(letter.Size * scale);
-            if (letter.Kind == LetterKind.Glyph && pixels > MaxPhasedPixels
-                && Distinct.Add(new GlyphKey(letter.Codepoint, pixels, letter.Bold, 0)))
+            if (letter.Kind == LetterKind.Glyph && Distinct.Add(new GlyphKey(letter.Codepoint, pixels, letter.Bold, 0)))
                 area += pixels * pixels;
         }
 
@@ -148,10 +154,8 @@ public sealed class TextGenerator
         Span<CanvasVertex> quad, in Letter letter, Vector2 lineStart, float scale, float detail, GlyphAtlas atlas)
     {
         var size = letter.Size * scale;
-        var pixels = PixelSize(size);
+        var pixels = PixelSize(PixelSize(size) * detail);
         var phased = pixels <= MaxPhasedPixels && !LineBreaking.IsWide(letter.Codepoint);
-        if (pixels > MaxPhasedPixels)
-            pixels = PixelSize(pixels * detail);
 
         var steps = phased ? GlyphKey.PhasesInPixel : 1;
         var (x, phase) = Math.DivRem((int)MathF.Round(letter.X * scale * steps), steps);

@@ -63,8 +63,8 @@ internal sealed class TextLayout
             ref var letter = ref all[i];
             if (letter.Kind == LetterKind.Space)
             {
-                var advance = letter.Codepoint == '\t' ? font.Advance(' ') * SpacesInTab : font.Advance(letter.Codepoint);
-                letter.Advance = advance * letter.Size;
+                var (codepoint, count) = letter.Codepoint == '\t' ? (' ', SpacesInTab) : (letter.Codepoint, 1);
+                letter.Advance = font.Advance(codepoint) * count * letter.Size;
             }
             else if (letter.Kind == LetterKind.Glyph)
             {
@@ -76,7 +76,7 @@ internal sealed class TextLayout
         }
     }
 
-    /// <summary>Spaces never wrap: they hang over the edge. A word longer than the line is cut where it must be.</summary>
+    /// <summary>Spaces never wrap: they hang over the edge. A word longer than the line is cut.</summary>
     private int FindLineEnd(int start, float maxWidth, out bool wrapped)
     {
         var all = Letters;

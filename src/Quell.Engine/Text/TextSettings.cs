@@ -1,6 +1,6 @@
 namespace Quell.Engine;
 
-/// <summary>Everything besides the string that decides how a text is laid out. Lengths are in the text's units.</summary>
+/// <summary>How a string is laid out. Lengths are in the text's units.</summary>
 public record struct TextSettings(Font Font, float FontSize)
 {
     public Color32 Color { get; set; } = Color32.White;

@@ -1,5 +1,3 @@
-using Quell.Testing;
-
 namespace Quell.Client.Tests;
 
 public sealed class DiagnosticsTests : EngineFixture

@@ -7,11 +7,15 @@ public sealed class LocalizationTests : ScriptFixture
         this.Pack(
             ("resources/Localization.json", """{ "asset": "Localization", "selectedLanguage": 1 }"""),
             ("resources/sign.json", """{ "TextMesh": {}, "LocalizedTextMesh": { "key": "1" } }"""),
-            ("resources/label.json", """{ "Text": { "Content": "你好" }, "LocalizedUIText": { "key": "1", "cnText": "你好" } }"""));
+            ("resources/label.json", """
+                { "Text": { "Content": "你好" }, "LocalizedUIText": { "key": "1", "cnText": "你好" } }
+                """));
         StartScripts();
         Lua("""
             local texts = { [0] = { "你好" }, { "Hello", "{0} has {1}", "\n", 42 } }
-            LocalizationImporter.RegisterLuaFunction(function(key) return texts[Localization.Instance.SelectedLanguage][key] end)
+            LocalizationImporter.RegisterLuaFunction(function(key)
+                return texts[Localization.Instance.SelectedLanguage][key]
+            end)
             """);
     }
 

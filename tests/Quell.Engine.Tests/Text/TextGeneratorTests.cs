@@ -1,5 +1,3 @@
-using Quell.Testing;
-
 namespace Quell.Engine.Tests;
 
 public sealed class TextGeneratorTests : EngineFixture
@@ -18,7 +16,9 @@ public sealed class TextGeneratorTests : EngineFixture
         Assert.Equal(text.Length * 4 + 4, generator.Vertices.Count);
         Assert.Equal([3, 9], Enumerable.Range(0, text.Length + 1).Where(i => !TextGenerator.IsBlank(Quad(i))));
         var area = generator.BoundsOf(3, 4);
-        Assert.Equal([new(area.X, area.MaxY), area.Max, new(area.MaxX, area.Y), area.Min], Quad(3).Select(v => v.Position));
+        Assert.Equal(
+            [new(area.X, area.MaxY), area.Max, new(area.MaxX, area.Y), area.Min],
+            Quad(3).Select(vertex => vertex.Position));
         Assert.Equal(new Vector2(45, 30), generator.BoundsOf(12, 13).Size);
     }
 
@@ -37,7 +37,8 @@ public sealed class TextGeneratorTests : EngineFixture
         foreach (var scale in (float[])[0.6f, 1, 2.35f])
         {
             generator.Generate(text, Settings with { PixelsPerUnit = scale });
-            Assert.Equal(lines, string.Join('|', generator.SplitByLine(0, text.Length).Select(l => text[l.Start..l.End])));
+            var parts = generator.SplitByLine(0, text.Length).Select(line => text[line.Start..line.End]);
+            Assert.Equal(lines, string.Join('|', parts));
         }
     }
 
@@ -101,7 +102,8 @@ public sealed class TextGeneratorTests : EngineFixture
     public void Bytes_that_are_no_whole_font_are_refused()
     {
         var font = File.ReadAllBytes(Font.SystemFile);
-        foreach (var bytes in (byte[][])[[], new byte[100], font[..100_000], [.. "ttcf"u8, .. Enumerable.Repeat((byte)255, 99)]])
+        byte[] farOffset = [.. "ttcf"u8, .. Enumerable.Repeat((byte)255, 99)];
+        foreach (var bytes in (byte[][])[[], new byte[100], font[..100_000], farOffset])
             Assert.Throws<InvalidDataException>(() => new Font(bytes));
     }
 

@@ -1,5 +1,3 @@
-using Quell.Testing;
-
 namespace Quell.Engine.Tests;
 
 public sealed class TextTests : EngineFixture
@@ -71,9 +69,9 @@ public sealed class TextTests : EngineFixture
         var text = Add("a b");
         (text.Effect, text.Color) = (TextEffect.Outline, new Color(1, 1, 1, 0.2f));
         Step();
-        Assert.Equal(
-            [.. Enumerable.Repeat(new Color32(0, 0, 0, 51), 8 * 8), .. Enumerable.Repeat(new Color32(255, 255, 255, 51), 8)],
-            drawn.Select(vertex => vertex.Color));
+        Assert.Equal(2 * 9 * 4, drawn.Count);
+        Assert.All(drawn[..^8], vertex => Assert.Equal(new Color32(0, 0, 0, 51), vertex.Color));
+        Assert.All(drawn[^8..], vertex => Assert.Equal(new Color32(255, 255, 255, 51), vertex.Color));
     }
 
     [Fact]
@@ -115,7 +113,8 @@ public sealed class TextTests : EngineFixture
         Step(10);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
-        var tops = drawn.Where(vertex => vertex.Color == Color32.White).Chunk(4).Select(quad => quad[0].Position.Y).ToList();
+        var tops = drawn.Where(vertex => vertex.Color == Color32.White)
+            .Chunk(4).Select(quad => quad[0].Position.Y).ToList();
         Assert.InRange(tops[0], 700, 720);
         Assert.InRange(tops[0] - tops[1], 16, 26);
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quell.Client;
 
 /// <summary>A console at the top left of the screen, for messages that must be seen on a device.</summary>
@@ -19,8 +17,7 @@ public sealed class VantorDebug : Component
 
     /// <summary>Shows the values on one line, separated by commas.</summary>
     [Script]
-    public static void Log(params object?[]? objects) =>
-        LogString(string.Join(", ", objects?.Select(item => Convert.ToString(item, CultureInfo.InvariantCulture)) ?? []));
+    public static void Log(params object?[]? objects) => LogString(string.Join(", ", objects ?? []));
 
     public static void LogString(string text)
     {

@@ -21,7 +21,7 @@ public sealed class Localization : Asset
     public static Localization Instance =>
         m_instance = m_instance.Live() ?? PackedResources.Load<Localization>("Localization") ?? new Localization();
 
-    /// <summary>The scripts give the number its meaning. Setting it raises the event, even when it stays the same.</summary>
+    /// <summary>The scripts give the number its meaning. Setting it always raises the event.</summary>
     [Script]
     public int SelectedLanguage
     {

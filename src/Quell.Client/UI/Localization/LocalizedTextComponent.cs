@@ -32,6 +32,12 @@ public abstract class LocalizedTextComponent<T> : Component, ILocalize where T :
         OnLocalize();
     }
 
+    public void AddParameter(int value) => AddParameter((object?)value);
+
+    public void AddParameter(float value) => AddParameter((object?)value);
+
+    public void AddParameter(string? value) => AddParameter((object?)value);
+
     public virtual void OnLocalize()
     {
         m_text ??= GetComponent<T>();

@@ -58,7 +58,7 @@ public sealed partial class EmojiText : Text, IPointerClickHandler
     [GeneratedRegex(@"<a href=([^>\n\s]+)>(.*?)(</a>)", RegexOptions.Singleline)]
     private static partial Regex LinkTag { get; }
 
-    /// <summary>Sets the function that a click on a link calls with the link's target, after the table if any.</summary>
+    /// <summary>Sets what a click on a link calls with the link's target, after the table if any.</summary>
     [Script]
     public void RegisterLua(LuaTable? target, LuaFunction? fnClick) => (mTarget, onClick) = (target, fnClick);
 

@@ -14,7 +14,8 @@ public sealed partial class RichText
         tags.RemoveAll(tag =>
         {
             tag.end = Math.Min(tag.end, characters - 1);
-            var added = (tag.end - tag.start + 1) * tag.Type switch { TagType.Shadow => 4, TagType.Outline => 20, _ => 0 };
+            var copies = tag.Type switch { TagType.Shadow => 1, TagType.Outline => 5, _ => 0 };
+            var added = (tag.end - tag.start + 1) * 4 * copies;
             if (tag.start > tag.end || added > room)
                 return true;
             room -= added;
@@ -31,7 +32,7 @@ public sealed partial class RichText
                 case Outline outline: ApplyOutline(outline, covered, vertices); break;
                 case Shadow shadow: ApplyShadow(shadow, covered, vertices); break;
                 case GradientL gradient: ApplyGradient(gradient, covered); break;
-                case Underline underline: ApplyUnderline(underline); break;
+                case Underline underline: ApplyUnderline(underline, CollectionsMarshal.AsSpan(vertices)); break;
             }
         }
     }
@@ -79,12 +80,19 @@ public sealed partial class RichText
     }
 
     /// <summary>Adds a bar, and with an event a clickable rectangle, for each line that the tag covers.</summary>
-    private void ApplyUnderline(Underline underline)
+    private void ApplyUnderline(Underline underline, ReadOnlySpan<CanvasVertex> vertices)
     {
-        foreach (var (start, end) in Generator.SplitByLine(underline.start, underline.end + 1))
+        // Whole pixels, so that a bar is equally thick wherever it lies.
+        var thickness = MathF.Ceiling(underline.h * fontData.PixelsPerUnit) / fontData.PixelsPerUnit;
+        foreach (var (start, lineEnd) in Generator.SplitByLine(underline.start, underline.end + 1))
         {
             if (icons.Count >= MaxImages)
                 return;
+
+            // The space that a line wraps at hangs over the edge.
+            var end = lineEnd;
+            while (lineEnd <= underline.end && end - 1 > start && TextGenerator.IsBlank(vertices[(end * 4 - 4)..]))
+                end--;
             var area = Generator.BoundsOf(start, end);
             if (area.Width <= 0)
                 continue;
@@ -92,8 +100,8 @@ public sealed partial class RichText
             icons.Add(new IconInfo
             {
                 still = true,
-                size = new Vector2(area.Width, underline.h),
-                position = new Vector2(area.Center.X, area.Y - underline.h / 2) - fontData.Area.Center,
+                size = new Vector2(area.Width, thickness),
+                position = new Vector2(area.Center.X, area.Y - thickness / 2) - fontData.Area.Center,
                 color = underline.c == Color.White ? Color : underline.c,
             });
             if (underline.e != null)

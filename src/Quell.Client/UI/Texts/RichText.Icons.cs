@@ -82,8 +82,8 @@ public sealed partial class RichText
                 continue;
             }
 
-            var middleLeft = vertices[icon.vertice].Position / fontData.PixelsPerUnit + new Vector2(0, FontSize * 0.25f);
-            var rect = new Rect(middleLeft - new Vector2(0, icon.size.Y / 2), icon.size);
+            var onBaseline = vertices[icon.vertice].Position / fontData.PixelsPerUnit;
+            var rect = new Rect(onBaseline + new Vector2(0, FontSize * 0.25f - icon.size.Y / 2), icon.size);
             icons[i] = icon with { position = rect.Center - fontData.Area.Center, color = Color.White };
             if (!string.IsNullOrEmpty(icon.e))
                 eventList.Add(new Event(rect, icon.e, icon.args));
@@ -93,7 +93,7 @@ public sealed partial class RichText
         return (text, vertices);
     }
 
-    /// <summary>Spaces never wrap by themselves, so an icon that would cross the right edge gets a line break.</summary>
+    /// <summary>Spaces never wrap, so an icon that would cross the right edge gets a line break.</summary>
     private static string KeepIconsInside(string text, in TextSettings settings, List<IconInfo> icons)
     {
         List<CanvasVertex>? vertices = null;
@@ -125,8 +125,9 @@ public sealed partial class RichText
     }
 
     /// <summary>A decimal number of a tag, 0 when it is none, held within what can be drawn.</summary>
-    private static float ReadNumber(string text) =>
-        TextMarkup.TryParseNumber(text, out var value) ? Math.Clamp(value, -TextMarkup.MaxSize, TextMarkup.MaxSize) : 0;
+    private static float ReadNumber(string text) => TextMarkup.TryParseNumber(text, out var value)
+        ? Math.Clamp(value, -TextMarkup.MaxSize, TextMarkup.MaxSize)
+        : 0;
 
     /// <summary>An icon or the bar of an underline.</summary>
     private struct IconInfo

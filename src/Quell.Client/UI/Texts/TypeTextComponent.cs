@@ -61,7 +61,7 @@ public sealed partial class TypeTextComponent : Component
 
     protected override void OnWake() => label ??= GetComponent<Text>();
 
-    /// <summary>The length of the part that the text starts with and that is copied without a wait; 0 for none.</summary>
+    /// <summary>How much of the text's start is copied without a wait.</summary>
     /// <param name="openTag">The latest tag that was opened; null again once any tag closes.</param>
     private static int ReadTag(ReadOnlySpan<char> text, ref string? openTag)
     {

@@ -51,7 +51,8 @@ public sealed class EmojiTextTests : TextFixture
         text.Truncate = true;
         text.Content = Tag("unknown") + Tag("wink") + new string('\n', 20) + Tag("sad");
         Step(2);
-        Assert.Equal([false, true, false], text.SceneObject.GetComponentsInChildren<Image>().Select(image => image.Enabled));
+        var images = text.SceneObject.GetComponentsInChildren<Image>();
+        Assert.Equal([false, true, false], images.Select(image => image.Enabled));
 
         text.Content = null;
         Step(2);

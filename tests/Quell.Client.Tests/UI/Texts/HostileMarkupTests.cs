@@ -4,7 +4,8 @@ public sealed class HostileMarkupTests : TextFixture
 {
     private static readonly string[] Pieces =
     [
-        "<b>", "</b>", "<i>", "<size=", "<size=1e30>", "<size=-5>", "</size>", "<color=#", "<color=#ff0000ff>", "</color>",
+        "<b>", "</b>", "<i>", "<size=", "<size=1e30>", "<size=-5>", "</size>", "<color=#",
+        "<color=#ff0000ff>", "</color>",
         "<quad name=", "<quad name=smile size=99999999999999999999999999999999999999999 width=0/>", " size=", " width=",
         "<quad name=cry size=9000% width=9000%/>", "<a href=x>", "</a>", "<icon name=", "<icon name=coin w=1e30 h=-1/>",
         "<icon name=gem w=0 event=e/>", "<icon name=key w=NaN/>", "<material=outline x=1e38>", "<material=shadow>",
@@ -36,7 +37,8 @@ public sealed class HostileMarkupTests : TextFixture
     [Fact]
     public void Ten_thousand_characters_of_the_worst_kind_stay_within_bounds()
     {
-        static string Repeat(string piece, int length) => string.Concat(Enumerable.Repeat(piece, length / piece.Length));
+        static string Repeat(string piece, int length) =>
+            string.Concat(Enumerable.Repeat(piece, length / piece.Length));
         string[] messages =
         [
             .. Pieces.Select(piece => Repeat(piece, 10_000)),

@@ -63,12 +63,13 @@ public sealed class RichTextTests : TextFixture
     {
         (Display.Width, Display.Height) = (screenHeight * 16 / 9, screenHeight);
         text.Color = new Color(1, 0, 0);
-        text.Content = "去<material=underline event=go args=port>灯屿 '港口码头</material>吧";
+        text.Content = "去<material=underline event=go args=port>灯'屿港 口码头</material>吧";
         Step(2);
 
         var bars = Pictures(text);
         Assert.Equal(2, bars.Length);
         Assert.Equal(BoundsOf(text, "灯").X, bars[0].X, 1f);
+        Assert.Equal(BoundsOf(text, "港").MaxX, bars[0].MaxX, 1f);
         Assert.Equal(BoundsOf(text, "头").MaxX, bars[1].MaxX, 1f);
         Assert.Equal(BoundsOf(text, "头").Y, bars[1].MaxY, 1f);
         Assert.All(text.SceneObject.GetComponentsInChildren<Image>(), bar => Assert.Equal(text.Color, bar.Color));

@@ -7,7 +7,8 @@ public abstract class TextFixture : ScriptFixture
     {
         this.Pack(source =>
         {
-            foreach (var file in Directory.GetDirectories(Repository.PathOf("content/bundles"), "atlas*").SelectMany(Directory.GetFiles))
+            var atlases = Directory.GetDirectories(Repository.PathOf("content/bundles"), "atlas*");
+            foreach (var file in atlases.SelectMany(Directory.GetFiles))
                 source.Write(Path.GetRelativePath(Repository.PathOf("content"), file), File.ReadAllBytes(file));
         });
         this.LoadManifest();
@@ -37,7 +38,8 @@ public abstract class TextFixture : ScriptFixture
 
     protected void Click(Text text, Vector2 point)
     {
-        Player.Click(Canvas.Camera!.WorldToScreenPoint(text.Transform.LocalToWorldPoint(new Vector3(point, 0))).AsVector2());
+        var inWorld = text.Transform.LocalToWorldPoint(new Vector3(point, 0));
+        Player.Click(Canvas.Camera!.WorldToScreenPoint(inWorld).AsVector2());
         Step(3);
     }
 }

@@ -34,7 +34,7 @@ public sealed class TypewriterTests : ScriptFixture
         StepSeconds(0.2);
         Assert.Equal("abcd", label.Content);
 
-        Lua("local label = ...; assert(label:IsSkippable()); label:SkipTypeText(); assert(not label:IsSkippable())", label);
+        Lua("local l = ...; assert(l:IsSkippable()); l:SkipTypeText(); assert(not l:IsSkippable())", label);
         StepSeconds(5);
         Assert.Equal("abcde", label.Content);
         Assert.Equal(["done"], Printed);
