@@ -1,7 +1,7 @@
 namespace Quell.Engine;
 
 /// <summary>Everything through which the engine meets the outside. What is left unset is headless.</summary>
-public sealed class Host
+public sealed record Host
 {
     /// <summary>The folder of data packed with the application.</summary>
     public required string PackedPath { get; init; }

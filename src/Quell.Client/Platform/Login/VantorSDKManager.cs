@@ -44,7 +44,7 @@ public sealed class VantorSDKManager : LuaBehaviourBase
     public string GetPayOrderArgs() => sdkImpl?.GetPayOrderArgs() ?? "";
 
     [Script]
-    public void CallCustomMethod(string method, params object?[]? args) => sdkImpl?.CallCustomMethod(method, args);
+    public void CallCustomMethod(string method, object?[]? args) => sdkImpl?.CallCustomMethod(method, args);
 
     [Script, NamedCall]
     public void InitSucc() => CallMethod(nameof(InitSucc));
@@ -79,7 +79,7 @@ public sealed class VantorSDKManager : LuaBehaviourBase
 
     /// <summary>Calls the module's function of that name with the values.</summary>
     [Script]
-    public void CallLuaFunctionByParams(string func, params object?[]? args) => CallMethod(func, args);
+    public void CallLuaFunctionByParams(string func, object?[]? args) => CallMethod(func, args);
 
     [Script, NamedCall]
     public void toastMessage(string msg) => UI.Dialog.Alert(msg);

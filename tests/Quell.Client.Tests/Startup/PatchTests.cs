@@ -1,0 +1,140 @@
+namespace Quell.Client.Tests;
+
+public sealed class PatchTests : StartUpFixture
+{
+    private const string ResArchive = "/android1000/res_2_10.zip";
+    private const string DataArchive = "/android1000/data_5.zip";
+
+    private static readonly byte[] Res = TestZip.Of(("ui/", ""), ("ui/a.qpk", "first file"), ("b.qpk", "second file"));
+
+    private static readonly Dictionary<string, Action<HttpCall>> Faults = new()
+    {
+        ["missing"] = call => call.Answer(404),
+        ["broken server"] = call => call.Answer(500, Res),
+        ["no body"] = call => call.Answer(200),
+        ["garbage"] = call => call.Answer(200, "<html>Log in to use this network</html>"),
+        ["half an archive"] = call => call.Answer(200, Res[..(Res.Length / 2)]),
+        ["cut connection"] = call => call.BeginAnswer(200, Res.Length),
+        ["corrupt entry"] = call => call.Answer(200, TestZip.Damage(Res, "second file")),
+        ["escaping entry"] = call => call.Answer(200, TestZip.Of(("../../evil", "x"), ("b.qpk", "other"))),
+    };
+
+    public PatchTests()
+    {
+        Offer("5|2_10");
+        AnswerPatch = Healthy;
+    }
+
+    public static TheoryData<string> FaultNames => [.. Faults.Keys];
+
+    private string[] Files => [.. Directory.GetFiles(Persistent.Path, "*", SearchOption.AllDirectories)
+        .Where(path => !path.EndsWith("preferences.json"))
+        .Select(path => $"{Path.GetRelativePath(Persistent.Path, path)}={File.ReadAllText(path)}").Order()];
+
+    [Fact]
+    public void Patches_are_applied_once_and_both_again_when_their_folder_is_gone()
+    {
+        RunToGame();
+        AssertPatched();
+
+        Restart();
+        RunToGame();
+        Assert.Equal(["/config.json"], Requested);
+
+        Directory.Delete(Persistent["1000"], recursive: true);
+        Restart();
+        RunToGame();
+        AssertPatched();
+    }
+
+    [Theory]
+    [MemberData(nameof(FaultNames))]
+    public void A_bad_download_records_nothing_and_the_next_start_mends_it(string fault)
+    {
+        AnswerPatch = Faults[fault];
+        Begin();
+        Await(() => Requested.Length > 1);
+        StepUntil(() => Question != null);
+
+        Assert.Equal(LocalizedString.DOWNLOAD_UPDATE_PACKAGE_FAILED, Question);
+        Assert.Equal(["/config.json", ResArchive, ResArchive, ResArchive, ResArchive], Requested);
+        Assert.False(Preferences.Has(GameConfig.LocalResVersionKey));
+        Assert.All(Files, file => Assert.Matches("^1000/android/.*=(first file|other)$", file));
+        TakeLogged();
+
+        AnswerPatch = Healthy;
+        Restart();
+        RunToGame();
+        AssertPatched();
+    }
+
+    [Fact]
+    public void A_version_that_a_broken_patch_overwrote_is_fetched_again_after_a_rollback()
+    {
+        RunToGame();
+        Restart();
+        Offer("5|3_10");
+        AnswerPatch = call => call.Answer(200, TestZip.Damage(TestZip.Of(("b.qpk", "newer"), ("c.qpk", "bad")), "bad"));
+        Begin();
+        Await(() => Logged.Any(entry => entry.Severity == Severity.Error));
+        TakeLogged();
+
+        Restart();
+        Offer("5|2_10");
+        AnswerPatch = Healthy;
+        RunToGame();
+
+        Assert.Equal("second file", File.ReadAllText(Persistent["1000/android/b.qpk"]));
+    }
+
+    [Theory]
+    [InlineData(15360, Reachability.Carrier, null, true)]
+    [InlineData(20480, Reachability.LocalNetwork, null, true)]
+    [InlineData(15361, Reachability.Carrier, "ButtonOK", true)]
+    [InlineData(15361, Reachability.Carrier, "ButtonCancel", false)]
+    public void A_large_patch_is_offered_first_on_a_metered_network(int size, Reachability network, string? button, bool fetched)
+    {
+        Offer($"5|2_{size}");
+        Device.Reachability = network;
+        Begin();
+        if (button != null)
+        {
+            Await(() => Question != null);
+            Assert.Equal("为了更好的游戏体验，需要更新下载15.0M的增量包。", Question);
+            Choose(button);
+        }
+
+        Await(() => HasEnteredGame);
+        Assert.Equal(fetched, Requested.Any(path => path.Contains("res_")));
+        Assert.Equal(DataArchive, Requested[^1]);
+    }
+
+    [Fact]
+    public void Unpacking_lets_the_screen_draw_after_every_ten_entries()
+    {
+        Offer("2");
+        AnswerPatch = call => call.Answer(200, TestZip.Of(Enumerable.Range(0, 25).Select(i => ($"{i}.qpk", ""))));
+        Begin();
+        Await(() => Status?.Contains("解压") == true);
+
+        Assert.Equal("请稍候，正在解压资源(不消耗流量)...1", Status);
+        Step();
+        Assert.Equal("请稍候，正在解压资源(不消耗流量)...2", Status);
+        Step();
+        Assert.Equal("解压完成", Status);
+    }
+
+    private static void Healthy(HttpCall call) =>
+        call.Answer(200, call.Path == DataArchive ? TestZip.Of(("lua.qpk", "scripts")) : Res);
+
+    private void Offer(string versions) => Config = $$"""{ "android": { "1000": "{{versions}}" } }""";
+
+    private void AssertPatched()
+    {
+        Assert.Equal(["/config.json", ResArchive, DataArchive], Requested);
+        Assert.Equal(
+            ["1000/android/b.qpk=second file", "1000/android/lua.qpk=scripts", "1000/android/ui/a.qpk=first file"], Files);
+        Assert.Equal("2_10", Preferences.GetString("android1000_resVersion"));
+        Assert.Equal("5", Preferences.GetString("android1000_subVersion"));
+    }
+}
