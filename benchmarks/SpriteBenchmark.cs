@@ -62,7 +62,12 @@ internal sealed class SpriteBenchmark : IBenchmark
 
     private sealed class WindowedEngine(Window window) : EngineFixture
     {
-        protected override Host CreateHost() =>
-            new() { PackedPath = Packed.Path, PersistentPath = Persistent.Path, Clock = Clock, Display = window.Display };
+        protected override Host CreateHost() => new()
+        {
+            PackedPath = Packed.Path,
+            PersistentPath = Persistent.Path,
+            Clock = Clock,
+            Display = window.Display,
+        };
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using static System.Environment;
 
 namespace Quell.App;
 
@@ -54,7 +55,6 @@ internal sealed record Options(string Packed, string Data, string? Server, bool 
 
     private static string FullPath(string path) => Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));
 
-    private static string UserData() => Path.Combine(
-        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
-        "quell");
+    private static string UserData() =>
+        Path.Combine(GetFolderPath(SpecialFolder.LocalApplicationData, SpecialFolderOption.DoNotVerify), "quell");
 }

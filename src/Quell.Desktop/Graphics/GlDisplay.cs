@@ -63,8 +63,11 @@ internal sealed unsafe class GlDisplay : IDisplay
         (GlProgram? Program, Material? Material) used = default;
         foreach (var (texture, material, clip, first, count) in list.Batches)
         {
+            if (clip is { IsEmpty: true })
+                continue;
+
             // An unloaded texture has nothing left to show, and a target cannot be read while it is drawn into.
-            if (clip is { IsEmpty: true } || (texture != null && (!GlTextures.CanShow(texture) || texture == pass.Target)))
+            if (texture != null && (!GlTextures.CanShow(texture) || texture == pass.Target))
                 continue;
 
             var program = programs.For(material.Shader, isTextured: texture != null);

@@ -47,7 +47,8 @@ internal sealed unsafe class GlProgram : IDisposable
     {
         this.gl = gl;
         name = gl.CreateProgram();
-        var mistakes = Attach(ShaderType.VertexShader, VertexSource) + Attach(ShaderType.FragmentShader, Preamble + source);
+        var mistakes = Attach(ShaderType.VertexShader, VertexSource)
+            + Attach(ShaderType.FragmentShader, Preamble + source);
         gl.LinkProgram(name);
         if (gl.GetProgram(name, ProgramPropertyARB.LinkStatus) == 0)
         {

@@ -103,7 +103,8 @@ internal sealed unsafe class GlTextures
         // A target may be first met as a texture, in the middle of a pass that draws somewhere else.
         var current = (uint)gl.GetInteger(GetPName.DrawFramebufferBinding);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, copy.Framebuffer);
-        gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, Flat, copy.Name, 0);
+        gl.FramebufferTexture2D(
+            FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, Flat, copy.Name, 0);
         gl.Disable(EnableCap.ScissorTest);
         gl.ClearColor(0, 0, 0, 0);
         gl.Clear(ClearBufferMask.ColorBufferBit);
@@ -122,7 +123,8 @@ internal sealed unsafe class GlTextures
                 sent[next++] = new Color32(Multiply(r, a), Multiply(g, a), Multiply(b, a), a);
         }
 
-        gl.TexSubImage2D<Color32>(Flat, 0, x, y, (uint)width, (uint)height, PixelFormat.Rgba, PixelType.UnsignedByte, sent);
+        gl.TexSubImage2D<Color32>(
+            Flat, 0, x, y, (uint)width, (uint)height, PixelFormat.Rgba, PixelType.UnsignedByte, sent);
 
         // The pool would hold on to the room for a whole atlas for good.
         if (sent.Length <= 1 << 18)

@@ -36,9 +36,10 @@ internal sealed class WindowInput : IInputSource
             case SDL_EVENT_MOUSE_MOTION:
                 MovePointer(next.motion.x, next.motion.y);
                 break;
-            case SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EVENT_MOUSE_BUTTON_UP when ToButton(next.button.Button) is { } button:
+            case SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EVENT_MOUSE_BUTTON_UP:
                 MovePointer(next.button.x, next.button.y);
-                waiting.Add(new ButtonChanged(button, next.button.down));
+                if (ToButton(next.button.Button) is { } button)
+                    waiting.Add(new ButtonChanged(button, next.button.down));
                 break;
             case SDL_EVENT_MOUSE_WHEEL:
                 waiting.Add(new WheelTurned(next.wheel.y));

@@ -25,7 +25,7 @@ public static class Input
     [Script]
     public static Vector2 PointerDelta { get; private set; }
 
-    /// <summary>Whether the pointer is a mouse, which stays over things between presses, rather than a finger.</summary>
+    /// <summary>Whether the pointer is a mouse, which unlike a finger stays over things between presses.</summary>
     public static bool IsHovering { get; private set; }
 
     /// <summary>Notches turned in this frame, positive away from the player.</summary>
@@ -151,6 +151,7 @@ public static class Input
             MovePointer(position);
             Buttons.TrySet(PointerButton.Left, phase is not (TouchPhase.Ended or TouchPhase.Canceled));
         }
+
         return true;
     }
 

@@ -89,7 +89,8 @@ public sealed class Camera : Component
         get
         {
             var scale = Matrix4x4.CreateScale(new Vector3(Vector2.One / HalfView(1), 0));
-            return Orthographic ? scale : scale with { M33 = 1, M34 = 1, M43 = -2 * Math.Max(NearClip, 0.01f), M44 = 0 };
+            var near = Math.Max(NearClip, 0.01f);
+            return Orthographic ? scale : scale with { M33 = 1, M34 = 1, M43 = -2 * near, M44 = 0 };
         }
     }
 

@@ -60,6 +60,7 @@ public sealed class DrawList
             order[2] = order[4] = first + 2;
             order[5] = first + 3;
         }
+
         return room;
     }
 

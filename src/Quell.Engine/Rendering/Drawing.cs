@@ -83,8 +83,10 @@ public static class Drawing
             {
                 Log.Exception(error);
             }
+
             List.EndTurn();
         }
+
         Submit(List);
     }
 

@@ -1,6 +1,6 @@
 namespace Quell.Engine;
 
-/// <summary>Triangles over a set of vertices. A change to one of its arrays counts once the array is set again.</summary>
+/// <summary>Triangles over a set of vertices. A change inside an array counts once the array is set again.</summary>
 public sealed class Mesh : Asset
 {
     private Vertex[] corners = [];
@@ -73,6 +73,7 @@ public sealed class Mesh : Asset
                 Vertices[i], i < Uv.Length ? Uv[i] : default, i < Colors.Length ? Colors[i] : Color.White);
             (min, max) = (Vector3.Min(min, Vertices[i]), Vector3.Max(max, Vertices[i]));
         }
+
         bounds = Bounds.FromCorners(min, max);
 
         var isSound = Triangles.Length % 3 == 0

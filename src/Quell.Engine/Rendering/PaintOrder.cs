@@ -25,6 +25,7 @@ internal sealed class PaintOrder
             differing |= key ^ before;
             isSorted &= key >= before;
         }
+
         if (Count == entries.Length)
             Array.Resize(ref entries, Count * 2);
         entries[Count++] = new Entry(key, item);

@@ -29,10 +29,11 @@ internal sealed class PostChain(Camera camera)
             Release();
             (source, destination) = (new RenderTarget(width, height), new RenderTarget(width, height));
         }
+
         return source;
     }
 
-    /// <summary>Runs the effects and returns the finished picture, or none if one of them turned the camera off.</summary>
+    /// <summary>Runs the effects and returns the finished picture; none if one of them turned the camera off.</summary>
     public RenderTarget? Run()
     {
         foreach (var effect in effects)
@@ -48,9 +49,11 @@ internal sealed class PostChain(Camera camera)
             {
                 Log.Exception(error, effect as Component);
             }
+
             if (destination?.Version != before)
                 (source, destination) = (destination, source);
         }
+
         return source.Live();
     }
 

@@ -54,6 +54,7 @@ internal static class RenderQueue
             {
                 Log.Exception(error, renderer);
             }
+
             list.EndTurn();
         }
     }

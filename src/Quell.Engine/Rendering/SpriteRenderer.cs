@@ -34,7 +34,8 @@ public sealed class SpriteRenderer : Renderer, ITinted
         get
         {
             Measure();
-            return new Bounds(new Vector3(centre * Mirror, 0), new Vector3(size, 0)).Transformed(Transform.LocalToWorld);
+            var local = new Bounds(new Vector3(centre * Mirror, 0), new Vector3(size, 0));
+            return local.Transformed(Transform.LocalToWorld);
         }
     }
 

@@ -170,6 +170,7 @@ public class Texture : Asset, IStoredHooks
         {
             throw new InvalidDataException($"The picture is damaged: {error.Message}", error);
         }
+
         throw new InvalidDataException($"Not a PNG or JPEG picture of at most {MaxSide} pixels a side.");
     }
 

@@ -9,12 +9,13 @@ public sealed class RunningProgram : IDisposable
     private readonly Process process;
     private readonly ConcurrentQueue<string> output = [];
     private readonly ConcurrentQueue<string> errors = [];
-    private int linesAwaited;
+    private int awaited;
 
     /// <param name="screen">The only screen that the program can reach.</param>
     public RunningProgram(string file, IEnumerable<string> arguments, VirtualScreen? screen = null)
     {
-        var start = new ProcessStartInfo(file, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo(file, arguments);
+        start.RedirectStandardOutput = start.RedirectStandardError = true;
         start.Environment["DISPLAY"] = screen?.Name ?? "";
         start.Environment.Remove("WAYLAND_DISPLAY");
         process = Process.Start(start)!;
@@ -38,13 +39,13 @@ public sealed class RunningProgram : IDisposable
     public string WaitForOutput(string text)
     {
         var found = -1;
-        WaitUntil(() => (found = Array.FindIndex(Output, linesAwaited, line => line.Contains(text))) >= 0, $"\"{text}\"");
-        linesAwaited = found + 1;
+        WaitUntil(() => (found = Array.FindIndex(Output, awaited, line => line.Contains(text))) >= 0, $"'{text}'");
+        awaited = found + 1;
         return Output[found];
     }
 
     /// <summary>Waits for a line of standard error that holds the text.</summary>
-    public void WaitForError(string text) => WaitUntil(() => errors.Any(line => line.Contains(text)), $"\"{text}\"");
+    public void WaitForError(string text) => WaitUntil(() => errors.Any(line => line.Contains(text)), $"'{text}'");
 
     /// <summary>Waits for a condition, and gives up early if the program ends without it.</summary>
     public void WaitUntil(Func<bool> condition, string what)

@@ -60,7 +60,7 @@ public sealed class DrawingTests : EngineFixture
     [InlineData(0, 0, -11, 0, false)]
     [InlineData(0, 0, 991, 0, false)]
     [InlineData(0, 0, 0, 8, false)]
-    public void Only_what_reaches_into_the_view_on_a_seen_layer_is_drawn(float x, float y, float z, int layer, bool seen)
+    public void Only_what_reaches_into_view_on_a_seen_layer_is_drawn(float x, float y, float z, int layer, bool seen)
     {
         camera.CullingMask = ~(1 << 8);
         var sprite = AddSprite();

@@ -30,8 +30,9 @@ public sealed class TextureTests : EngineFixture
     public void A_block_that_does_not_fit_writes_nothing(int x, int y, int width, int height, int count)
     {
         var texture = new Texture(4, 4);
+        var colors = Enumerable.Repeat(Red, count).ToArray();
 
-        Assert.Throws<ArgumentException>(() => texture.SetPixels(x, y, width, height, [.. Enumerable.Repeat(Red, count)]));
+        Assert.Throws<ArgumentException>(() => texture.SetPixels(x, y, width, height, colors));
         Assert.All(texture.GetPixels(), color => Assert.Equal(Color.Clear, color));
     }
 
