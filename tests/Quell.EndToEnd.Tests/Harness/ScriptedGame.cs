@@ -1,0 +1,28 @@
+namespace Quell.EndToEnd.Tests;
+
+/// <summary>The least content that gets through start-up, with an update server that has no news, around some Lua.</summary>
+public sealed class ScriptedGame : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly ScriptedHttpServer server = new(call => call.Answer(200, """{ "android": {} }"""));
+
+    /// <param name="sources">Further files of the content, by their paths in it.</param>
+    public ScriptedGame(string main, params (string Path, string Text)[] sources)
+    {
+        folder.Write("source/scenes/start.json", """{ "children": { "Start": { "GameStartController": {} } } }""");
+        folder.Write("source/resources/config.json", """{ "asset": "GameConfig", "assetDomain": "http://invalid" }""");
+        folder.Write("source/scripts/main.lua", main);
+        foreach (var (path, text) in sources)
+            folder.Write($"source/{path}", text);
+        Programs.Pack(folder["source"], folder["packed"]);
+    }
+
+    /// <summary>What to start `quell` with.</summary>
+    public string[] Arguments => [folder["packed"], "--data", folder["data"], "--server", server.Url];
+
+    public void Dispose()
+    {
+        server.Dispose();
+        folder.Dispose();
+    }
+}
