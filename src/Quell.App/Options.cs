@@ -45,7 +45,7 @@ internal sealed record Options(string Packed, string Data, string? Server, bool 
     }
 
     private static string ParseServer(string text) =>
-        Uri.TryCreate(text, UriKind.Absolute, out var address) && address.Scheme is "http" or "https" or "file"
+        Uri.TryCreate(text, UriKind.Absolute, out var address) && address.Scheme is "http" or "https"
             ? text.TrimEnd('/')
             : throw new UsageException($"--server needs a URL such as http://127.0.0.1:8080, not '{text}'");
 

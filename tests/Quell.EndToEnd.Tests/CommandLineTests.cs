@@ -48,5 +48,6 @@ public sealed class CommandLineTests : IDisposable
     /// <param name="arguments">With @ before the names of things in the test's folder.</param>
     private RunningProgram Start(string arguments) => new(
         Programs.Quell,
-        arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(word => word[0] == '@' ? folder[word[1..]] : word));
+        arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(word => word[0] == '@' ? folder[word[1..]] : word));
 }

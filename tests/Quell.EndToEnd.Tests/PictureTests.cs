@@ -18,23 +18,27 @@ public sealed class PictureTests : IDisposable
           "Turned": { "position": [250, 600], "scale": 50, "rotation": 90, "SpriteRenderer": { "Sprite": "corners" } },
 
           "Near": { "use": "/square", "position": [440, 560, -1], "SpriteRenderer": { "Color": "#0000ff" } },
-          "Top": { "use": "/square", "position": [480, 620, 5], "SpriteRenderer": { "Color": "#ff0000", "SortingOrder": 1 } },
+          "Top": { "use": "/square", "position": [480, 620, 5],
+            "SpriteRenderer": { "Color": "#ff0000", "SortingOrder": 1 } },
           "Far": { "use": "/square", "position": [400, 600], "SpriteRenderer": { "Color": "#00ff00" } },
 
           "Paper": { "use": "/square", "position": [650, 600] },
           "Edge": { "position": [650, 600], "scale": 50, "SpriteRenderer": { "Sprite": "edge" } },
 
           "Veil": { "use": "/square", "position": [800, 600], "SpriteRenderer": { "Color": "#ff000080" } },
-          "PaintedVeil": { "use": "/square", "layer": 9, "position": [0, 50], "SpriteRenderer": { "Color": "#ff000080" } },
+          "PaintedVeil": { "use": "/square", "layer": 9, "position": [0, 50],
+            "SpriteRenderer": { "Color": "#ff000080" } },
           "Painting": { "position": [950, 600], "SpriteRenderer": {
             "Sprite": { "Texture": "target", "Rect": [0, 0, 100, 100], "PixelsPerUnit": 1 } } },
           "Glow": { "use": "/square", "position": [1100, 600],
             "SpriteRenderer": { "Color": "#ff000080", "Material": { "Blend": "Additive" } } },
 
-          "Sail": { "position": [50, 100], "MeshRenderer": { "Material": { "MainTexture": "corners", "Color": "#808080" } },
+          "Sail": { "position": [50, 100],
+            "MeshRenderer": { "Material": { "MainTexture": "corners", "Color": "#808080" } },
             "MeshFilter": { "Mesh": {
               "Vertices": [[0, 0], [300, 0], [0, 300]], "Uv": [[0, 0], [1, 0], [0, 1]], "Triangles": [0, 1, 2] } } },
-          "Misspelt": { "use": "/square", "position": [500, 200], "SpriteRenderer": { "Material": { "Shader": "broken" } } },
+          "Misspelt": { "use": "/square", "position": [500, 200],
+            "SpriteRenderer": { "Material": { "Shader": "broken" } } },
 
           "Exposed": { "layer": 10, "scale": 100, "SpriteRenderer": { "Sprite": "corners" } }
         } }
@@ -55,7 +59,8 @@ public sealed class PictureTests : IDisposable
     {
         using var game = new GameWindow([Pack(), "--data", folder["data"]]);
 
-        var picture = game.WaitForPicture("drawing", shot => shot.Shows(10, 10, "#204060") && shot.Shows(10, 710, "#204060"));
+        var picture = game.WaitForPicture(
+            "drawing", shot => shot.Shows(10, 10, "#204060") && shot.Shows(10, 710, "#204060"));
 
         picture.AssertShows(75, 575, "#ff0000", "the bottom left of a sprite");
         picture.AssertShows(75, 625, "#0000ff", "the top left of a sprite");
@@ -75,7 +80,7 @@ public sealed class PictureTests : IDisposable
 
         // The view keeps its height, so all is half the size about the middle.
         game.Resize(800, 360);
-        game.WaitForPicture("drawing-resized", shot => shot.Shows(117, 287, "#ff0000") && shot.Shows(575, 65, "#00ffff"));
+        game.WaitForPicture("resized", shot => shot.Shows(117, 287, "#ff0000") && shot.Shows(575, 65, "#00ffff"));
 
         game.Program.Signal("TERM");
         Assert.Equal(0, game.Program.WaitForExit());

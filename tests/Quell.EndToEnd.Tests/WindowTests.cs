@@ -4,14 +4,12 @@ public sealed class WindowTests
 {
     private const string Reporter = """
         local Input = Engine.Input
-        local phases = { [0] = "began", "moved", nil, "ended", "canceled" }
+        local phases = { [0] = "began", "moved", "still", "ended", "canceled" }
         VantorGameManager.Instance:Init()
         VantorLuaManager.Instance.updateFn = function()
             for i = 0, Input.TouchCount - 1 do
                 local touch = Input.GetTouch(i)
-                if phases[touch.Phase] then
-                    print(("finger %d %s %d,%d"):format(i, phases[touch.Phase], touch.Position.X, touch.Position.Y))
-                end
+                print(("finger %d %s %d,%d"):format(i, phases[touch.Phase], touch.Position.x, touch.Position.y))
             end
             if Input.IsKeyHeld(Engine.Key.Escape) then print("back") end
             if Input.TypedText == "Q" then print("typed Q") end
@@ -68,7 +66,10 @@ public sealed class WindowTests
     public void A_signal_is_an_orderly_quit(string signal)
     {
         using var content = new ScriptedGame(Reporter, LifeCycle);
-        using var quell = new RunningProgram(Programs.Quell, [.. content.Arguments, "--headless"]);
+
+        // Tests started in the background of a shell inherit an ignored SIGINT.
+        using var quell = new RunningProgram(
+            "env", ["--default-signal=INT", Programs.Quell, .. content.Arguments, "--headless"]);
         quell.WaitForOutput("ready");
 
         quell.Signal(signal);
@@ -100,7 +101,7 @@ public sealed class WindowTests
                 veil.Color = Color(1, 1, 1, 0.5)
                 Engine.Drawing.Blit(texture, target, veil)
                 local read = target:GetPixel(2, 2)
-                print(("read %.1f %.1f %.1f %.1f"):format(read.R, read.G, read.B, read.A))
+                print(("read %.1f %.1f %.1f %.1f"):format(read.r, read.g, read.b, read.a))
                 Engine.EngineObject.Destroy(target)
             end
             """);

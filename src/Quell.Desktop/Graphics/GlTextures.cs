@@ -42,7 +42,8 @@ internal sealed unsafe class GlTextures
             gl.GenerateMipmap(Flat);
         var filter = (int)(texture.Filter == TextureFilter.Point ? GLEnum.Nearest : GLEnum.Linear);
         var wrap = (int)(texture.Wrap == TextureWrap.Repeat ? GLEnum.Repeat : GLEnum.ClampToEdge);
-        gl.TexParameter(Flat, TextureParameterName.TextureMinFilter, isReduced ? (int)GLEnum.LinearMipmapLinear : filter);
+        var reduction = isReduced ? (int)GLEnum.LinearMipmapLinear : filter;
+        gl.TexParameter(Flat, TextureParameterName.TextureMinFilter, reduction);
         gl.TexParameter(Flat, TextureParameterName.TextureLodBias, isReduced ? SharpeningBias : 0);
         gl.TexParameter(Flat, TextureParameterName.TextureMagFilter, filter);
         gl.TexParameter(Flat, TextureParameterName.TextureWrapS, wrap);

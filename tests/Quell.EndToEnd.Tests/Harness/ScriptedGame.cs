@@ -1,6 +1,6 @@
 namespace Quell.EndToEnd.Tests;
 
-/// <summary>The least content that gets through start-up, with an update server that has no news, around some Lua.</summary>
+/// <summary>The least content that gets through start-up to some Lua, and an update server without news.</summary>
 public sealed class ScriptedGame : IDisposable
 {
     private readonly TempFolder folder = new();
