@@ -2,6 +2,21 @@ namespace Quell.Client;
 
 public static partial class GameUtil
 {
+    /// <summary>Greys the object's image, or gives it its colours back. An object without one is left alone.</summary>
+    [Script]
+    public static void SetGray(SceneObject sceneObject, bool gray)
+    {
+        if (sceneObject.GetComponent<Image>() is { } image)
+            SetGray(image, gray);
+    }
+
+    [Script]
+    public static void SetGray(Image image, bool gray) => image.SceneObject.GetOrAddComponent<UIButton>().SetGray(gray);
+
+    [Script]
+    public static void SetUIEffect(Image image, UIEffectType type) =>
+        image.SceneObject.GetOrAddComponent<UIButton>().SetUIEffect(type);
+
     /// <summary>Where a camera, by default the main one, shows a point: pixels in x and y, depth in z.</summary>
     [Script]
     public static Vector3 WorldToScreenPoint(Vector3 pos, Camera? camera) =>

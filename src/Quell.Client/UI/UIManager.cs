@@ -162,6 +162,7 @@ public sealed partial class UIManager : Component
         m_guideRoot = Layer("Guide", root, created => created.SiblingIndex = m_dialogRoot.SiblingIndex + 1);
         m_waitingRoot = Layer("Waiting", root);
         m_tooltipRoot = Layer("Tooltip", root);
+        m_tooltipRoot.SceneObject.GetOrAddComponent<TooltipManager>();
         m_alertRoot = Layer("Alert", root);
 
         // Wherever a layer is looked for, a missing one is made under the root.

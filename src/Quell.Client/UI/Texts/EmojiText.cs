@@ -75,13 +75,8 @@ public sealed partial class EmojiText : Text, IPointerClickHandler
         if (onClick is null)
             return;
         var point = LayoutRect.ScreenToLocal(eventData.Position, eventData.PressCamera);
-        if (m_HrefInfos.Find(link => link.boxes.Exists(box => box.Contains(point))) is not { } hit)
-            return;
-
-        if (mTarget is null)
-            onClick.Call(hit.name);
-        else
-            onClick.Call(mTarget, hit.name);
+        if (m_HrefInfos.Find(link => link.boxes.Exists(box => box.Contains(point))) is { } hit)
+            onClick.CallOn(mTarget, hit.name);
     }
 
     protected override void OnEnable()

@@ -1,0 +1,30 @@
+-- The click effect: an element sinks under the finger and springs back.
+-- Every EventListener runs this module for itself, so its locals belong to one element.
+local Effect = {}
+
+local PRESSED_SCALE = 0.94
+
+local restingScale, tween
+
+local function scaleTo(transform, scale, seconds, easing)
+    if tween then tween:Kill() end
+    tween = Engine.Tween.Scale(transform, scale, seconds):SetEase(easing)
+end
+
+function Effect:OnPointerDown()
+    restingScale = restingScale or self.transform.LocalScale
+    scaleTo(self.transform, restingScale * PRESSED_SCALE, 0.06, Engine.Easing.QuadOut)
+end
+
+function Effect:OnPointerUp()
+    if restingScale then scaleTo(self.transform, restingScale, 0.18, Engine.Easing.BackOut) end
+end
+
+-- An element that is hidden while it is pressed never hears of the release.
+function Effect:OnDisable()
+    if not tween then return end
+    tween:Kill()
+    self.transform.LocalScale = restingScale
+end
+
+return Effect

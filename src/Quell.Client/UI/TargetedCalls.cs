@@ -1,0 +1,13 @@
+using Quell.Lua;
+
+namespace Quell.Client;
+
+/// <summary>Calls a script function that was registered with a table: as the table's method, or plainly without one.</summary>
+internal static class TargetedCalls
+{
+    public static void CallOn<T>(this LuaFunction function, LuaTable? target, T value) =>
+        _ = target is null ? function.Call(value) : function.Call(target, value);
+
+    public static void CallOn<T1, T2>(this LuaFunction function, LuaTable? target, T1 first, T2 second) =>
+        _ = target is null ? function.Call(first, second) : function.Call(target, first, second);
+}
