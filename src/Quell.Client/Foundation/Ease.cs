@@ -89,7 +89,7 @@ public static class Ease
     [Script]
     public static float Loop(float duration, float from, float to) => Loop(duration, from, to, 0);
 
-    /// <summary>A point of the quadratic curve from <paramref name="form"/>, drawn towards <paramref name="off"/>.</summary>
+    /// <summary>A point of the quadratic curve from "form" to "to", with "off" as its control point.</summary>
     [Script]
     public static Vector3 BSplineCurve(Vector3 form, Vector3 to, Vector3 off, float t) =>
         (1 - t) * (1 - t) * form + 2 * t * (1 - t) * off + t * t * to;
