@@ -65,9 +65,9 @@ public sealed class WorldEffectTests
     public void Scan_lines_are_shifted_left_and_right_in_turn()
     {
         using var folder = new TempFolder();
-        using var game = Open(folder, """, "Quarrow.ImageEffects.ScanlineOffsetBlur": { "scanLineNum": 36, "offset": 0.04 }""");
+        using var game = Open(folder, """, "Quarrow.ImageEffects.ScanlineOffsetBlur": { "_scanLineNum": 36, "_offset": 0.04 }""");
 
-        game.WaitForPicture("scan-lines", p => p.Shows(90, 410, Coral) && p.Shows(110, 430, Ink) && p.Shows(90, 450, Coral));
+        game.WaitForPicture("scan-lines", p => p.Shows(110, 410, Ink) && p.Shows(90, 430, Coral) && p.Shows(110, 450, Ink));
     }
 
     private static GameWindow Open(TempFolder folder, string effect)

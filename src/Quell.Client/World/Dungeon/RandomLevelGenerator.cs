@@ -5,9 +5,9 @@ internal sealed class RandomLevelGenerator : LevelGenerator
 {
     /// <summary>
     /// Ends the random walk. Uneven direction chances hold the walker in one corner, so on a very large level it would
-    /// take all but for ever to dig its share; levels up to 201 by 201 finish well inside this bound.
+    /// take all but for ever to dig its share; at 201 by 201, the largest share takes some two million.
     /// </summary>
-    private const int MaxBursts = 5_000_000;
+    private const int MaxBursts = 10_000_000;
 
     private const int _MinRoomCount = 1;
     private const int _MaxRoomCount = 2;
