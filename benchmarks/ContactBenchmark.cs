@@ -17,7 +17,8 @@ internal sealed class ContactBenchmark : IBenchmark
     {
         using var engine = new EngineFixture();
         var (side, random) = (2.5f * MathF.Pow(bodies, flat ? 1 / 2f : 1 / 3f), new Random(1));
-        Type[] shapes = flat ? [typeof(BoxCollider2D), typeof(CircleCollider2D)] : [typeof(BoxCollider), typeof(SphereCollider)];
+        Type[] shapes =
+            flat ? [typeof(BoxCollider2D), typeof(CircleCollider2D)] : [typeof(BoxCollider), typeof(SphereCollider)];
         for (var i = 0; i < bodies; i++)
         {
             new SceneObject("body", flat ? typeof(Body2D) : typeof(Body3D), shapes[i % 2]).Transform.Position =

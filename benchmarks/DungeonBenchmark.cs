@@ -11,7 +11,8 @@ internal sealed class DungeonBenchmark : IBenchmark
         var generator = new DungeonGenerator();
         var (large, small) = Measure.Compare(
             () => generator.Generate(101, 101, null), () => generator.Generate(25, 25, null));
-        report.Ratio("a cell of a 101 by 101 level, against 25 by 25", large / (101 * 101), small / (25 * 25), atMost: 1.5);
+        report.Ratio(
+            "a cell of a 101 by 101 level, against 25 by 25", large / (101 * 101), small / (25 * 25), atMost: 1.5);
         report.Note("a 501 by 501 level", Measure.Time(() => generator.Generate(501, 501, null)) / 1e6, " ms");
 
         using var engine = new EngineFixture();

@@ -11,7 +11,8 @@ public sealed class WorldEffectTests
     private const string Scene = """
         {
           "children": {
-            "Camera": { "position": [6.4, 3.6, -10], "Camera": { "Background": "#1d2b3a", "OrthographicSize": 3.6 } EFFECT },
+            "Camera": { "position": [6.4, 3.6, -10],
+              "Camera": { "Background": "#1d2b3a", "OrthographicSize": 3.6 } EFFECT },
             "Painted": { "position": [1, 4], "use": "/map" },
             "Quads": {
               "position": [4, 4], "use": "/map",
@@ -65,16 +66,19 @@ public sealed class WorldEffectTests
     public void Scan_lines_are_shifted_left_and_right_in_turn()
     {
         using var folder = new TempFolder();
-        using var game = Open(folder, """, "Quarrow.ImageEffects.ScanlineOffsetBlur": { "_scanLineNum": 36, "_offset": 0.04 }""");
+        using var game = Open(folder,
+            """, "Quarrow.ImageEffects.ScanlineOffsetBlur": { "_scanLineNum": 36, "_offset": 0.04 }""");
 
-        game.WaitForPicture("scan-lines", p => p.Shows(110, 410, Ink) && p.Shows(90, 430, Coral) && p.Shows(110, 450, Ink));
+        game.WaitForPicture("scan-lines",
+            p => p.Shows(110, 410, Ink) && p.Shows(90, 430, Coral) && p.Shows(110, 450, Ink));
     }
 
     private static GameWindow Open(TempFolder folder, string effect)
     {
         new Picture(32, 16, (x, _) => x < 16 ? new Color32(0xe2, 0x67, 0x4a) : new Color32(0x2f, 0x8f, 0xa3))
             .Save(folder["source/resources/tiles.png"]);
-        folder.Write("source/resources/tiles.png.json", """{ "filter": "Point", "cell": [16, 16], "sprites": ["coral", "sea"] }""");
+        folder.Write("source/resources/tiles.png.json",
+            """{ "filter": "Point", "cell": [16, 16], "sprites": ["coral", "sea"] }""");
         folder.Write("source/map.json", Map);
         folder.Write("source/scenes/start.json", Scene.Replace("EFFECT", effect));
         Programs.Pack(folder["source"], folder["packed"]);

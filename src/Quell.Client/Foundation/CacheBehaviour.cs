@@ -1,6 +1,6 @@
 namespace Quell.Client;
 
-/// <summary>A base for components that often ask for the others on their object: each is searched for only once.</summary>
+/// <summary>A base for components that often ask for the others on their object: each is looked up once.</summary>
 public abstract class CacheBehaviour : Component
 {
     private AnimationPlayer? _animation;

@@ -3,7 +3,7 @@ namespace Quell.Engine;
 /// <summary>Smooth noise, the same on every run.</summary>
 public static class Noise
 {
-    /// <summary>Perlin noise from 0 to 1: one hill or hollow to about each unit, and 0.5 on whole coordinates.</summary>
+    /// <summary>Perlin noise from 0 to 1: about one hill or hollow a unit, and 0.5 on whole coordinates.</summary>
     [Script]
     public static float Perlin(float x, float y)
     {

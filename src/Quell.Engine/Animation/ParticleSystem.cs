@@ -215,8 +215,8 @@ public sealed class ParticleSystem : Renderer
     private void Emit(float age)
     {
         var start = Towards(RandomSource.Range(0f, 360f)) * Radius * MathF.Sqrt(RandomSource.Value);
-        var particle = new Particle(
-            start, Towards(Between(Angle)) * Between(Speed), float.DegreesToRadians(Between(Spin)), Between(Lifetime), age);
+        var velocity = Towards(Between(Angle)) * Between(Speed);
+        var particle = new Particle(start, velocity, float.DegreesToRadians(Between(Spin)), Between(Lifetime), age);
         if (age < particle.Lifetime)
             particles.Add(particle);
     }

@@ -5,7 +5,7 @@ namespace Quell.Engine;
 /// <summary>Finds the boxes that overlap without trying every pair, by sorting them into a hashed grid.</summary>
 internal sealed class BroadPhase
 {
-    /// <summary>A box that covers more cells than this stays out of the grid and is tried against every other.</summary>
+    /// <summary>A box that covers more cells stays out of the grid and is tried against every other.</summary>
     private const int MaxCellsPerBox = 64;
 
     private const float FarthestCell = 1 << 30;
@@ -50,7 +50,7 @@ internal sealed class BroadPhase
         return CollectionsMarshal.AsSpan(pairs);
     }
 
-    /// <summary>The geometric mean of the longest sides, which one huge floor among small things hardly moves.</summary>
+    /// <summary>The geometric mean of the longest sides, which a single huge box hardly moves.</summary>
     private float TypicalSize()
     {
         var sum = 0f;

@@ -1,6 +1,6 @@
 namespace Quell.Engine;
 
-/// <summary>A shape that reports its contacts. Two colliders meet only if a body carries at least one of them.</summary>
+/// <summary>A shape that reports its contacts. Two meet only if a body carries at least one of them.</summary>
 public abstract class Collider : Component
 {
     private static int made;

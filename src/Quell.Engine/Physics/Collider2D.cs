@@ -33,7 +33,8 @@ public abstract class Collider2D : Collider
     }
 
     internal sealed override bool Touches(Collider other) => other is Collider2D flat
-        && Outline.Touch(CollectionsMarshal.AsSpan(outline), CollectionsMarshal.AsSpan(flat.outline), reach + flat.reach);
+        && Outline.Touch(
+            CollectionsMarshal.AsSpan(outline), CollectionsMarshal.AsSpan(flat.outline), reach + flat.reach);
 
     /// <summary>Adds the corners of the outline, measured from <see cref="Center"/>.</summary>
     private protected abstract void Trace(List<Vector2> corners);

@@ -62,7 +62,11 @@ internal sealed class ContactSpace
         var isTrigger = a.IsTrigger || b.IsTrigger;
         var key = (Math.Min(a.Serial, b.Serial), Math.Max(a.Serial, b.Serial), isTrigger);
         if (!pairsByKey.TryGetValue(key, out var pair))
-            pairs.Add(pairsByKey[key] = pair = new Pair(key, new Contact(a, b, isTrigger), new Contact(b, a, isTrigger)));
+        {
+            pair = pairsByKey[key] = new Pair(key, new Contact(a, b, isTrigger), new Contact(b, a, isTrigger));
+            pairs.Add(pair);
+        }
+
         return pair;
     }
 

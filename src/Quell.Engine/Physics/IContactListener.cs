@@ -1,6 +1,6 @@
 namespace Quell.Engine;
 
-/// <summary>A component that hears of the contacts of its object's colliders, and of those that its body carries.</summary>
+/// <summary>A component that hears the contacts of its object's colliders, and of those its body carries.</summary>
 public interface IContactListener
 {
     /// <summary>Called at the physics step. On exit, either collider may have been destroyed already.</summary>

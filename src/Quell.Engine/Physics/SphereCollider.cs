@@ -7,5 +7,5 @@ public sealed class SphereCollider : Collider3D
     public float Radius { get; set; } = 0.5f;
 
     private protected override Solid Shape(Vector3 center, Vector3 scale) =>
-        new(center, Quaternion.Identity, Vector3.Zero, MathF.Abs(Radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+        new(center, Quaternion.Identity, default, MathF.Abs(Radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
 }

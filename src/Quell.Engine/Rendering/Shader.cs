@@ -43,7 +43,7 @@ public sealed class Shader : Asset, IStoredHooks
     /// <summary>"UI/Default": the same, for interface elements.</summary>
     public static Shader Interface => userInterface = userInterface.Live() ?? new Shader("UI/Default", TintedTexture);
 
-    /// <summary>"Effects/Scanlines": the texture in "_ScanLineNum" lines, smeared left and right by "_Offset".</summary>
+    /// <summary>"Effects/Scanlines": the texture in "_ScanLineNum" lines, smeared sideways by "_Offset".</summary>
     public static Shader Scanlines => scanlines = scanlines.Live() ?? new Shader("Effects/Scanlines", ShiftedLines);
 
     [Stored]

@@ -18,7 +18,8 @@ public sealed class SceneEffectTests : ScriptFixture
                   "SkeletonAnimator": { "StartWith": "sway", "Animations": [{{Sway}}] },
                   "Animator": { "States": [{{Sway}}] }, "children": { "stem": {} } }
                 """),
-            ("bundles/tile.json", """{ "Tessellan.TileSkeletonEffect": { "skeletonName": "flower", "flipY": true } }"""));
+            ("bundles/tile.json",
+                """{ "Tessellan.TileSkeletonEffect": { "skeletonName": "flower", "flipY": true } }"""));
         this.LoadManifest();
         StartScripts();
     }

@@ -85,7 +85,8 @@ public sealed class TileMapTests : EngineFixture
     [Fact]
     public void A_sprite_of_another_size_or_a_tile_outside_changes_nothing()
     {
-        Assert.Contains("32 by 16", Assert.Throws<ArgumentException>(() => map.SetTile(0, 0, new(red.Texture!))).Message);
+        Assert.Contains("32 by 16",
+            Assert.Throws<ArgumentException>(() => map.SetTile(0, 0, new(red.Texture!))).Message);
         Assert.Throws<ArgumentException>(() => map.SetTile(2, 0, red));
         Step();
 

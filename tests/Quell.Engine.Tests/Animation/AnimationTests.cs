@@ -13,8 +13,10 @@ public sealed class AnimationTests : EngineFixture
             "Animator": { "Speed": 2, "States": [
               { "Name": "open", "Channels": [
                 { "Target": "Leaf", "Property": "Position", "Keys": [[0, [0]], [1, [4], "QuadIn"]] },
-                { "Target": "Leaf", "Property": "Color", "Keys": [{ "Color": "#000" }, { "Time": 2, "Color": "#fff" }] } ] },
-              { "Name": "swell", "Loop": true, "Channels": [{ "Property": "Scale", "Keys": [[0, [1]], [1, [3]]] }] } ] },
+                { "Target": "Leaf", "Property": "Color",
+                  "Keys": [{ "Color": "#000" }, { "Time": 2, "Color": "#fff" }] } ] },
+              { "Name": "swell", "Loop": true,
+                "Channels": [{ "Property": "Scale", "Keys": [[0, [1]], [1, [3]]] }] } ] },
             "children": { "Leaf": { "position": [9, 7], "SpriteRenderer": {} } }
             """);
         var (animator, leaf) = (door.GetComponent<Animator>()!, door.Transform.Find("Leaf")!);
@@ -29,7 +31,8 @@ public sealed class AnimationTests : EngineFixture
         animator.Play("swell");
         Step(3, Tick);
         Assert.Equal(new Vector3(2), door.Transform.LocalScale);
-        Assert.Contains("no animation named 'shut'", Assert.Throws<ArgumentException>(() => animator.Play("shut")).Message);
+        Assert.Contains("no animation named 'shut'",
+            Assert.Throws<ArgumentException>(() => animator.Play("shut")).Message);
     }
 
     [Fact]
@@ -88,7 +91,8 @@ public sealed class AnimationTests : EngineFixture
     public void Particles_are_emitted_and_die_alike_at_any_frame_rate(double frameTime)
     {
         var system = Spawn("""
-            "ParticleSystem": { "Duration": 1, "Rate": 8, "Burst": 5, "Lifetime": 1.1, "Speed": 2, "Angle": 0, "StartSize": 0, "EndSize": 0 }
+            "ParticleSystem": { "Duration": 1, "Rate": 8, "Burst": 5, "Lifetime": 1.1,
+              "Speed": 2, "Angle": 0, "StartSize": 0, "EndSize": 0 }
             """).GetComponent<ParticleSystem>()!;
         void Run(double seconds) => Step((int)Math.Round(seconds / frameTime), frameTime);
 
@@ -106,7 +110,8 @@ public sealed class AnimationTests : EngineFixture
     {
         var systems = Spawn("""
             "ParticleSystem": { "PlayOnEnable": false, "Rate": 0 },
-            "children": { "Smoke": { "ParticleSystem": { "PlayOnEnable": false, "Looping": true, "Rate": 1000, "MaxParticles": 50 } } }
+            "children": { "Smoke": {
+              "ParticleSystem": { "PlayOnEnable": false, "Looping": true, "Rate": 1000, "MaxParticles": 50 } } }
             """).GetComponentsInChildren<ParticleSystem>();
         Step(2);
         Assert.False(systems[0].HasLiveParticles());

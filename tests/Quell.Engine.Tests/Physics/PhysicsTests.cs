@@ -65,7 +65,7 @@ public sealed class PhysicsTests : EngineFixture
     [InlineData(typeof(BoxCollider2D), typeof(BoxCollider2D), 1, 1, false)]
     [InlineData(typeof(BoxCollider2D), typeof(CircleCollider2D), 1.19f, 0, true)]
     [InlineData(typeof(BoxCollider2D), typeof(CircleCollider2D), 0.75f, 0.75f, false)]
-    public void A_turned_shape_touches_by_its_outline_not_its_bounds(Type turned, Type other, float x, float y, bool hit)
+    public void A_turned_shape_touches_by_outline_not_by_bounds(Type turned, Type other, float x, float y, bool hit)
     {
         var diamond = Put("diamond", 0, 0, turned, typeof(Body2D), typeof(Body3D));
         diamond.Transform.LocalAngles = new Vector3(0, 0, 45);
@@ -99,7 +99,8 @@ public sealed class PhysicsTests : EngineFixture
         var dice = new Random(1);
         Vector3 Within(float size) => new Vector3(dice.NextSingle(), dice.NextSingle(), dice.NextSingle()) * size;
         var boxes = Enumerable.Range(0, 600)
-            .Select(i => (Box: new Bounds(Within(60) - new Vector3(30), Within(i % 50 == 0 ? 200 : 8)), Moves: i % 3 > 0))
+            .Select(i =>
+                (Box: new Bounds(Within(60) - new Vector3(30), Within(i % 50 == 0 ? 200 : 8)), Moves: i % 3 > 0))
             .ToList();
         var broadPhase = new BroadPhase();
         boxes.ForEach(item => broadPhase.Add(item.Box.Min, item.Box.Max, item.Moves));

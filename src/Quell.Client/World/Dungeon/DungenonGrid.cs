@@ -164,7 +164,7 @@ public sealed class DungenonGrid : Grid<TileType>
             SetItem(x, y, TileType.Empty);
     }
 
-    /// <summary>Drops all places ahead of a rewrite of every cell, which would search them once for each cell.</summary>
+    /// <summary>Drops all places before every cell is rewritten, since each write would search them.</summary>
     internal void ForgetSlots()
     {
         _EmptySlots.Clear();

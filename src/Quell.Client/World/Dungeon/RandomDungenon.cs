@@ -1,6 +1,6 @@
 namespace Quell.Client;
 
-/// <summary>A level of solid rooms joined by mazes. Rooms and corridors lie on odd cells, so sizes should be odd.</summary>
+/// <summary>A level of solid rooms joined by mazes. Both lie on odd cells, so sizes should be odd.</summary>
 internal sealed class RandomDungenon : LevelGenerator
 {
     private const int NoRegion = -1;
@@ -186,7 +186,7 @@ internal sealed class RandomDungenon : LevelGenerator
 
     private bool IsWall(int x, int y) => this[x, y] == TileType.Wall;
 
-    /// <summary>Fills dead ends back in. One in thirty survives, and with it its corridor up to the next junction.</summary>
+    /// <summary>Fills dead ends back in. One in thirty survives, with its corridor up to the next junction.</summary>
     private void RemoveDeadEnds()
     {
         var survivors = new bool[DungenonWidth, DungenonHeight];

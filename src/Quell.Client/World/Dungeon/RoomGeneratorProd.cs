@@ -120,7 +120,8 @@ internal sealed class RoomGeneratorProd : Component
         allRooms = [];
         while (allRooms.Count < RoomCount)
         {
-            var at = Vector2.Round(GetRandomPointInCircle(RoomRandomCircleRadius) + new Vector2(RoomRandomCircleRadius));
+            var radius = RoomRandomCircleRadius;
+            var at = Vector2.Round(GetRandomPointInCircle(radius) + new Vector2(radius));
             allRooms.Add(new Rect(at.X, at.Y,
                 RandomSource.Range(RoomMinWidth, RoomMaxWidth), RandomSource.Range(RoomMinHeight, RoomMaxHeight)));
         }

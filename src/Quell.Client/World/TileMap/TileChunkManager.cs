@@ -25,7 +25,11 @@ public sealed class TileChunkManager
         set
         {
             if (!Initialized)
-                throw new InvalidOperationException("The TileMeshGrid needs to be initialized before applying settings");
+            {
+                throw new InvalidOperationException(
+                    "The TileMeshGrid needs to be initialized before applying settings");
+            }
+
             ArgumentNullException.ThrowIfNull(value);
 
             m_settings = value;

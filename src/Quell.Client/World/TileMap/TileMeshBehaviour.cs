@@ -46,7 +46,8 @@ public abstract class TileMeshBehaviour : Component
     public abstract void SetTile(int x, int y, Sprite sprite);
 
     [Script]
-    public Rect GetTileBoundsLocal(int x, int y) => new(new Vector2(x, y) * Built.TileSize, new Vector2(Built.TileSize));
+    public Rect GetTileBoundsLocal(int x, int y) =>
+        new(new Vector2(x, y) * Built.TileSize, new Vector2(Built.TileSize));
 
     /// <summary>The local bounds moved by the chunk's world position; scale and rotation do not count.</summary>
     [Script]

@@ -1,6 +1,6 @@
 namespace Quell.Client.HaldenTileMap;
 
-/// <summary>The size of a tile map and the way it is drawn. A change counts once the settings are assigned again.</summary>
+/// <summary>The size of a tile map and the way it is drawn. A change counts once they are assigned again.</summary>
 public sealed class TileMeshSettings
 {
     [Script, Stored] public int TilesX;

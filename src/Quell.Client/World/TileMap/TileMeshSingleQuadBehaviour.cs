@@ -7,7 +7,7 @@ public sealed class TileMeshSingleQuadBehaviour : TileMeshBehaviour
     private bool m_textureDirty;
     private Color[] block = [];
 
-    /// <summary>New settings make a new texture, which keeps the painted pixels unless the resolution differs.</summary>
+    /// <summary>New settings make a new texture, which keeps what is painted unless the resolution differs.</summary>
     [Script]
     public override TileMeshSettings? Settings
     {

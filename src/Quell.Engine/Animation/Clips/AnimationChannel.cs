@@ -1,9 +1,9 @@
 namespace Quell.Engine;
 
-/// <summary>The key frames of one property of one target. Before the first and after the last, that one holds.</summary>
+/// <summary>The key frames of one property of one target. Beyond either end, the end holds.</summary>
 public sealed class AnimationChannel : IStoredHooks
 {
-    /// <summary>For an animator the path of a child, or nothing for its own object; in a skeleton, a part's name.</summary>
+    /// <summary>The path of an animator's child (nothing for its own object), or a skeleton part's name.</summary>
     [Stored]
     public string Target { get; init; } = "";
 

@@ -69,7 +69,8 @@ public sealed class Animator : Component
                 continue;
             if (channel.Property != AnimatedProperty.Sprite)
             {
-                Animated.Write(target, channel.Property, channel.ValueAt(time, Animated.Read(target, channel.Property)));
+                var current = Animated.Read(target, channel.Property);
+                Animated.Write(target, channel.Property, channel.ValueAt(time, current));
                 continue;
             }
 

@@ -44,7 +44,8 @@ public abstract class SkeletonPart
 
     internal void Place()
     {
-        var local = Matrix3x2.CreateScale(scale.AsVector2()) * Matrix3x2.CreateRotation(float.DegreesToRadians(rotation.Z));
+        var local = Matrix3x2.CreateScale(scale.AsVector2())
+            * Matrix3x2.CreateRotation(float.DegreesToRadians(rotation.Z));
         local.Translation = position.AsVector2();
         ToSkeleton = ParentBone == null ? local : local * ParentBone.ToSkeleton;
     }

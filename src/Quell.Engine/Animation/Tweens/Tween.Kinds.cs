@@ -11,7 +11,7 @@ public sealed partial class Tween
     public static Tween Scale(Transform target, Vector3 to, float seconds) =>
         Change(target, AnimatedProperty.Scale, _ => new Vector4(to, 0), seconds);
 
-    /// <summary>Turns to local angles in degrees, from angles between -180 and 180; so 360 is a whole turn from 0.</summary>
+    /// <summary>Turns to local angles in degrees, counting the present ones from -180 to 180.</summary>
     [Script]
     public static Tween Rotate(Transform target, Vector3 to, float seconds) =>
         Change(target, AnimatedProperty.Rotation, _ => new Vector4(to, 0), seconds);
@@ -22,7 +22,7 @@ public sealed partial class Tween
         ? Change(tinted, AnimatedProperty.Color, _ => to.ToVector4(), seconds)
         : throw new ArgumentException($"{target} has no colour to change.", nameof(target));
 
-    /// <summary>Calls a function with each value of a changing number, for as long as its owner, if any, lives.</summary>
+    /// <summary>Calls a function with each value of a changing number, while its owner, if any, lives.</summary>
     [Script]
     public static Tween Number(EngineObject? owner, float from, float to, float seconds, Action<float> changed) =>
         new(owner, seconds, () => progress => changed(float.Lerp(from, to, progress)));
@@ -39,7 +39,8 @@ public sealed partial class Tween
     [Script]
     public static Tween Together(params Tween[] tweens) => Join(tweens, inTurn: false);
 
-    internal static Tween Change(Component target, AnimatedProperty property, Func<Vector4, Vector4> goal, float seconds) =>
+    internal static Tween Change(
+        Component target, AnimatedProperty property, Func<Vector4, Vector4> goal, float seconds) =>
         new(target, seconds, () =>
         {
             var from = Animated.Read(target, property);
@@ -54,6 +55,10 @@ public sealed partial class Tween
         if (tweens.Any(tween => tween.loops < 0))
             throw new ArgumentException("A tween that loops for ever cannot join others.", nameof(tweens));
 
+        var depth = 1 + tweens.Select(tween => tween.depth).DefaultIfEmpty().Max();
+        if (depth > MaxDepth)
+            throw new ArgumentException($"Sequences can be nested at most {MaxDepth} deep.", nameof(tweens));
+
         List<(Tween, double)> parts = [];
         var end = 0.0;
         foreach (var tween in tweens)
@@ -65,6 +70,7 @@ public sealed partial class Tween
         }
 
         var whole = Wait((float)end);
+        whole.depth = depth;
         whole.parts.AddRange(parts);
         return whole;
     }

@@ -8,6 +8,9 @@ public sealed partial class Tween
 {
     private const double Waiting = -1;
 
+    /// <summary>Playing a sequence recurses into its parts, and no script may overflow the stack.</summary>
+    private const int MaxDepth = 200;
+
     private static readonly List<Tween> Running = [];
 
     private readonly EngineObject? target;
@@ -21,6 +24,7 @@ public sealed partial class Tween
     private int loops = 1;
     private bool yoyo;
     private bool isPart;
+    private int depth;
     private double elapsed;
     private double playhead = Waiting;
     private double shown;

@@ -12,7 +12,8 @@ public sealed class DungeonScriptTests : ScriptFixture
 
         local search = AStarGrid(grid)
         local from, to = grid:RandomOneEmptySlot(), grid:RandomOneEmptySlot()
-        assert(AStar.FindPath(search:GetNodeFromPosition(from.x, from.y), search:GetNodeFromPosition(to.x, to.y), search, nil))
+        local function node(cell) return search:GetNodeFromPosition(cell.x, cell.y) end
+        assert(AStar.FindPath(node(from), node(to), search, nil))
 
         local sheet = HaldenTileMap.TileSheet()
         local id = sheet:Add(Engine.Sprite(Engine.Texture(4, 4)))
@@ -50,9 +51,11 @@ public sealed class DungeonScriptTests : ScriptFixture
                 item:AddComponent(Engine[shape]).IsTrigger = i <= 2
                 item.Transform.Position = Vector3(3 * i, 0, 0)
             end
-            local walker = Engine.SceneObject("walker", Engine.Body3D, Engine.SphereCollider, Engine.Body2D, Engine.CircleCollider2D)
+            local walker = Engine.SceneObject(
+                "walker", Engine.Body3D, Engine.SphereCollider, Engine.Body2D, Engine.CircleCollider2D)
             walker:AddComponent(LuaBehaviour):DoFile("walker", false)
-            Tween.Sequence(Tween.Wait(0.1), Tween.Move(walker.Transform, Vector3(15, 0, 0), 2):SetEase(Engine.Easing.SineIn))
+            Tween.Sequence(Tween.Wait(0.1),
+                Tween.Move(walker.Transform, Vector3(15, 0, 0), 2):SetEase(Engine.Easing.SineIn))
                 :OnComplete(function() print("arrived") end)
             """);
 

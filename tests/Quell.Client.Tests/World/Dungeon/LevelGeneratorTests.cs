@@ -37,7 +37,8 @@ public sealed class LevelGeneratorTests
                     == (at.X == 0 || at.Y == 0 || at.X == room.Width - 1 || at.Y == room.Height - 1)), "hollow rooms");
             }
 
-            int OpenSides(Vector2Int at) => Direction.CARDINAL.Count(side => level[at.x + side.x, at.y + side.y].IsFree);
+            int OpenSides(Vector2Int at) =>
+                Direction.CARDINAL.Count(side => level[at.x + side.x, at.y + side.y].IsFree);
             var buckets = level.BoxSlotsWaitingFor.Select(bucket => Levels.Drain(bucket.PopFirst)).ToList();
             var boxes = buckets.SelectMany(bucket => bucket).ToHashSet();
             level.Check(buckets.Index().All(bucket => bucket.Item.All(box => OpenSides(box) == bucket.Index + 1)),

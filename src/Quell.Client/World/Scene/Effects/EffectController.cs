@@ -1,7 +1,7 @@
 namespace Quell.Client;
 
 /// <summary>Plays the particles, animators and skeletons on and below its object as one effect.</summary>
-/// <remarks>A pooled effect is not enabled again when it is reused, so call <see cref="Play"/> after spawning.</remarks>
+/// <remarks>A pooled effect is not enabled again on reuse, so call <see cref="Play"/> after spawning.</remarks>
 public class EffectController : Component
 {
     /// <summary>Whether it plays on the first frame after each enabling.</summary>
