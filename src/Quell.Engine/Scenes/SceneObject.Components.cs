@@ -119,8 +119,8 @@ public sealed partial class SceneObject
     }
 
     [Script]
-    public Component[] GetComponentsInChildren(Type type) =>
-        [.. GetComponentsInChildren<Component>().Where(type.IsInstanceOfType)];
+    public Component[] GetComponentsInChildren(Type type, bool includeInactive = false) =>
+        [.. GetComponentsInChildren<Component>(includeInactive).Where(type.IsInstanceOfType)];
 
     /// <summary>Appends every such component of this object and, depth first, of the active objects below it.</summary>
     public void GetComponentsInChildren<T>(List<T> found, bool includeInactive = false) where T : class

@@ -1,0 +1,109 @@
+-- Opens interface templates as views, and knows which are open.
+--
+--     local bag = ui.panel("bag.qpk", "bag")
+--     bag:label("Coins", "bag.coins", 12)
+--     bag:onClick("Sort", function() ui.toast("bag.sorted") end)
+
+local View = require "game.ui.view"
+local text = require "game.text"
+
+local ui = {}
+
+local views = {} -- the open ones, oldest first
+local dialogCount = 0
+
+local function create(bundle, template)
+    local sceneObject = BundleManager.InstantiateSceneObject(bundle, template)
+    local view = View.new(sceneObject or error(("no template %s in %s"):format(template, bundle), 3))
+    views[#views + 1] = view
+    view:onClose(function()
+        for i = #views, 1, -1 do
+            if views[i] == view then table.remove(views, i) end
+        end
+    end)
+    if sceneObject.Transform:Find("Close") then
+        view:onClick("Close", function() view:close() end)
+    end
+    return view
+end
+
+local function hideDialog()
+    UI.Dialog.Hide(DialogState.CLOSE, nil)
+end
+
+---Opens a view that stays until it is closed or the stage changes.
+---@param layer Engine.Transform? by default the content layer
+---@return View
+function ui.open(bundle, template, layer)
+    local view = create(bundle, template)
+    view.sceneObject.Transform:SetParent(layer or UIManager.Instance.ContentRoot, false)
+    return view
+end
+
+---Opens a view that the back key closes too.
+---@param layer Engine.Transform? by default the content layer
+---@return View
+function ui.panel(bundle, template, layer)
+    local view = ui.open(bundle, template, layer)
+    view.isPanel = true
+    return view
+end
+
+---Opens a view as a modal dialog, in place of any other.
+---@return View
+function ui.dialog(bundle, template)
+    local view = create(bundle, template)
+    dialogCount = dialogCount + 1
+    view.remove = hideDialog
+    UI.Dialog.Show(view.sceneObject, true, function()
+        view.remove = View.remove -- it has gone, and the next dialog may be on its way
+        view:close()
+    end)
+    return view
+end
+
+---Shows a text for a moment.
+function ui.toast(key, ...)
+    UI.Dialog.Alert(text.get(key, ...))
+end
+
+---Shows a text until the player has read it.
+function ui.message(key, ...)
+    dialogCount = dialogCount + 1
+    UI.Dialog.ShowMessage(text.get(key, ...), nil, false, false)
+end
+
+---Asks a question, and calls back if the player agrees.
+function ui.confirm(key, onAgreed)
+    dialogCount = dialogCount + 1
+    local number = dialogCount
+    UI.Dialog.ShowMessage(text.get(key), function(_, state)
+        -- A box that is pushed aside by a newer dialog closes with OK too.
+        if state == DialogState.OK and number == dialogCount then onAgreed() end
+    end, false, true)
+end
+
+---Closes the dialog, or else the newest panel.
+---@return boolean closed false when there was neither
+function ui.closeTop()
+    if UI.Dialog.isShow then
+        hideDialog()
+        return true
+    end
+    for i = #views, 1, -1 do
+        if views[i].isPanel then
+            views[i]:close()
+            return true
+        end
+    end
+    return false
+end
+
+function ui.closeAll()
+    hideDialog()
+    while #views > 0 do
+        views[#views]:close()
+    end
+end
+
+return ui

@@ -1,0 +1,67 @@
+-- An instance of an interface template. `game.ui` opens views; `View.new` also wraps a part of one, such as a row.
+
+local text = require "game.text"
+
+---@class View
+---@field sceneObject Engine.SceneObject
+local View = {}
+View.__index = View
+
+---Wraps an object, and binds the labels in it that name a text.
+---@param sceneObject Engine.SceneObject
+---@return View
+function View.new(sceneObject)
+    text.bindAll(sceneObject)
+    return setmetatable({ sceneObject = sceneObject, closeHandlers = {} }, View)
+end
+
+---The transform at a path, or its component of that name. It is an error if there is none.
+---@param path string "" is the view itself
+---@param component string?
+function View:find(path, component)
+    local found = self.sceneObject.Transform
+    if path ~= "" then found = found:Find(path) end
+    if found and component then found = found:GetComponent(component) end
+    return found or error(("%s has no %s at '%s'"):format(self.sceneObject.Name, component or "child", path), 2)
+end
+
+function View:show(path, shown)
+    self:find(path).SceneObject.Active = shown
+end
+
+---Binds the label at a path to a text.
+function View:label(path, key, ...)
+    text.bind(self:find(path, "Text"), key, ...)
+end
+
+---Gives the button at a path its one handler, and the click sound.
+function View:onClick(path, handler)
+    self:find(path, "Button").Clicked = function()
+        handler()
+    end
+end
+
+---Adds a handler that runs when the view closes, while its objects are still there.
+function View:onClose(handler)
+    table.insert(self.closeHandlers, handler)
+end
+
+function View:isOpen()
+    return not self.closed
+end
+
+function View:close()
+    if self.closed then return end
+    self.closed = true
+    for _, handler in ipairs(self.closeHandlers) do
+        handler()
+    end
+    self:remove()
+end
+
+---Takes the objects off the screen. A view that leaves in another way replaces this.
+function View:remove()
+    GameUtil.Destroy(self.sceneObject)
+end
+
+return View
