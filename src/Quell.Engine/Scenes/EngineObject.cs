@@ -7,6 +7,7 @@ public abstract class EngineObject
     public virtual string Name { get; set; } = "";
 
     /// <summary>True once the object is gone. It is still false while its own destruction calls run.</summary>
+    [Script]
     public bool IsDestroyed { get; private protected set; }
 
     /// <summary>True from the moment destruction begins.</summary>
