@@ -39,6 +39,7 @@ public sealed class WindowTests
         game.TurnWheel(1);
         quell.WaitForOutput("finger 1 began 108,200");
         quell.WaitForOutput("finger 1 moved 128,200");
+        Assert.Single(quell.Output, "finger 0 began 100,200");
 
         game.Tap("Escape");
         quell.WaitForOutput("back");

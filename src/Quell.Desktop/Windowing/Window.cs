@@ -22,6 +22,10 @@ public sealed unsafe class Window : IDisposable
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1"u8);
         SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1"u8);
 
+        // Through this extension a quick click arrives twice under window managers that focus on a click. Without it
+        // an X11 touch screen still works the pointer, but has no second finger.
+        SDL_SetHint("SDL_VIDEO_X11_XINPUT2"u8, "0"u8);
+
         // Looking for a Wayland screen where there is none makes its library complain on standard error.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11"u8);
@@ -59,9 +63,10 @@ public sealed unsafe class Window : IDisposable
 
     internal int Height { get; private set; }
 
-    internal Vector2 MonitorSize => SDL_GetDesktopDisplayMode(SDL_GetDisplayForWindow(handle)) is var mode && mode != null
-        ? new Vector2(mode->w, mode->h) * mode->pixel_density
-        : new Vector2(Width, Height);
+    internal Vector2 MonitorSize =>
+        SDL_GetDesktopDisplayMode(SDL_GetDisplayForWindow(handle)) is var mode && mode != null
+            ? new Vector2(mode->w, mode->h) * mode->pixel_density
+            : new Vector2(Width, Height);
 
     internal bool KeepAwake
     {
