@@ -3,7 +3,7 @@
 local write, loadModule, checkNativeStack, report = ...
 
 local getmetatable, rawset, select, setmetatable = getmetatable, rawset, select, setmetatable
-local tostring, type, xpcall = tostring, type, xpcall
+local error, pcall, tostring, type, xpcall = error, pcall, tostring, type, xpcall
 local concat, traceback = table.concat, debug.traceback
 
 io.stdout:setvbuf("line")
@@ -31,24 +31,37 @@ function dofile(name)
 end
 
 -- These recurse on the native stack, whose end LuaJIT does not watch for.
-local gsub, resume, wrap = string.gsub, coroutine.resume, coroutine.wrap
+local gsub, create, resume = string.gsub, coroutine.create, coroutine.resume
 
 function string.gsub(text, pattern, replacement, limit)
     if type(replacement) ~= "string" then checkNativeStack() end
     return gsub(text, pattern, replacement, limit)
 end
 
-function coroutine.resume(...)
-    checkNativeStack()
-    return resume(...)
+local MAX_NESTING = 200
+local nesting = 0
+
+local function leave(...)
+    nesting = nesting - 1
+    return ...
+end
+
+local function resumeNested(thread, ...)
+    if type(thread) ~= "thread" then error("bad argument #1 to 'resume' (coroutine expected)", 2) end
+    if nesting == MAX_NESTING then return false, "stack overflow" end
+    nesting = nesting + 1
+    return leave(resume(thread, ...))
+end
+coroutine.resume = resumeNested
+
+local function raiseOnFailure(ok, ...)
+    if ok then return ... end
+    error((...), 2)
 end
 
 function coroutine.wrap(body)
-    local step = wrap(body)
-    return function(...)
-        checkNativeStack()
-        return step(...)
-    end
+    local thread = create(body)
+    return function(...) return raiseOnFailure(resumeNested(thread, ...)) end
 end
 
 -- A finalizer runs wherever memory is allocated, managed code included, so its errors must not escape.

@@ -1,0 +1,107 @@
+using System.Runtime.InteropServices;
+using Quell.Client;
+using Quell.Lua;
+using static Quell.Lua.Native;
+
+namespace Quell.Benchmarks;
+
+/// <summary>The binder's crossings against callbacks and calls written by hand on Lua's C interface.</summary>
+internal sealed unsafe class LuaBoundaryBenchmark : IBenchmark
+{
+    private const int Calls = 1000;
+
+    // A callback cannot raise, so even one written by hand needs a wrapper that does.
+    private const string Wrapper = """
+        local callback = ...
+        return function(a, b)
+            local ok, result = callback(a, b)
+            if not ok then error(result, 2) end
+            return result
+        end
+        """;
+
+    public void Run(Report report)
+    {
+        using var engine = new EngineFixture();
+        var host = VantorLuaManager.Instance!;
+        host.Init(null);
+        engine.StepUntil(() => host.isReady);
+        engine.TakeLogged();
+
+        var lua = host.ScriptRuntime!;
+        lua.Register(typeof(Sums));
+        var item = new SceneObject("Subject");
+        var byHand = Loop(lua, "subject(i, 2)", HandWritten(lua));
+
+        Crossing("a bound static method with number arguments", Loop(lua, "subject.Add(i, 2)", typeof(Sums)));
+        Crossing("a bound instance method with number arguments", Loop(lua, "subject:Scale(i, 2)", new Sums()));
+        Crossing("a property read", Loop(lua, "subject.Layer", item));
+
+        var move = Loop(lua, "(function() subject.Position = Engine.Vector3(i, 2, 3) return 0 end)()", item.Transform);
+        report.AtMost("Lua: setting a position, allocated", Measure.Bytes(move) / Calls, 0, " B");
+        PerFrameCall(report, lua, item);
+
+        void Crossing(string what, Action bound)
+        {
+            var (subject, baseline) = Measure.Compare(bound, byHand);
+            report.Ratio($"Lua: {what}", subject / Calls, baseline / Calls, atMost: 2);
+            report.AtMost($"Lua: {what}, allocated", Measure.Bytes(bound) / Calls, 0, " B");
+        }
+    }
+
+    private static void PerFrameCall(Report report, LuaRuntime lua, SceneObject item)
+    {
+        var table = (LuaTable)lua.DoString("return { n = 0, Update = function(self) self.n = self.n + 1 end }")!;
+        var behaviour = item.AddComponent<LuaBehaviour>();
+        behaviour.SetBehaviour(table);
+
+        var state = lua.Stack.State;
+        var handler = lua.Boundary.Traceback;
+        lua.Stack.Push(table);
+        var self = lua.Stack.Register();
+        lua.Stack.Push(table.GetFunction("Update"));
+        var update = lua.Stack.Register();
+
+        void Bound() => behaviour.CallMethod(LuaBehaviourBase.LuaBehaviourMethod.Update);
+        var (subject, baseline) = Measure.Compare(Bound, () =>
+        {
+            var top = lua_gettop(state);
+            lua_rawgeti(state, Registry, handler);
+            lua_rawgeti(state, Registry, update);
+            lua_rawgeti(state, Registry, self);
+            _ = lua_pcall(state, 1, 0, top + 1);
+            lua_settop(state, top);
+        });
+        report.Ratio("Lua: a per-frame call into a script table", subject, baseline, atMost: 2);
+        report.AtMost("Lua: a per-frame call into a script table, allocated", Measure.Bytes(Bound), 0, " B");
+    }
+
+    private static Action Loop(LuaRuntime lua, string expression, object subject)
+    {
+        var loop = (LuaFunction)lua.DoString($$"""
+            return function(subject)
+                local sum = 0
+                for i = 1, {{Calls}} do sum = sum + {{expression}} end
+            end
+            """)!;
+        return () => loop.Call(subject);
+    }
+
+    private static LuaFunction HandWritten(LuaRuntime lua)
+    {
+        using var frame = new StackFrame(lua.Stack);
+        lua_pushcclosure(frame.Stack.State, &Add, 0);
+        var wrap = lua.Load(System.Text.Encoding.UTF8.GetBytes(Wrapper), "wrapper");
+        return wrap.Invoke<LuaFunction, LuaFunction>(new LuaFunction(frame.Stack, frame.Base + 1))!;
+    }
+
+    [UnmanagedCallersOnly]
+    private static int Add(nint state)
+    {
+        var ok = lua_type(state, 1) == LuaType.Number && lua_type(state, 2) == LuaType.Number;
+        var sum = Sums.Add(lua_tonumber(state, 1), lua_tonumber(state, 2));
+        lua_pushboolean(state, ok ? 1 : 0);
+        lua_pushnumber(state, sum);
+        return 2;
+    }
+}

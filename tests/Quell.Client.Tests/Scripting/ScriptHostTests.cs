@@ -1,0 +1,85 @@
+using Quell.Lua;
+
+namespace Quell.Client.Tests;
+
+public sealed class ScriptHostTests() : ScriptFixture(start: false)
+{
+    private static VantorLuaManager Host => VantorLuaManager.Instance!;
+
+    [Fact]
+    public void Starting_reports_progress_frame_by_frame_and_runs_main_from_the_enciphered_bundle()
+    {
+        this.Pack(
+            ("scripts/main.lua", "print(VantorLuaManager.Instance.isReady, require 'game.pay/Shop', require 'cjson' ~= nil)"),
+            ("scripts/game/pay/Shop.lua", "return 'shop'"));
+        Assert.Null(Host.DoFile("main"));
+
+        List<(int Value, int Frame)> reports = [];
+        var start = Time.FrameCount;
+        StartScripts(value => reports.Add((value, Time.FrameCount - start)));
+
+        Assert.Equal([(0, 0), (2, 0), .. Enumerable.Range(0, 20).Select(step => (5 + step * 5, step))], reports);
+        Assert.Equal(["true\tshop\ttrue"], Printed);
+    }
+
+    [Fact]
+    public void A_second_start_reads_a_patched_bundle_into_the_same_runtime_without_progress()
+    {
+        using var source = new TempFolder();
+        using var patched = new TempFolder();
+        source.Write("scripts/main.lua", "kept = 'first'");
+        Tools.Packer.Pack(source.Path, Packed.Path);
+        StartScripts();
+
+        source.Write("scripts/main.lua", "print(kept, 'second')");
+        Tools.Packer.Pack(source.Path, patched.Path);
+        Directory.CreateDirectory($"{PathUtil.AssetLocalPath}/android");
+        File.Copy($"{patched.Path}/android/lua.qpk", $"{PathUtil.AssetLocalPath}/android/lua.qpk");
+        Lua("for _ = 1, 2 do VantorLuaManager.Instance:Init(print) end");
+        StepUntil(() => Printed.Count > 0);
+        Step(5);
+
+        Assert.Equal(["first\tsecond"], Printed);
+    }
+
+    [Fact]
+    public void A_bundle_that_does_not_decipher_leaves_the_host_not_ready()
+    {
+        this.Pack(("scripts/main.lua", "print 'ran'"));
+        Packed.Write("android/lua.qpk", new byte[33]);
+
+        Host.Init(null);
+        StepUntil(() => Logged.Count > 0);
+        Step(3);
+
+        TakeLogged("lua.qpk cannot be loaded");
+        Assert.False(Host.isReady);
+    }
+
+    [Fact]
+    public void The_frame_function_is_called_again_after_an_error_and_dropped_with_the_host()
+    {
+        StartScripts();
+        var host = Host;
+        Lua("VantorLuaManager.Instance.updateFn = function(...) print(select('#', ...)) assert(#arg == 0) end");
+        Step(2);
+        Assert.Equal(["0", "0"], Printed);
+        Assert.Equal(2, TakeLogged("stack traceback").Count);
+
+        EngineObject.DestroyNow(host.SceneObject);
+        Assert.Equal((false, null), (host.isReady, host.updateFn));
+    }
+
+    [Fact]
+    public void A_syntax_error_is_raised_and_an_error_while_running_is_logged()
+    {
+        StartScripts();
+
+        Assert.Null(Host.DoString(""));
+        Assert.Throws<LuaException>(() => Host.DoString("return )"));
+        Assert.Null(Host.DoString("error 'late'"));
+        TakeLogged("string:1: late");
+        Assert.Equal(3.0, Lua<double>("return VantorLuaManager.Instance:GetLuaFunction('math.max')(2, 3)"));
+        Assert.Null(Host.GetLuaFunction("math.pi.digits"));
+    }
+}
