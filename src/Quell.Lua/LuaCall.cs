@@ -3,18 +3,19 @@ namespace Quell.Lua;
 /// <summary>The arguments and results of one call from a script, valid until the callback returns.</summary>
 public readonly struct LuaCall
 {
-    internal LuaCall(LuaStack stack, int count)
+    // Two fields and no more, so that it is passed in registers.
+    internal LuaCall(LuaRuntime runtime, int count)
     {
-        Stack = stack;
+        Runtime = runtime;
         Count = count;
     }
 
-    public LuaRuntime Runtime => Stack.Runtime;
+    public LuaRuntime Runtime { get; }
 
     /// <summary>The number of arguments, which are counted from 1.</summary>
     public int Count { get; }
 
-    internal LuaStack Stack { get; }
+    internal LuaStack Stack => new(Runtime, Runtime.ActiveState);
 
     public LuaType TypeOf(int argument) => argument >= 1 && argument <= Count ? Stack.TypeAt(argument) : LuaType.None;
 

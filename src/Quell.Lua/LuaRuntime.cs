@@ -49,15 +49,11 @@ public sealed class LuaRuntime : IDisposable
     /// <summary>The Lua thread whose callback is running, else the main one; zero once closed.</summary>
     internal nint ActiveState { get; set; }
 
-    internal LuaStack Stack
-    {
-        get
-        {
-            if (ActiveState == 0 || !IsOwnerThread)
-                throw new LuaException(ActiveState == 0 ? "the Lua runtime is closed" : "Lua used from another thread");
-            return new LuaStack(this, ActiveState);
-        }
-    }
+    internal LuaStack Stack => IsOwnerThread ? OpenStack : throw new LuaException("Lua used from another thread");
+
+    /// <summary>The stack, for a caller that has checked its thread.</summary>
+    internal LuaStack OpenStack =>
+        ActiveState != 0 ? new LuaStack(this, ActiveState) : throw new LuaException("the Lua runtime is closed");
 
     private bool IsOwnerThread => Environment.CurrentManagedThreadId == ownerThread;
 

@@ -24,7 +24,7 @@ internal sealed class BoundClass(LuaRuntime runtime, MemberCatalog catalog, Type
         if (key is not null && !bound.TryGetValue(key, out member) && (member = Bind(key)) is not null)
             bound[key] = member;
 
-        var (method, getter, setter) = member ?? (elements ??= BindElements());
+        var (method, getter, setter, results) = member ?? (elements ??= BindElements());
         foreach (var callback in (ReadOnlySpan<Callback?>)[method, getter, setter])
         {
             if (callback is null)
@@ -34,6 +34,7 @@ internal sealed class BoundClass(LuaRuntime runtime, MemberCatalog catalog, Type
         }
 
         call.Stack.Push(member is not null);
+        call.Stack.Push(results);
     }
 
     private static bool IsIndexer(MemberInfo member) =>
@@ -57,7 +58,7 @@ internal sealed class BoundClass(LuaRuntime runtime, MemberCatalog catalog, Type
         if (member is null)
             return isConstructor ? new(Refusal($"{name} cannot be constructed by scripts"), null, null) : null;
         if (member is MethodBase)
-            return new(runtime.NewCallback(name, Methods(key)), null, Refusal($"{name} is a method"));
+            return new(runtime.NewCallback(name, Methods(key)), null, Refusal($"{name} is a method"), ResultCount(key));
 
         var access = member is EventInfo ? MemberAccess.Write : runtime.Policy.AccessTo(member);
         var getter = key == runtime.Policy.DestroyedProperty ? IsDestroyed
@@ -98,9 +99,13 @@ internal sealed class BoundClass(LuaRuntime runtime, MemberCatalog catalog, Type
         new MethodGroup(key == ConstructorInfo.ConstructorName ? Name : key, runtime, Members[key].OfType<MethodBase>())
             .Callback;
 
+    /// <summary>How many results a method gives; null when its overloads differ in that.</summary>
+    private int? ResultCount(string key) =>
+        Members[key].OfType<MethodBase>().Select(Overload.ResultCount).Distinct().ToList() is [var only] ? only : null;
+
     private Callback Refusal(string message) => runtime.NewCallback(Name, _ => throw new LuaException(message));
 
     private void IsDestroyed(LuaCall call) => call.Return(runtime.Objects.IsDestroyed(call.Get<object>(1)));
 
-    private sealed record Callbacks(Callback? Method, Callback? Getter, Callback? Setter);
+    private sealed record Callbacks(Callback? Method, Callback? Getter, Callback? Setter, int? Results = null);
 }

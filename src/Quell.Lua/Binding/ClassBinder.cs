@@ -47,7 +47,7 @@ internal sealed class ClassBinder
         {
             PushEnum(stack, type);
         }
-        else if (runtime.Policy.PlainStructs.Any(plain => plain.Type == type))
+        else if (runtime.Policy.PlainStructs.Select(plain => plain.Type).Contains(type))
         {
             lua_createtable(stack.State, 0, 0);
         }

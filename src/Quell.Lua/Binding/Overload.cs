@@ -24,6 +24,10 @@ internal sealed class Overload
 
     public LuaCallback Thunk => field ??= Thunks.Method(converters, method, parameters);
 
+    public static int ResultCount(MethodBase method) =>
+        (method is MethodInfo function && function.ReturnType == typeof(void) ? 0 : 1)
+        + method.GetParameters().Count(parameter => parameter.ParameterType.IsByRef && !parameter.IsIn);
+
     public int Match(LuaCall call)
     {
         if (restItem is null && call.Count > fixedCount)

@@ -43,7 +43,7 @@ internal sealed unsafe class Callback : IDisposable
         runtime.ActiveState = state;
         try
         {
-            callback.body(new LuaCall(new LuaStack(runtime, state), arguments));
+            callback.body(new LuaCall(runtime, arguments));
         }
         catch (Exception error)
         {

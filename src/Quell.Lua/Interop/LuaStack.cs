@@ -88,10 +88,12 @@ internal readonly unsafe struct LuaStack(LuaRuntime runtime, nint state)
     public T? Read<T>(int index) => IsNil(index) ? default : runtime.Converters.Of<T>().Read(this, index);
 
     /// <summary>The managed object behind a userdata, or null for any other value.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public object? ObjectAt(int index) =>
         TypeAt(index) == LuaType.Userdata ? runtime.Objects.Find(lua_touserdata(state, index)) : null;
 
     /// <summary>As <see cref="ObjectAt"/>, but a destroyed object is an error.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public object? LiveObjectAt(int index)
     {
         var target = ObjectAt(index);

@@ -9,6 +9,9 @@ namespace Quell.Lua;
 /// </remarks>
 public sealed class LuaFunction : LuaReference
 {
+    /// <summary>So many always fit on the stack.</summary>
+    private const int FewArguments = 4;
+
     internal LuaFunction(LuaStack stack, int index) : base(stack, index)
     {
     }
@@ -70,7 +73,8 @@ public sealed class LuaFunction : LuaReference
         if (Runtime.RefusesCaller())
             return null;
         using var frame = Begin();
-        frame.Stack.Reserve(arguments.Length);
+        if (arguments.Length > FewArguments)
+            frame.Stack.Reserve(arguments.Length);
         foreach (var argument in arguments)
             frame.Stack.PushObject(argument);
         return Finish(frame, arguments.Length);
@@ -118,7 +122,7 @@ public sealed class LuaFunction : LuaReference
     /// <summary>Leaves the error handler and the function on the stack, ready for the arguments.</summary>
     private StackFrame Begin()
     {
-        var frame = new StackFrame(Runtime.Stack);
+        var frame = new StackFrame(Runtime.OpenStack);
         var function = KeyIn(Runtime);
         frame.Stack.PushRegistered(Runtime.Boundary.Traceback);
         frame.Stack.PushRegistered(function);

@@ -18,6 +18,7 @@ internal sealed unsafe class ObjectStore(LuaRuntime runtime)
     private Slot[] slots = [];
     private int nextToSweep;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public object? Find(nint userdata)
     {
         // Another library's userdata may hold any number here, but never has the address noted in that slot.

@@ -17,7 +17,20 @@ local function finish(...)
     return ...
 end
 
-local function wrap(callback)
+-- Passing on a known number of results is much faster than passing on any number.
+local function wrap(callback, results)
+    if results == 0 then
+        return function(...)
+            local outcome, problem = callback(...)
+            if outcome == failed then error(problem, 2) end
+        end
+    elseif results == 1 then
+        return function(...)
+            local value, problem = callback(...)
+            if value == failed then error(problem, 2) end
+            return value
+        end
+    end
     return function(...) return finish(callback(...)) end
 end
 boundary.wrap = wrap
@@ -53,16 +66,17 @@ function boundary.resume(thread, ...)
 end
 
 -- The __index and __newindex of a class and of its instances. Members are bound when first used: `resolve` gives the
--- callbacks (method, getter, setter) for a key, and whether they are a member's own and so worth remembering.
+-- callbacks (method, getter, setter) for a key, whether they are a member's own and so worth remembering, and
+-- how many results the method has.
 local function accessors(id, resolve)
     local methods, getters, setters = {}, {}, {}
     local getItem, setItem
 
     local function bind(key)
         if getItem and type(key) ~= "string" then return nil, getItem, setItem end
-        local method, getter, setter, isMember = finish(resolve(id, type(key) == "string" and key or nil))
+        local method, getter, setter, isMember, results = finish(resolve(id, type(key) == "string" and key or nil))
         if isMember then
-            method = method and wrap(method)
+            method = method and wrap(method, results)
             methods[key], getters[key], setters[key] = method, getter, setter
         else
             getItem, setItem = getter, setter

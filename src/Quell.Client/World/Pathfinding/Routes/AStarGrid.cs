@@ -189,6 +189,11 @@ public sealed class AStarGrid : ICellSource
 
     private void MakeNodes(Func<int, int, MetaType> typeAt)
     {
+        // The size comes from scripts, and a mistaken one would use up all memory, node by node.
+        const long mostCells = 4096 * 4096;
+        if (sizeY > mostCells || (long)sizeX * sizeY > mostCells)
+            throw new ArgumentException($"A grid of {sizeX} by {sizeY} cells is too large.");
+
         for (var y = 0; y < sizeY; y++)
         {
             for (var x = 0; x < sizeX; x++)
