@@ -22,7 +22,6 @@ public sealed class HostileScriptTests : ScriptFixture
                 if choice > 0 and (position == i or position == 0) then arguments[i] = hostile[choice] end
             end
             local ok, result = pcall(uses[use], class, key, unpack(arguments, 1, count))
-            if choice == 0 and position == 0 and not ok then local f = io.open('/tmp/lua_fail', 'a') f:write(tostring(class), ' ', use, ' ', key, ' ', (result:gsub('\n.*', '')), '\n') f:close() end
             return ok and type(result) == 'userdata' and result or nil
         end, #hostile
         """;
@@ -30,8 +29,12 @@ public sealed class HostileScriptTests : ScriptFixture
     private static readonly ScriptPolicy Policy = new();
     private static readonly MemberCatalog Catalog = new(Policy);
 
+    private static readonly ILookup<Type, MethodInfo> Makers = ScriptRegistry.Collect()
+        .SelectMany(Catalog.DeclaredBy).OfType<MethodInfo>().ToLookup(method => method.ReturnType);
+
     private readonly string workingFolder = Environment.CurrentDirectory;
     private readonly List<object> met = [];
+    private readonly HashSet<Type> sought = [];
     private readonly Transform canvas = TestCanvas.Create().Transform;
     private readonly LuaFunction call;
     private readonly int hostileCount;
@@ -123,7 +126,6 @@ public sealed class HostileScriptTests : ScriptFixture
             if (choice == 0 && position > 0 && arguments[position - 1] is EngineObject doomed)
                 EngineObject.DestroyNow((doomed as Component)?.SceneObject ?? doomed);
 
-            if (Environment.GetEnvironmentVariable("TRACE") is { } trace) File.AppendAllText(trace, $"{Environment.WorkingSet >> 20} {type.Name} {use} {key} pos {position} choice {choice}\n");
             var result = call.Apply([use, type, key, position, choice, parameters.Length, .. arguments]);
             if (result != null && choice == 0)
                 met.Add(result);
@@ -149,9 +151,26 @@ public sealed class HostileScriptTests : ScriptFixture
         if (type.IsAssignableTo(typeof(Component)) || type.IsAssignableFrom(typeof(SceneObject)))
             return Place(type);
         if (type.IsAssignableFrom(typeof(Texture)))
-            return new Texture(2, 2);
+            return new Texture(4, 4);
         return met.FindLast(item => type.IsInstanceOfType(item) && item is not EngineObject { IsDestroyed: true })
-            ?? type.GetConstructor([])?.Invoke([]);
+            ?? type.GetConstructor([])?.Invoke([])
+            ?? AskFor(type);
+    }
+
+    /// <summary>Gets an object that scripts cannot construct from the first method that hands one out.</summary>
+    private object? AskFor(Type type)
+    {
+        if (!sought.Add(type))
+            return null;
+
+        var found = Makers[type].Select(maker => call.Apply(
+        [
+            "call", maker.DeclaringType, maker.Name, 0, 0, ScriptParameter.Of(maker).Count(),
+            .. ScriptParameter.Of(maker).Select(parameter => Sound(parameter.Type)),
+        ])).FirstOrDefault(made => made != null);
+        if (found != null)
+            sought.Remove(type);
+        return found;
     }
 
     private EngineObject? Place(Type type)
