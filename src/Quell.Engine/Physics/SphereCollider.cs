@@ -6,6 +6,9 @@ public sealed class SphereCollider : Collider3D
     [Script, Stored]
     public float Radius { get; set; } = 0.5f;
 
-    private protected override Solid Shape(Vector3 center, Vector3 scale) =>
-        new(center, Quaternion.Identity, default, MathF.Abs(Radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+    private protected override Solid Shape(Vector3 center, Vector3 scale)
+    {
+        var largest = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        return new Solid(center, Quaternion.Identity, Vector3.Zero, MathF.Abs(Radius) * largest);
+    }
 }
