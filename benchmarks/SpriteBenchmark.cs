@@ -59,15 +59,4 @@ internal sealed class SpriteBenchmark : IBenchmark
             gl.Finish();
         }
     }
-
-    private sealed class WindowedEngine(Window window) : EngineFixture
-    {
-        protected override Host CreateHost() => new()
-        {
-            PackedPath = Packed.Path,
-            PersistentPath = Persistent.Path,
-            Clock = Clock,
-            Display = window.Display,
-        };
-    }
 }

@@ -85,6 +85,14 @@ public sealed partial class EmojiText : Text, IPointerClickHandler
         SetVerticesDirty();
     }
 
+    // A pooled row would show the sprites of its last use for a frame.
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        foreach (var image in imagePool)
+            image.Enabled = false;
+    }
+
     protected override void OnFrame()
     {
         if (!m_isImageDirty)
