@@ -13,12 +13,15 @@ internal static class Game
 
         using var signals = new QuitSignals();
         using var window = options.Headless ? null : new Window("Quell");
+        using var speakers = options.Headless ? null : SoundDevice.Open();
         Runtime.Start(new Host
         {
             PackedPath = options.Packed,
             PersistentPath = options.Data,
             Display = window?.Display ?? new HeadlessDisplay(),
             Input = window?.Input ?? new HeadlessInput(),
+            Sound = speakers ?? (ISoundDevice)new SilentSoundDevice(),
+            Microphone = options.Headless ? null : new DesktopMicrophone(),
             Plugins = new StandInPlugins(window == null ? null : window.CopyToClipboard),
         });
 

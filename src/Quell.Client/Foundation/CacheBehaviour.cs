@@ -4,6 +4,7 @@ namespace Quell.Client;
 public abstract class CacheBehaviour : Component
 {
     private AnimationPlayer? _animation;
+    private AudioSource? _audio;
     private Camera? _camera;
     private Collider3D? _collider;
     private Collider2D? _collider2D;
@@ -19,6 +20,9 @@ public abstract class CacheBehaviour : Component
 
     [Script]
     public AnimationPlayer? animation => Cached(ref _animation);
+
+    [Script]
+    public AudioSource? audio => Cached(ref _audio);
 
     [Script]
     public Camera? camera => Cached(ref _camera);

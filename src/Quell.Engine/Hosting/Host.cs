@@ -17,6 +17,11 @@ public sealed record Host
 
     public IInputSource Input { get; init; } = new HeadlessInput();
 
+    public ISoundDevice Sound { get; init; } = new SilentSoundDevice();
+
+    /// <summary>Null where there is none.</summary>
+    public IMicrophone? Microphone { get; init; }
+
     /// <summary>The platform's plug-in classes; null where there are none.</summary>
     public IPluginBridge? Plugins { get; init; }
 

@@ -17,6 +17,7 @@ public static class Runtime
         host = on;
         MainThread.Claim();
         Time.Start();
+        Audio.Start();
     }
 
     /// <summary>Runs one frame. This is the order of calls that everything else relies on.</summary>
@@ -24,6 +25,7 @@ public static class Runtime
     {
         Time.BeginFrame();
         Input.BeginFrame();
+        Audio.BeginFrame();
         MainThread.RunPosted();
         SceneLoader.ChangeIfDue();
         Canvas.FitAll();
@@ -50,6 +52,7 @@ public static class Runtime
 
         Routine.ResumeAtEndOfFrame();
         Graveyard.DestroyDue();
+        Audio.EndFrame();
     }
 
     /// <summary>Tells the components that the application went to the background or came back.</summary>
@@ -59,6 +62,7 @@ public static class Runtime
             return;
         Application.IsPaused = paused;
         Stage.Broadcast(paused ? Call.Pause : Call.Resume);
+        Audio.SetPaused(paused);
 
         // A phone may end a paused application without another word.
         if (paused)
@@ -71,6 +75,7 @@ public static class Runtime
         Application.Quit();
         Stage.Broadcast(Call.Quit);
         Stage.DestroyAll();
+        Audio.Shutdown();
         Preferences.Save();
         Application.RaiseExiting();
     }

@@ -12,6 +12,7 @@ public static class Packer
         new PictureImporter(),
         new ShaderImporter(),
         new FontImporter(),
+        new SoundImporter(),
         new MapImporter(),
         new ProtoImporter(),
     ];

@@ -79,6 +79,12 @@ public static class BindEngine
         typeof(Gui),
         typeof(GuiStyle),
 
+        typeof(AudioClip),
+        typeof(AudioSource),
+        typeof(AudioListener),
+        typeof(MixerGroup),
+        typeof(Microphone),
+
         typeof(Collider),
         typeof(Collider2D),
         typeof(Collider3D),
