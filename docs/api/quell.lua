@@ -263,8 +263,9 @@ function Engine.SceneObject:GetComponentInChildren(type) end
 function Engine.SceneObject:GetComponentInChildren(type, includeInactive) end
 
 ---@param type table|string
+---@param includeInactive? boolean
 ---@return Engine.Component[]
-function Engine.SceneObject:GetComponentsInChildren(type) end
+function Engine.SceneObject:GetComponentsInChildren(type, includeInactive) end
 
 ---The nearest such component, on this object or above it.
 ---@param type table|string
@@ -307,7 +308,7 @@ function Engine.Component:Delay(seconds, action) end
 
 function Engine.Component:StopAllRoutines() end
 
----Runs a function as a routine. It waits with `coroutine.yield(wait)`; no wait is one frame.
+---Runs a function as a routine. It waits for what it yields; nothing is one frame.
 ---@param func function
 ---@return Engine.Routine
 function Engine.Component:StartRoutine(func) end
@@ -1200,7 +1201,7 @@ function Engine.Gui.LayoutLabel(text, width) end
 ---@overload fun(): Engine.GuiStyle
 Engine.GuiStyle = {}
 
----A shape that reports its contacts. Two colliders meet only if a body carries at least one of them.
+---A shape that reports its contacts. Two meet only if a body carries at least one of them.
 ---@class Engine.Collider: Engine.Component
 ---@field IsTrigger boolean # Whether its contacts are reported as triggers, and not as collisions.
 ---@field Body Engine.Body|nil # (read-only) The nearest enabled body on this object or above it, as of the last physics step.
@@ -1305,7 +1306,7 @@ Engine.Easing = {
 ---@class Engine.Noise
 Engine.Noise = {}
 
----Perlin noise from 0 to 1: one hill or hollow to about each unit, and 0.5 on whole coordinates.
+---Perlin noise from 0 to 1: about one hill or hollow a unit, and 0.5 on whole coordinates.
 ---@param x number
 ---@param y number
 ---@return number
@@ -2242,16 +2243,16 @@ VantorLuaManager = {}
 ---@return string|nil
 function VantorLuaManager.Loader(fn, absoluteFn) end
 
----Starts the scripts. Once they run, it reads the bundle again and reruns "main" in the same runtime.
+---Starts the scripts or, once they run, reads the bundle again and reruns "main".
 ---@param tick? fun(obj: integer)
 function VantorLuaManager:Init(tick) end
 
----Runs a module afresh and gives its result. A syntax error is raised; any other error is logged.
+---Runs a module afresh and gives its result. A syntax error is raised, any other logged.
 ---@param fn string
 ---@return any|nil
 function VantorLuaManager:DoFile(fn) end
 
----Runs a text and gives its result. A syntax error is raised; any other error is logged.
+---Runs a text and gives its result. A syntax error is raised, any other logged.
 ---@param str? string
 ---@return any|nil
 function VantorLuaManager:DoString(str) end
@@ -2717,7 +2718,7 @@ function Ease.Loop(duration, from, to, offsetPercent) end
 ---@return number
 function Ease.Loop(duration, from, to) end
 
----A point of the quadratic curve from `form`, drawn towards `off`.
+---A point of the quadratic curve from "form" to "to", with "off" as its control point.
 ---@param form Engine.Vector3
 ---@param to Engine.Vector3
 ---@param off Engine.Vector3
@@ -2770,7 +2771,7 @@ function Engine.Tween.Move(target, to, seconds) end
 ---@return Engine.Tween
 function Engine.Tween.Scale(target, to, seconds) end
 
----Turns to local angles in degrees, from angles between -180 and 180; so 360 is a whole turn from 0.
+---Turns to local angles in degrees, counting the present ones from -180 to 180.
 ---@param target Engine.Transform
 ---@param to Engine.Vector3
 ---@param seconds number
@@ -2784,7 +2785,7 @@ function Engine.Tween.Rotate(target, to, seconds) end
 ---@return Engine.Tween
 function Engine.Tween.Tint(target, to, seconds) end
 
----Calls a function with each value of a changing number, for as long as its owner, if any, lives.
+---Calls a function with each value of a changing number, while its owner, if any, lives.
 ---@param owner? Engine.EngineObject
 ---@param from number
 ---@param to number
@@ -2969,7 +2970,7 @@ UIEffectType = {
     Gray = 3,
 }
 
----A base for components that often ask for the others on their object: each is searched for only once.
+---A base for components that often ask for the others on their object: each is looked up once.
 ---@class CacheBehaviour: Engine.Component
 ---@field animation Engine.AnimationPlayer|nil # (read-only)
 ---@field camera Engine.Camera|nil # (read-only)
@@ -3970,7 +3971,7 @@ function HaldenTileMap.TileMeshQuadGridBehaviour:SetTile(x, y, sprite) end
 ---@param sprite Engine.Sprite
 function HaldenTileMap.TileMeshQuadGridBehaviour:SetTile(quadIndex, sprite) end
 
----The size of a tile map and the way it is drawn. A change counts once the settings are assigned again.
+---The size of a tile map and the way it is drawn. A change counts once they are assigned again.
 ---@class HaldenTileMap.TileMeshSettings
 ---@field TilesX integer
 ---@field TilesY integer
@@ -3985,7 +3986,7 @@ HaldenTileMap.TileMeshSettings = {}
 
 ---A chunk that is one quad with a painted texture. All that is painted in a frame makes one upload.
 ---@class HaldenTileMap.TileMeshSingleQuadBehaviour: HaldenTileMap.TileMeshBehaviour
----@field Settings HaldenTileMap.TileMeshSettings|nil # New settings make a new texture, which keeps the painted pixels unless the resolution differs.
+---@field Settings HaldenTileMap.TileMeshSettings|nil # New settings make a new texture, which keeps what is painted unless the resolution differs.
 HaldenTileMap.TileMeshSingleQuadBehaviour = {}
 
 ---Paints a tile with a sprite, which must be as large as the tile.

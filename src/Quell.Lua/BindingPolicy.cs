@@ -8,10 +8,10 @@ public abstract class BindingPolicy
     /// <summary>The structs that cross as plain Lua tables of numbers.</summary>
     public virtual IEnumerable<PlainStruct> PlainStructs => [];
 
-    /// <summary>The name of the property that scripts may still read on a destroyed object to learn that it is.</summary>
+    /// <summary>The one property of a destroyed object that scripts may read, to learn that it is.</summary>
     public virtual string? DestroyedProperty => null;
 
-    /// <summary>What scripts may do with a member. Any access at all makes a method, constructor or event visible.</summary>
+    /// <summary>What scripts may do with a member. Any access shows a method, constructor or event.</summary>
     public abstract MemberAccess AccessTo(MemberInfo member);
 
     /// <summary>Reports an error that no script or caller is there to catch. May be called on any thread.</summary>

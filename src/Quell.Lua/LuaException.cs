@@ -2,7 +2,7 @@ using System.Text.RegularExpressions;
 
 namespace Quell.Lua;
 
-/// <summary>A Lua error met by managed code. Thrown from a callback, its message is raised in the script as it is.</summary>
+/// <summary>A Lua error met by managed code. Thrown from a callback, its message is raised as it is.</summary>
 public partial class LuaException : Exception
 {
     public LuaException(string message) : base(message) => Source = Position().Match(message).Value;

@@ -33,7 +33,7 @@ public sealed class LuaRuntime : IDisposable
 
     public LuaTable Globals { get; }
 
-    /// <summary>Gives the source or compiled chunk of a module, for <see cref="DoFile"/> and for scripts alike.</summary>
+    /// <summary>Gives the source or compiled chunk of a module, for the host and for scripts alike.</summary>
     public Func<string, byte[]?>? Loader { get; set; }
 
     /// <summary>Receives the lines that scripts print.</summary>
@@ -57,7 +57,7 @@ public sealed class LuaRuntime : IDisposable
 
     private bool IsOwnerThread => Environment.CurrentManagedThreadId == ownerThread;
 
-    /// <summary>Makes a class or an enumeration a global under its script name. Members are bound on first use.</summary>
+    /// <summary>Makes a class or an enumeration a global under its script name. Members are bound lazily.</summary>
     public void Register(Type type) => Classes.Register(type);
 
     /// <summary>Lets scripts require "lpeg", "cjson", "protobuf.c" and "snapshot"; "bit" is LuaJIT's own.</summary>

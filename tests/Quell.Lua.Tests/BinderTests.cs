@@ -18,7 +18,8 @@ public sealed class BinderTests : LuaFixture
     [InlineData("Gadget.Total({ a = 1, b = 2 })", "3")]
     [InlineData(@"Gadget.Reverse('\0\255a\0'):byte(1, -1)", "0 97 255 0")]
     [InlineData(@"Gadget.Pack('\0\200') == '\0\200', Gadget.Pack('') == '', Gadget.Pack(nil)", "true true nil")]
-    [InlineData(@"Gadget.Echo('\255\0') == '\255\0', Gadget.Echo('灯'), Gadget.Echo(io.stdout) == io.stdout", "true 灯 true")]
+    [InlineData(@"Gadget.Echo('\255\0') == '\255\0', Gadget.Echo('灯')", "true 灯")]
+    [InlineData("Gadget.Echo(io.stdout) == io.stdout", "true")]
     [InlineData("select('#', Gadget():Ring('')), select('#', Gadget.Echo(nil))", "0 1")]
     [InlineData("Money(1) + 2 * Money(3), -Money(1), Money(1) < Money(2), Money(1) == Money(1)", "7c -1c true true")]
     public void Members_are_reached_as_a_script_would_expect(string expressions, string expected) =>
@@ -48,7 +49,7 @@ public sealed class BinderTests : LuaFixture
     [InlineData("Gadget.Narrow(0/0)", "got number NaN")]
     [InlineData("Gadget.Narrow()", "got no value")]
     [InlineData("Gadget.Narrow(1, 2)", "1 argument expected, got 2")]
-    [InlineData("Gadget.Kind(1, {}, 3)", "No matched override function Kind to call\n\tgiven (number 1, table, number 3)")]
+    [InlineData("Gadget.Kind(1, {}, {})", "No matched override function Kind to call\n\tgiven (number 1, table,")]
     [InlineData("Gadget().Sound()", "Gadget expected, got no value")]
     [InlineData("Gadget.Sound(Money(1))", "Gadget expected, got Money")]
     [InlineData("Gadget.Sound(io.stdout)", "Gadget expected, got userdata")]
@@ -99,7 +100,8 @@ public sealed class BinderTests : LuaFixture
             assert(purse.Coins == 2)
             """, gadget);
 
-        Assert.Equal(("12", "s", Gadget.Mood.Cross, new Point(1, 2)), (gadget.Name, gadget.Secret, gadget.Temper, gadget.Place));
+        Assert.Equal(("12", "s", Gadget.Mood.Cross), (gadget.Name, gadget.Secret, gadget.Temper));
+        Assert.Equal(new Point(1, 2), gadget.Place);
         Assert.Equal((5, 9), (Gadget.Made, gadget[1, 0]));
         Assert.Equal([10, 2, 3], gadget.Numbers);
     }

@@ -15,7 +15,8 @@ public sealed class RuntimeTests : LuaFixture
 
         var table = (LuaTable)Run("return setmetatable({ 7, n = 1 }, { __index = { inherited = print } })")!;
         table.Set("name", "灯");
-        Assert.Equal((7, 1, "灯", 0), (table.Get<int>(1), table.Length, table.Get<string>("name"), table.Get<int>("none")));
+        Assert.Equal(
+            (7, 1, "灯", 0), (table.Get<int>(1), table.Length, table.Get<string>("name"), table.Get<int>("none")));
         Assert.Equal(Runtime.GetFunction("print"), table.GetFunction("inherited"));
         Assert.Null(table.GetFunction("n"));
         Assert.Equal(["1", "n", "name"], table.Pairs<string, object>().Select(pair => pair.Key).Order());
@@ -73,10 +74,10 @@ public sealed class RuntimeTests : LuaFixture
     [InlineData("local function f() Gadget.Twice({ 1 }) Gadget.Unlisted() f() end f()", "stack overflow")]
     [InlineData("local function f() Gadget.CallBack(f) end f()", "stack overflow")]
     [InlineData("local function f() coroutine.wrap(f)() end f()", "stack overflow")]
-    [InlineData("local function f() error(select(2, coroutine.resume(coroutine.create(f))), 0) end f()", "stack overflow")]
+    [InlineData("local function f() assert(coroutine.resume(coroutine.create(f))) end f()", "stack overflow")]
     [InlineData("local function f() ('x'):gsub('.', f) end f()", "stack overflow")]
     [InlineData("coroutine.wrap(function() Gadget.CallBack(coroutine.yield) end)()", "yield across")]
-    [InlineData("getmetatable(newproxy(true)).__gc = function() Gadget.Fail() end for i = 1, 1e5 do Gadget() end", "boom")]
+    [InlineData("getmetatable(newproxy(true)).__gc = Gadget.Fail for i = 1, 1e5 do Gadget() end", "Gadget.Fail")]
     public void A_runaway_script_is_stopped_with_a_logged_error(string code, string expected)
     {
         Function(code).Call();
@@ -139,7 +140,8 @@ public sealed class RuntimeTests : LuaFixture
         Runtime.Print = printed.Add;
         Run("""
             local cjson, lpeg, bit = require 'cjson', require 'lpeg', require 'bit'
-            print(cjson.encode(cjson.decode('[1,null]')), lpeg.match(lpeg.C(lpeg.R('09') ^ 1), '42x'), nil, bit.bxor(5, 1))
+            local digits = lpeg.C(lpeg.R('09') ^ 1)
+            print(cjson.encode(cjson.decode('[1,null]')), digits:match('42x'), nil, bit.bxor(5, 1))
             """);
 
         Assert.Equal(["[1,null]\t42\tnil\t4"], printed);

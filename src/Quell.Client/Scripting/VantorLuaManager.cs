@@ -47,7 +47,7 @@ public sealed class VantorLuaManager : Component
     [Script]
     public static byte[]? Loader(string fn, string? absoluteFn = null) => luacache.GetValueOrDefault(CacheName(fn));
 
-    /// <summary>Starts the scripts. Once they run, it reads the bundle again and reruns "main" in the same runtime.</summary>
+    /// <summary>Starts the scripts or, once they run, reads the bundle again and reruns "main".</summary>
     /// <param name="tick">Told the progress of the first start, from 0 to 100.</param>
     [Script]
     public void Init(Action<int>? tick)
@@ -60,11 +60,11 @@ public sealed class VantorLuaManager : Component
             StartRoutine(StartRuntime());
     }
 
-    /// <summary>Runs a module afresh and gives its result. A syntax error is raised; any other error is logged.</summary>
+    /// <summary>Runs a module afresh and gives its result. A syntax error is raised, any other logged.</summary>
     [Script]
     public object? DoFile(string fn) => lua?.DoFile(fn);
 
-    /// <summary>Runs a text and gives its result. A syntax error is raised; any other error is logged.</summary>
+    /// <summary>Runs a text and gives its result. A syntax error is raised, any other logged.</summary>
     [Script]
     public object? DoString(string? str) => string.IsNullOrEmpty(str) ? null : lua?.DoString(str);
 
@@ -110,7 +110,7 @@ public sealed class VantorLuaManager : Component
         runtime.PreloadStandardModules();
     }
 
-    /// <summary>Nothing can run without the native libraries, so a missing one ends the client with a single line.</summary>
+    /// <summary>Nothing runs without the native libraries, so a missing one ends the client with one line.</summary>
     private static bool HasLibrariesFor(Action step)
     {
         try

@@ -19,7 +19,8 @@ internal sealed class ClassBinder
     {
         this.runtime = runtime;
         catalog = new MemberCatalog(runtime.Policy);
-        resolve = runtime.NewCallback("bind", call => classes[call.Get<int>(1)].Resolve(call, call.GetOrDefault<string>(2)));
+        resolve = runtime.NewCallback(
+            "bind", call => classes[call.Get<int>(1)].Resolve(call, call.GetOrDefault<string>(2)));
         equals = runtime.NewFunction("==", call => call.Return(Equals(call.Get<object>(1), call.Get<object>(2))));
         toText = runtime.NewFunction("tostring", call => call.Return(ToText(call.Get<object>(1))));
     }

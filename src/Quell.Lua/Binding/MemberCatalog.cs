@@ -20,7 +20,8 @@ public sealed class MemberCatalog(BindingPolicy policy)
         return declared[type] =
         [
             .. type.GetMembers(Declared)
-                .Where(member => member is not Type && (IsInvoke(member) || policy.AccessTo(member) != MemberAccess.None))
+                .Where(member => member is not Type)
+                .Where(member => IsInvoke(member) || policy.AccessTo(member) != MemberAccess.None)
                 .OrderBy(member => member.MetadataToken)
                 .Concat(policy.ExtensionsOf(type))
                 .Select(member => member is MethodInfo { IsGenericMethodDefinition: true } open ? Close(open) : member),
@@ -35,7 +36,8 @@ public sealed class MemberCatalog(BindingPolicy policy)
             members.AddRange(DeclaredBy(level).Where(member => member is not ConstructorInfo));
 
         var ownNames = members.Select(member => member.Name).ToHashSet();
-        return members.Concat(type.GetInterfaces().SelectMany(DeclaredBy).Where(member => !ownNames.Contains(member.Name)));
+        var ofInterfaces = type.GetInterfaces().SelectMany(DeclaredBy);
+        return members.Concat(ofInterfaces.Where(member => !ownNames.Contains(member.Name)));
     }
 
     private static bool IsInvoke(MemberInfo member) =>

@@ -2,13 +2,13 @@ using System.Reflection;
 
 namespace Quell.Lua;
 
-/// <summary>The overloads that share a name. A call goes to the one its arguments fit best, or the first of equals.</summary>
+/// <summary>The overloads of one name. A call goes to the best fit, or to the first of equals.</summary>
 internal sealed class MethodGroup(string name, LuaRuntime runtime, IEnumerable<MethodBase> methods)
 {
     private readonly Overload[] overloads =
     [
         .. methods
-            .DistinctBy(method => method is MethodInfo { IsVirtual: true } overriding ? overriding.GetBaseDefinition() : method)
+            .DistinctBy(method => (method as MethodInfo)?.GetBaseDefinition() ?? method)
             .Select(method => new Overload(runtime.Converters, method)),
     ];
 

@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace Quell.Lua;
 
-/// <summary>A value that scripts pass to a member: its object, one of its parameters, or what is assigned to it.</summary>
+/// <summary>A value that scripts pass to a member: its object, a parameter, or what is assigned to it.</summary>
 /// <param name="TakesNil">Follows the declaration's nullability, so that C# can trust its own annotations.</param>
 /// <param name="Default">What nil stands for; null for the type's default.</param>
 /// <param name="IsRest">It is a parameter array and gathers the remaining arguments.</param>
@@ -17,10 +17,14 @@ public sealed record ScriptParameter(string Name, Type Type, bool TakesNil, obje
         var nullability = new NullabilityInfoContext();
         foreach (var parameter in method.GetParameters().Where(parameter => !parameter.IsOut))
         {
-            var type = parameter.ParameterType.IsByRef ? parameter.ParameterType.GetElementType()! : parameter.ParameterType;
+            var type = parameter.ParameterType.IsByRef
+                ? parameter.ParameterType.GetElementType()!
+                : parameter.ParameterType;
             var isRest = parameter.IsDefined(typeof(ParamArrayAttribute));
-            var takesNil = parameter.HasDefaultValue || nullability.Create(parameter).WriteState != NullabilityState.NotNull;
-            yield return new(parameter.Name!, type, takesNil, parameter.HasDefaultValue ? parameter.DefaultValue : null, isRest);
+            var fallback = parameter.HasDefaultValue ? parameter.DefaultValue : null;
+            var takesNil = parameter.HasDefaultValue
+                || nullability.Create(parameter).WriteState != NullabilityState.NotNull;
+            yield return new(parameter.Name!, type, takesNil, fallback, isRest);
         }
     }
 
@@ -34,6 +38,7 @@ public sealed record ScriptParameter(string Name, Type Type, bool TakesNil, obje
             PropertyInfo property => (property.PropertyType, nullability.Create(property)),
             _ => (((EventInfo)member).EventHandlerType!, nullability.Create((EventInfo)member)),
         };
-        return new(member.Name, type, info.WriteState == NullabilityState.Nullable || info.ReadState == NullabilityState.Nullable);
+        var takesNil = info.WriteState == NullabilityState.Nullable || info.ReadState == NullabilityState.Nullable;
+        return new(member.Name, type, takesNil);
     }
 }

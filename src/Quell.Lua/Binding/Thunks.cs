@@ -4,7 +4,7 @@ using static System.Linq.Expressions.Expression;
 
 namespace Quell.Lua;
 
-/// <summary>Compiles the typed code that moves a call's values between the Lua stack and a member, without boxing.</summary>
+/// <summary>Compiles typed code that moves values between the Lua stack and a member without boxing.</summary>
 /// <remarks>A getter is called with the object and the key, a setter with the value after them.</remarks>
 internal sealed class Thunks
 {
@@ -75,7 +75,9 @@ internal sealed class Thunks
                 furtherResults.Add(argument);
         }
 
-        Return(method is MethodInfo function ? Call(self, function, arguments) : New((ConstructorInfo)method, arguments));
+        Return(method is MethodInfo function
+            ? Call(self, function, arguments)
+            : New((ConstructorInfo)method, arguments));
         furtherResults.ForEach(Return);
     }
 
@@ -87,17 +89,18 @@ internal sealed class Thunks
             return Assign(MakeMemberAccess(owner, member), Keep(Read(value, ValueIndex)));
 
         var converter = Constant(converters.Of(value.Type));
+        var index = Constant(ValueIndex);
         if (member is EventInfo @event)
         {
             const BindingFlags Private = BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
             if (@event.DeclaringType!.GetField(@event.Name, Private) is not { } handlers)
-                return Call(converter, "Subscribe", null, stack, Constant(ValueIndex), Constant(@event), owner ?? Constant(null));
+                return Call(converter, "Subscribe", null, stack, index, Constant(@event), owner ?? Constant(null));
             member = handlers;
         }
 
         var target = MakeMemberAccess(owner, member);
         Expression current = member is PropertyInfo { CanRead: false } ? Default(value.Type) : target;
-        return Assign(target, Call(converter, "Assign", null, stack, Constant(ValueIndex), current));
+        return Assign(target, Call(converter, "Assign", null, stack, index, current));
     }
 
     private Expression? Owner(MemberInfo member)

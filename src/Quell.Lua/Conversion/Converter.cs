@@ -3,7 +3,7 @@ using System.Linq.Expressions;
 namespace Quell.Lua;
 
 /// <summary>Carries the values of one managed type across the boundary.</summary>
-/// <remarks>Whether nil will do is the caller's business: unless the type itself can be nothing, it does not match.</remarks>
+/// <remarks>Whether nil will do is for the caller to decide: most converters refuse it.</remarks>
 internal abstract class Converter
 {
     /// <summary>What a script should have passed, for an error message.</summary>
@@ -14,7 +14,7 @@ internal abstract class Converter
 
     public abstract void PushBoxed(LuaStack stack, object value);
 
-    /// <summary>Code that reads a value. It names the sealed converter, so the call is direct and can be inlined.</summary>
+    /// <summary>Code that reads a value. It names the sealed converter, so the call can be inlined.</summary>
     public virtual Expression ReadCode(Expression stack, Expression index) =>
         Expression.Call(Expression.Constant(this), "Read", null, stack, index);
 

@@ -1,6 +1,6 @@
 namespace Quell.Lua;
 
-/// <summary>Dictionaries, which keep their identity. A script may also pass a table, whose entries are copied.</summary>
+/// <summary>Dictionaries, which keep their identity. A table is accepted too, and copied.</summary>
 internal sealed class DictionaryConverter<TDictionary, TKey, TValue>(string name) : ObjectConverter<TDictionary>(name)
     where TKey : notnull
 {

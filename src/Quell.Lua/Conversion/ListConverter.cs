@@ -1,6 +1,6 @@
 namespace Quell.Lua;
 
-/// <summary>Lists, which keep their identity. A script may also pass a sequence, which is copied into a new list.</summary>
+/// <summary>Lists, which keep their identity. A sequence is accepted too, and copied.</summary>
 internal sealed class ListConverter<TList, TItem>(string name, Converter<TItem> item) : ObjectConverter<TList>(name)
 {
     private readonly ArrayConverter<TItem> sequence = new(item);

@@ -3,10 +3,10 @@ using System.Reflection;
 namespace Quell.Lua;
 
 /// <summary>The bridges that let a script function serve as a delegate, whatever the delegate's type.</summary>
-/// <remarks>A bridge takes the function and then the delegate's parameters; after a failure it gives the default.</remarks>
+/// <remarks>A bridge takes the function and then the delegate's parameters; a failure gives the default.</remarks>
 internal static class LuaDelegation
 {
-    /// <summary>The bridge to close over a function to make the given delegate, or null when its shape has none.</summary>
+    /// <summary>The bridge that, closed over a function, makes such a delegate; null when none fits.</summary>
     public static MethodInfo? BridgeFor(Type delegateType)
     {
         if (delegateType.GetMethod("Invoke") is not { } signature)
@@ -20,7 +20,8 @@ internal static class LuaDelegation
             return null;
 
         var bridge = Array.Find(typeof(LuaDelegation).GetMethods(), method =>
-            method.Name == (hasResult ? nameof(Ask) : nameof(Tell)) && method.GetGenericArguments().Length == types.Count);
+            method.Name == (hasResult ? nameof(Ask) : nameof(Tell))
+            && method.GetGenericArguments().Length == types.Count);
         return types.Count == 0 ? bridge : bridge?.MakeGenericMethod([.. types]);
     }
 

@@ -25,7 +25,7 @@ internal class ObjectConverter<T>(string name) : Converter<T>
     public override T Read(LuaStack stack, int index) =>
         stack.LiveObjectAt(index) is T value ? value : throw Mismatch(stack, index);
 
-    /// <summary>Casts in the compiled code, where the class is known: much faster than in shared generic code.</summary>
+    /// <summary>Casts in the compiled code, where the class is known: shared generic code is slower.</summary>
     public override Expression ReadCode(Expression stack, Expression index) => typeof(T).IsValueType
         ? base.ReadCode(stack, index)
         : Expression.Coalesce(

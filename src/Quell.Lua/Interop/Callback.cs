@@ -4,7 +4,7 @@ using static Quell.Lua.Native;
 namespace Quell.Lua;
 
 /// <summary>A managed function that Lua can call. Every call from Lua into managed code enters here.</summary>
-/// <remarks>It cannot raise: a failure returns a marker and a message, and the Lua side of the boundary raises.</remarks>
+/// <remarks>It cannot raise: a failure returns a marker and a message, and boundary.lua raises.</remarks>
 internal sealed unsafe class Callback : IDisposable
 {
     /// <summary>The light userdata that marks a failure; no library hands out this address.</summary>

@@ -5,7 +5,7 @@ using static Quell.Lua.Native;
 
 namespace Quell.Lua;
 
-/// <summary>The value stack of one Lua thread. Indexes given to converters are always counted from the bottom.</summary>
+/// <summary>The value stack of one Lua thread. Converters get indexes counted from the bottom.</summary>
 internal readonly unsafe struct LuaStack(LuaRuntime runtime, nint state)
 {
     /// <summary>Lua grants a callback 20 slots; the rest of them are scratch space for converting one value.</summary>
@@ -113,7 +113,7 @@ internal readonly unsafe struct LuaStack(LuaRuntime runtime, nint state)
         var type => type.ToString().ToLowerInvariant(),
     };
 
-    /// <summary>Makes room for more values. Lua raises when a stack cannot grow, so it is grown under protection.</summary>
+    /// <summary>Makes room for more values, under protection: Lua raises when a stack cannot grow.</summary>
     public void Reserve(int slots)
     {
         if (Top + slots <= GrantedSlots)

@@ -19,7 +19,7 @@ public sealed class LuaThread : LuaReference
         return new LuaThread(frame.Stack, frame.Base + 1);
     }
 
-    /// <summary>Runs the coroutine on. False when it returned or failed instead of yielding; a failure is logged.</summary>
+    /// <summary>Runs the coroutine on. False when it has returned or failed; a failure is logged.</summary>
     public bool Resume(ReadOnlySpan<object?> arguments, out object? yielded)
     {
         yielded = null;

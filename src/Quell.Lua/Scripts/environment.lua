@@ -31,7 +31,7 @@ function dofile(name)
 end
 
 -- These recurse on the native stack, whose end LuaJIT does not watch for.
-local gsub, create, resume = string.gsub, coroutine.create, coroutine.resume
+local gsub, create, resume, running = string.gsub, coroutine.create, coroutine.resume, coroutine.running
 
 function string.gsub(text, pattern, replacement, limit)
     if type(replacement) ~= "string" then checkNativeStack() end
@@ -39,18 +39,14 @@ function string.gsub(text, pattern, replacement, limit)
 end
 
 local MAX_NESTING = 200
-local nesting = 0
-
-local function leave(...)
-    nesting = nesting - 1
-    return ...
-end
+local nestingOf = setmetatable({}, { __mode = "k" })
 
 local function resumeNested(thread, ...)
     if type(thread) ~= "thread" then error("bad argument #1 to 'resume' (coroutine expected)", 2) end
-    if nesting == MAX_NESTING then return false, "stack overflow" end
-    nesting = nesting + 1
-    return leave(resume(thread, ...))
+    local nesting = nestingOf[running()] or 0
+    if nesting >= MAX_NESTING then return false, "stack overflow" end
+    nestingOf[thread] = nesting + 1
+    return resume(thread, ...)
 end
 coroutine.resume = resumeNested
 

@@ -77,6 +77,8 @@ public sealed class HostileScriptTests : ScriptFixture
         Assert.Equal(2, Lua<int>("return ListInt({ 1, 2 }).Count"));
     }
 
+    private static bool IsUsable(object? value) => value is not (null or EngineObject { IsDestroyed: true });
+
     // Compiling the thunks here, outside Lua, lets a member that cannot be bound at all fail the test.
     private void AbuseMethod(Type type, MethodBase method, string use)
     {
@@ -122,7 +124,7 @@ public sealed class HostileScriptTests : ScriptFixture
         void Try(int position, int choice)
         {
             for (var i = 0; i < parameters.Length; i++)
-                arguments[i] = arguments[i] is null or EngineObject { IsDestroyed: true } ? Sound(parameters[i]) : arguments[i];
+                arguments[i] = IsUsable(arguments[i]) ? arguments[i] : Sound(parameters[i]);
             if (choice == 0 && position > 0 && arguments[position - 1] is EngineObject doomed)
                 EngineObject.DestroyNow((doomed as Component)?.SceneObject ?? doomed);
 
@@ -152,7 +154,7 @@ public sealed class HostileScriptTests : ScriptFixture
             return Place(type);
         if (type.IsAssignableFrom(typeof(Texture)))
             return new Texture(4, 4);
-        return met.FindLast(item => type.IsInstanceOfType(item) && item is not EngineObject { IsDestroyed: true })
+        return met.FindLast(item => type.IsInstanceOfType(item) && IsUsable(item))
             ?? type.GetConstructor([])?.Invoke([])
             ?? AskFor(type);
     }
@@ -180,7 +182,7 @@ public sealed class HostileScriptTests : ScriptFixture
         if (!type.IsAssignableTo(typeof(Component)))
             return item;
 
-        var concrete = ScriptRegistry.Collect().FirstOrDefault(listed => listed.IsAssignableTo(type) && !listed.IsAbstract);
+        var concrete = ScriptRegistry.Collect().FirstOrDefault(each => each.IsAssignableTo(type) && !each.IsAbstract);
         return concrete == null ? null : item.GetOrAddComponent(concrete);
     }
 }

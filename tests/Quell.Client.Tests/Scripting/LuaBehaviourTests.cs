@@ -67,7 +67,8 @@ public sealed class LuaBehaviourTests : ScriptFixture
     [InlineData("Body2D", "BoxCollider2D", true, "OnTriggerEnter2D+ OnTriggerExit2D")]
     [InlineData("Body3D", "BoxCollider", false, "OnCollisionEnter OnCollisionStay+ OnCollisionExit")]
     [InlineData("Body2D", "BoxCollider2D", false, "OnCollisionEnter2D OnCollisionExit2D")]
-    public void Contacts_reach_a_hidden_table_some_with_an_argument(string body, string shape, bool trigger, string events)
+    public void Contacts_reach_a_hidden_table_some_with_an_argument(
+        string body, string shape, bool trigger, string events)
     {
         item.Layer = GameUtil.HideLayer;
         Bind();

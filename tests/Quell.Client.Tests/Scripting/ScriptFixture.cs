@@ -24,7 +24,7 @@ public class ScriptFixture : EngineFixture
     /// <summary>The lines that scripts have printed.</summary>
     public List<string> Printed { get; } = [];
 
-    /// <summary>Starts the host with the clock held. It runs the packed "main", if the packed folder has scripts.</summary>
+    /// <summary>Starts the host with the clock held. It runs the packed "main", if there is one.</summary>
     public void StartScripts(Action<int>? progress = null)
     {
         var host = VantorLuaManager.Instance!;
@@ -36,7 +36,7 @@ public class ScriptFixture : EngineFixture
             TakeLogged("Cannot find the script module 'main'");
     }
 
-    /// <summary>Runs Lua, which gets the arguments as <c>...</c>. A Lua error, a failed assert included, is thrown.</summary>
+    /// <summary>Runs Lua, which gets the arguments as <c>...</c>. An error or a failed assert is thrown.</summary>
     public void Lua(string code, params object?[] arguments) => Lua<object>(code, arguments);
 
     /// <summary>Runs Lua and gives what it returns first.</summary>

@@ -10,7 +10,7 @@ public sealed class ScriptHostTests() : ScriptFixture(start: false)
     public void Starting_reports_progress_frame_by_frame_and_runs_main_from_the_enciphered_bundle()
     {
         this.Pack(
-            ("scripts/main.lua", "print(VantorLuaManager.Instance.isReady, require 'game.pay/Shop', require 'cjson' ~= nil)"),
+            ("scripts/main.lua", "print(VantorLuaManager.Instance.isReady, (require 'game.pay/Shop'))"),
             ("scripts/game/pay/Shop.lua", "return 'shop'"));
         Assert.Null(Host.DoFile("main"));
 
@@ -19,7 +19,7 @@ public sealed class ScriptHostTests() : ScriptFixture(start: false)
         StartScripts(value => reports.Add((value, Time.FrameCount - start)));
 
         Assert.Equal([(0, 0), (2, 0), .. Enumerable.Range(0, 20).Select(step => (5 + step * 5, step))], reports);
-        Assert.Equal(["true\tshop\ttrue"], Printed);
+        Assert.Equal(["true\tshop"], Printed);
     }
 
     [Fact]

@@ -8,12 +8,14 @@ public sealed class ScriptValueTests : ScriptFixture
     [InlineData("Vector3(1, 0, 0):Cross(Vector3(0, 1, 0)), Vector3.Zero:Lerp(Vector2.One, 2)", "(0, 0, 1)\t(1, 1, 0)")]
     [InlineData("Vector3(1, 2) == Vector3(1, 2, 0), Vector3.One == Vector3.Zero", "true\tfalse")]
     [InlineData("Color.FromHex('#ff000033') * Color.White", "(1, 0, 0, 0.2)")]
-    [InlineData("Rect(0, 0, 2, 2):Contains(Vector2(2, 1)), Bounds(Vector3.One, Vector3.One):Contains(Vector3.One)", "false\ttrue")]
+    [InlineData("Rect(0, 0, 2, 2):Contains(Vector2(2, 1))", "false")]
+    [InlineData("Bounds(Vector3.One, Vector3.One):Contains(Vector3.One)", "true")]
     [InlineData("RandomSource.Range(1, 1), RandomSource.Range(0, 1), RandomSource.Range(0, 0.5) % 1 > 0", "1\t0\ttrue")]
-    [InlineData("String.Format('{0}-{1:00}', 'a', 3), String.Split('a,b', ',')[2], String.Substring('灯屿', 1)", "a-03\tb\t屿")]
+    [InlineData("String.Format('{0}-{1:00}', 'a', 3), String.Split('a,b', ',')[2]", "a-03\tb")]
+    [InlineData("String.Substring('灯屿', 1)", "屿")]
     public void Values_calculate_in_Lua(string expressions, string printed)
     {
-        Lua($"setfenv(1, setmetatable({{}}, {{ __index = function(_, k) return Engine[k] or _G[k] end }})) print({expressions})");
+        Lua($"setmetatable(_G, {{ __index = Engine }}) print({expressions})");
 
         Assert.Equal([printed], Printed);
     }
@@ -24,7 +26,8 @@ public sealed class ScriptValueTests : ScriptFixture
         Assert.Equal(new Vector3(1, 2, 0), Lua<Vector3>("return Engine.Vector2(1, 2)"));
         Assert.Equal(new Color32(255, 51, 0), Lua<Color32>("return { r = 1, g = 0.2, b = 0 }"));
         Assert.Equal(new Rect(1, 2, 3, 4), Lua<Rect>("return Engine.Rect(1, 2, 3, 4)"));
-        Assert.Equal(new Vector3(4, 5, 6), Lua<Vector3>("return (...):Size()", new Bounds(Vector3.One, new Vector3(4, 5, 6))));
+        var size = new Vector3(4, 5, 6);
+        Assert.Equal(size, Lua<Vector3>("return (...):Size()", new Bounds(Vector3.One, size)));
         Assert.Contains("no such field 'X'", LuaError("Engine.Vector3().X = 1"));
     }
 
@@ -61,7 +64,7 @@ public sealed class ScriptValueTests : ScriptFixture
     [InlineData("VantorLuaManager.Instance:DoMain()", "VantorLuaManager has no member 'DoMain'")]
     [InlineData("Engine.Transform()", "Engine.Transform cannot be constructed by scripts")]
     [InlineData(
-        "local o = Engine.SceneObject('Hero') local t = o.Transform o:DestroyNow() assert(t.IsDestroyed) print(t.Position)",
+        "local t = Engine.SceneObject('Hero').Transform t.SceneObject:DestroyNow() assert(t.IsDestroyed) print(t.Root)",
         "Engine.Transform 'Hero' has been destroyed")]
     public void Only_marked_members_of_live_objects_can_be_used(string code, string error) =>
         Assert.Contains(error, LuaError(code));

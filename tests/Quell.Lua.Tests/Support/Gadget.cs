@@ -88,7 +88,8 @@ public class Gadget(string name)
 
     public static ushort Narrow(ushort value) => value;
 
-    public static string Greet(string who = "you", Mood mood = Mood.Cross, int? times = null) => $"{who} {mood} {times}";
+    public static string Greet(string who = "you", Mood mood = Mood.Cross, int? times = null) =>
+        $"{who} {mood} {times}";
 
     public static bool Divide(int value, out int half, ref int count)
     {

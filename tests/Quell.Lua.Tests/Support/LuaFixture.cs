@@ -67,7 +67,8 @@ public abstract class LuaFixture : IDisposable
 
         public override void LogError(string message) => errors.Add(message);
 
-        public override string NameOf(Type type) => type.IsNested ? $"{type.DeclaringType!.Name}.{type.Name}" : type.Name;
+        public override string NameOf(Type type) =>
+            type.IsNested ? $"{type.DeclaringType!.Name}.{type.Name}" : type.Name;
 
         public override Type? FindType(string name) => GetType().Assembly.GetType($"Quell.Lua.Tests.{name}");
 
@@ -76,6 +77,7 @@ public abstract class LuaFixture : IDisposable
 
         public override bool IsDestroyed(object target) => target is Gadget { IsBroken: true };
 
-        public override string Describe(object target) => target is Gadget gadget ? $"'{gadget.Name}'" : base.Describe(target);
+        public override string Describe(object target) =>
+            target is Gadget gadget ? $"'{gadget.Name}'" : base.Describe(target);
     }
 }

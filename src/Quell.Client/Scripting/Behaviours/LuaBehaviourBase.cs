@@ -43,7 +43,7 @@ public abstract partial class LuaBehaviourBase : Component
         return m_table;
     }
 
-    /// <summary>Runs and binds a module. While the scripts are not running, it goes back to the start scene instead.</summary>
+    /// <summary>Runs and binds a module. While no scripts run, it loads the start scene instead.</summary>
     public void DoFileEx(string fn)
     {
         if (VantorLuaManager.Instance is not { isReady: true } host)
@@ -83,7 +83,7 @@ public abstract partial class LuaBehaviourBase : Component
         }
     }
 
-    /// <summary>Calls the table's function for an event, with the table first. It gives null when there is none.</summary>
+    /// <summary>Calls the table's function for an event, with the table first, if it has one.</summary>
     public object? CallMethod(LuaBehaviourMethod method) => Call(FunctionFor(method), [m_table]);
 
     public object? CallMethod(LuaBehaviourMethod method, object? value) => Call(FunctionFor(method), [m_table, value]);

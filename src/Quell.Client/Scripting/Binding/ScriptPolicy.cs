@@ -69,9 +69,10 @@ public sealed class ScriptPolicy : BindingPolicy
 
         // An accessor that is more private than its property stays hidden, unless the mark asks for just that one.
         var takesHidden = asked != Access.ReadWrite || property.GetAccessors().Length == 0;
-        var isInitOnly = property.SetMethod?.ReturnParameter.GetRequiredCustomModifiers().Contains(typeof(IsExternalInit));
+        var isWritable = property.GetSetMethod(takesHidden) is { } setter
+            && !setter.ReturnParameter.GetRequiredCustomModifiers().Contains(typeof(IsExternalInit));
         return (property.GetGetMethod(takesHidden) != null ? MemberAccess.Read : MemberAccess.None)
-            | (property.GetSetMethod(takesHidden) != null && isInitOnly == false ? MemberAccess.Write : MemberAccess.None);
+            | (isWritable ? MemberAccess.Write : MemberAccess.None);
     }
 
     private string ShortName(Type type) => NameOf(type).Split('.')[^1];

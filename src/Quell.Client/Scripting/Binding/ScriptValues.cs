@@ -21,7 +21,8 @@ internal static class ScriptValues
         Floats<Bounds>(["x", "y", "z", "width", "height", "depth"]),
 
         // Scripts know one kind of colour.
-        new PlainStruct<Color32>(Channels, numbers => Join<Color>(numbers), (color, numbers) => Split<Color>(color, numbers))
+        new PlainStruct<Color32>(
+            Channels, numbers => Join<Color>(numbers), (color, numbers) => Split<Color>(color, numbers))
         {
             LastFieldDefault = 1,
             ScriptType = typeof(Color),

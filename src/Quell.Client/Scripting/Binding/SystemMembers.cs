@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace Quell.Client;
 
-/// <summary>The members of the system's collections and string class that scripts see, as these carry no marks.</summary>
+/// <summary>What scripts see of the system's collections and string class, which carry no marks.</summary>
 internal static class SystemMembers
 {
     private static readonly HashSet<string> OfCollections =
@@ -43,5 +43,6 @@ internal static class SystemMembers
     private static bool CanBePassed(Type type, Type owner) =>
         type.HasElementType ? CanBePassed(type.GetElementType()!, owner)
         : type.IsPrimitive || type == typeof(string) || type == typeof(object) || type.IsSubclassOf(typeof(Delegate))
-            || owner.GenericTypeArguments.Any(item => type == item || type == typeof(IEnumerable<>).MakeGenericType(item));
+            || owner.GenericTypeArguments.Any(
+                item => type == item || type == typeof(IEnumerable<>).MakeGenericType(item));
 }

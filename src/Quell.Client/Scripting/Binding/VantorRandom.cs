@@ -1,6 +1,6 @@
 namespace Quell.Client;
 
-/// <summary>The "Range" that scripts see on the engine's random class. Two whole numbers choose the integer form.</summary>
+/// <summary>The "Range" that scripts see on the engine's random class. Whole numbers draw an integer.</summary>
 public static class VantorRandom
 {
     /// <summary>An integer from the first bound (included) to the second (excluded).</summary>

@@ -1,6 +1,6 @@
 namespace Quell.Client;
 
-/// <summary>Group 3: the program's own classes, its libraries and the collections it hands out. The order is fixed.</summary>
+/// <summary>Group 3: the program's own classes, its libraries and its collections, in a fixed order.</summary>
 public static class BindCustom
 {
     public static Type[] GetBindList() =>

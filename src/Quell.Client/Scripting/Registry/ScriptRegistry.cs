@@ -1,6 +1,6 @@
 namespace Quell.Client;
 
-/// <summary>The classes that scripts know by name. What they see of each is marked with <see cref="ScriptAttribute"/>.</summary>
+/// <summary>The classes that scripts know by name. Of each they see the marked members.</summary>
 public static class ScriptRegistry
 {
     /// <summary>The four groups in the order they are registered: engine, interface, advertising, program.</summary>

@@ -9,7 +9,7 @@ public static class HaldenExtension
     public static Routine StartCoroutine(this Component component, LuaFunction func) =>
         component.StartRoutine(Steps(LuaThread.From(func)));
 
-    /// <summary>Runs a function as a routine. It waits with <c>coroutine.yield(wait)</c>; no wait is one frame.</summary>
+    /// <summary>Runs a function as a routine. It waits for what it yields; nothing is one frame.</summary>
     [Script]
     private static Routine StartRoutine(this Component component, LuaFunction func) => component.StartCoroutine(func);
 
@@ -36,7 +36,7 @@ public static class HaldenExtension
         }
     }
 
-    /// <summary>Yielded by an enumerator that a script waits on, it ends the wait and hands the script values.</summary>
+    /// <summary>An enumerator that a script waits on yields this to end the wait and hand it values.</summary>
     public sealed class YieldBreak(params object?[]? values)
     {
         public readonly object?[]? values = values;

@@ -34,7 +34,7 @@ internal static partial class ScriptKey
         if (!OperatingSystem.IsWindows())
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         using (var writer = new StreamWriter(draft, options))
-            writer.Write($"key={RandomNumberGenerator.GetHexString(64)}\niv={RandomNumberGenerator.GetHexString(32)}\n");
+            writer.Write($"key={RandomHex(64)}\niv={RandomHex(32)}\n");
 
         try
         {
@@ -46,6 +46,8 @@ internal static partial class ScriptKey
             File.Delete(draft);
         }
     }
+
+    private static string RandomHex(int digits) => RandomNumberGenerator.GetHexString(digits);
 
     [GeneratedRegex(@"^\s*key=(?<key>([0-9a-f]{16}){2,4})\s+iv=(?<iv>[0-9a-f]{32})\s*$", RegexOptions.IgnoreCase)]
     private static partial Regex Format();

@@ -2,7 +2,7 @@ using Quell.Client;
 
 namespace Quell.Tools;
 
-/// <summary>Packs the modules under scripts/ into the enciphered script bundle, and its key into the resources.</summary>
+/// <summary>Packs scripts/ into the enciphered script bundle, and its key into the resources.</summary>
 internal static class ScriptPacker
 {
     private const string Folder = "scripts";

@@ -72,9 +72,11 @@ internal sealed class DefinitionsWriter
 
     private static string Identifier(string name) => Keywords.Contains(name) ? name + "_" : name;
 
-    private static string ArgumentName(ScriptParameter parameter) => parameter.IsRest ? "..." : Identifier(parameter.Name);
+    private static string ArgumentName(ScriptParameter parameter) =>
+        parameter.IsRest ? "..." : Identifier(parameter.Name);
 
-    private static string Optional(ScriptParameter parameter) => parameter is { TakesNil: true, IsRest: false } ? "?" : "";
+    private static string Optional(ScriptParameter parameter) =>
+        parameter is { TakesNil: true, IsRest: false } ? "?" : "";
 
     private bool IsPlain(Type type) => policy.PlainStructs.Any(plain => plain.Type == type);
 
@@ -91,7 +93,8 @@ internal sealed class DefinitionsWriter
     private void WriteValues()
     {
         var source = Encoding.UTF8.GetString(ScriptValues.Source());
-        foreach (Match match in Regex.Matches(source, @"(?<notes>(^---.*\n)+)(function (?<head>.*?\)))?", RegexOptions.Multiline))
+        const string annotated = @"(?<notes>(^---.*\n)+)(function (?<head>.*?\)))?";
+        foreach (Match match in Regex.Matches(source, annotated, RegexOptions.Multiline))
         {
             var notes = match.Groups["notes"].Value;
             Line($"\n{notes}");
@@ -156,14 +159,17 @@ internal sealed class DefinitionsWriter
             _ => "",
         };
         var isDelegate = value.Type.IsSubclassOf(typeof(Delegate));
-        var type = isDelegate ? $"({TypeName(value.Type)})|{{ add?: function, remove?: function }}" : TypeName(value.Type);
+        var type = isDelegate
+            ? $"({TypeName(value.Type)})|{{ add?: function, remove?: function }}"
+            : TypeName(value.Type);
         var note = access + summaries.Of(member);
         Line($"---@field {key} {type}{(value.TakesNil ? "|nil" : "")}{(note == "" ? "" : " # " + note)}");
     }
 
     private void WriteMethod(Type type, MethodInfo method)
     {
-        var hasSelf = !method.IsStatic || (method.DeclaringType != type && method.IsDefined(typeof(ExtensionAttribute)));
+        var hasSelf = !method.IsStatic
+            || (method.DeclaringType != type && method.IsDefined(typeof(ExtensionAttribute)));
         hasSelf &= type != typeof(string);
         var parameters = ScriptParameter.Of(method).Skip(hasSelf ? 1 : 0).ToList();
 
@@ -172,20 +178,24 @@ internal sealed class DefinitionsWriter
             Line($"---@param {ArgumentName(parameter)}{Optional(parameter)} {ArgumentType(parameter)}");
         if (method.ReturnType != typeof(void))
             Line($"---@return {ResultName(method.ReturnParameter)}");
-        foreach (var result in method.GetParameters().Where(parameter => parameter.ParameterType.IsByRef && !parameter.IsIn))
+        foreach (var result in method.GetParameters().Where(each => each.ParameterType.IsByRef && !each.IsIn))
             Line($"---@return {ResultName(result)} {Identifier(result.Name!)}");
-        Line($"function {TableOf(type)}{(hasSelf ? ':' : '.')}{method.Name}({string.Join(", ", parameters.Select(ArgumentName))}) end");
+        var arguments = string.Join(", ", parameters.Select(ArgumentName));
+        Line($"function {TableOf(type)}{(hasSelf ? ':' : '.')}{method.Name}({arguments}) end");
     }
 
-    private string Parameters(IEnumerable<ScriptParameter> parameters) => string.Join(", ", parameters.Select(Parameter));
+    private string Parameters(IEnumerable<ScriptParameter> parameters) =>
+        string.Join(", ", parameters.Select(Parameter));
 
-    private string Parameter(ScriptParameter parameter) => $"{ArgumentName(parameter)}{Optional(parameter)}: {ArgumentType(parameter)}";
+    private string Parameter(ScriptParameter parameter) =>
+        $"{ArgumentName(parameter)}{Optional(parameter)}: {ArgumentType(parameter)}";
 
     private string ArgumentType(ScriptParameter parameter) =>
         TypeName(parameter.IsRest ? parameter.Type.GetElementType()! : parameter.Type);
 
     private string ResultName(ParameterInfo result) =>
-        TypeName(result.ParameterType) + (nullability.Create(result).ReadState == NullabilityState.Nullable ? "|nil" : "");
+        TypeName(result.ParameterType)
+        + (nullability.Create(result).ReadState == NullabilityState.Nullable ? "|nil" : "");
 
     private string TypeName(Type type)
     {

@@ -33,15 +33,17 @@ internal sealed class Summaries
 
         var parameters = (member as MethodBase)?.GetParameters() ?? [];
         return $"{Id(member.DeclaringType!)}.{member.Name}"
-            + (parameters.Length == 0 ? "" : $"({string.Join(',', parameters.Select(each => Name(each.ParameterType)))})");
+            + (parameters.Length == 0 ? "" : $"({Names(parameters.Select(each => each.ParameterType))})");
     }
+
+    private static string Names(IEnumerable<Type> types) => string.Join(',', types.Select(Name));
 
     private static string Name(Type type) => type switch
     {
         { IsByRef: true } => Name(type.GetElementType()!) + "@",
         { IsArray: true } => Name(type.GetElementType()!) + "[]",
         { IsGenericParameter: true } => $"`{type.GenericParameterPosition}",
-        { IsGenericType: true } => $"{Id(type).Split('`')[0]}{{{string.Join(',', type.GetGenericArguments().Select(Name))}}}",
+        { IsGenericType: true } => $"{Id(type).Split('`')[0]}{{{Names(type.GetGenericArguments())}}}",
         _ => Id(type),
     };
 }
