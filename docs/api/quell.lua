@@ -1201,6 +1201,95 @@ function Engine.Gui.LayoutLabel(text, width) end
 ---@overload fun(): Engine.GuiStyle
 Engine.GuiStyle = {}
 
+---A sound: a WAV or Ogg Vorbis file, or samples. A frame is one sample for each channel, left first.
+---@class Engine.AudioClip: Engine.Asset
+---@field Frames integer # (read-only)
+---@field Channels integer # (read-only)
+---@field SampleRate integer # (read-only) Frames a second.
+---@field Seconds number # (read-only)
+---@field Preload boolean # (read-only) Whether the file is decoded as soon as the clip is loaded, rather than when it is first needed.
+---@field IsLoading boolean # (read-only) True while a long file is being decoded. A sound that plays it waits at its start.
+---@field IsLoaded boolean # (read-only)
+---@overload fun(name: string, frames: integer, channels: integer, sampleRate: integer): Engine.AudioClip
+Engine.AudioClip = {}
+
+---Makes a clip from the bytes of a WAV or Ogg Vorbis file.
+---@param file string
+---@return Engine.AudioClip
+function Engine.AudioClip.FromFile(file) end
+
+---Begins to decode the file, unless that has been done.
+function Engine.AudioClip:LoadData() end
+
+---Frees the decoded samples of a file. They are decoded again when needed.
+function Engine.AudioClip:UnloadData() end
+
+---Overwrites the clip from a frame on with samples from -1 to 1.
+---@param values number[]
+---@param firstFrame? integer
+function Engine.AudioClip:SetSamples(values, firstFrame) end
+
+---@param firstFrame integer
+---@param frames integer
+---@return number[]
+function Engine.AudioClip:GetSamples(firstFrame, frames) end
+
+---Plays one clip at a time. A sound that has started plays on even if its clip is unloaded or destroyed.
+---@class Engine.AudioSource: Engine.Component
+---@field Clip Engine.AudioClip|nil # What `Play` plays. Another clip stops the sound.
+---@field Group Engine.MixerGroup|nil
+---@field Volume number # From 0 to 1.
+---@field Muted boolean # A muted sound runs on unheard.
+---@field Loop boolean
+---@field PlayOnWake boolean # Whether it plays whenever it begins to run.
+---@field IgnoresListenerPause boolean
+---@field Priority integer # When more sounds play than are mixed, those with the lowest numbers are heard.
+---@field SpatialBlend number # From 0, the same everywhere, to 1: fainter with distance, and from the side that the source is on.
+---@field FullVolumeDistance number # How far a positional sound carries at full volume. At twice this distance it has half.
+---@field IsPlaying boolean # (read-only) False after `Pause`, but true while only the listener's pause holds the sound.
+---@field Position number # (read-only) How many seconds into the clip the sound is.
+Engine.AudioSource = {}
+
+---Plays the clip from its start. Nothing happens without a clip or on a source that is not running.
+function Engine.AudioSource:Play() end
+
+function Engine.AudioSource:Pause() end
+
+---Goes on from where `Pause` held the sound.
+function Engine.AudioSource:Resume() end
+
+function Engine.AudioSource:Stop() end
+
+---The ear that positional sounds are heard with. Of several, the latest counts; without one it is at the origin.
+---@class Engine.AudioListener: Engine.Component
+---@field Paused boolean # Holds every sound where it is, except those whose source ignores this.
+Engine.AudioListener = {}
+
+---A volume shared by the sources that play into it, and by the groups under it.
+---@class Engine.MixerGroup: Engine.Asset
+---@field Volume number # From 0 to 1.
+---@field Parent Engine.MixerGroup|nil
+---@overload fun(): Engine.MixerGroup
+Engine.MixerGroup = {}
+
+---Records the default microphone into a clip, going round and round it.
+---@class Engine.Microphone
+---@field IsRecording boolean # (read-only)
+---@field Position integer # (read-only) The place in the clip at which the next sample will be written.
+Engine.Microphone = {}
+
+---Starts anew, into a clip of one channel. Null when there is no microphone.
+---@param seconds integer
+---@param sampleRate integer
+---@return Engine.AudioClip|nil
+function Engine.Microphone.Start(seconds, sampleRate) end
+
+---Moves a piece of what has been heard into the clip, and tells whether there was any.
+---@return boolean
+function Engine.Microphone.Collect() end
+
+function Engine.Microphone.Stop() end
+
 ---A shape that reports its contacts. Two meet only if a body carries at least one of them.
 ---@class Engine.Collider: Engine.Component
 ---@field IsTrigger boolean # Whether its contacts are reported as triggers, and not as collisions.
@@ -2540,6 +2629,168 @@ function SharedSDKManager:ShareSuccess(platform) end
 ---@param platform? string
 function SharedSDKManager:ShareFail(platform) end
 
+---The handle of one sound. Its setters can be chained, and leave the source alone once it is invalid.
+---@class SMSound
+---@field bundleName string|nil # The bundle that the sound was asked from; for a voice message, its address.
+---@field Name string|nil
+---@field Source Engine.AudioSource|nil
+---@field IsLoading boolean
+---@field LoadingCoroutine Engine.Routine|nil
+---@field IsPossessedLoading boolean # Whether this sound holds the manager's one load slot.
+---@field SelfVolume number # The sound's own factor on the player's sound volume.
+---@field IsAttachedToTransform boolean
+---@field Attach Engine.Transform|nil
+---@field IsValid boolean # False when the sound was refused, and once its source has gone back to the pool.
+---@overload fun(): SMSound
+SMSound = {}
+
+---@return number
+function SMSound:GetVolume() end
+
+---@param volume number
+---@return SMSound
+function SMSound:SetVolume(volume) end
+
+---@param looped boolean
+---@return SMSound
+function SMSound:SetLooped(looped) end
+
+---A pausable sound stands still while the listener is paused.
+---@param pausable boolean
+---@return SMSound
+function SMSound:SetPausable(pausable) end
+
+---@param is3D boolean
+---@return SMSound
+function SMSound:Set3D(is3D) end
+
+---Has the sound follow the object from now on.
+---@param objectToAttach Engine.Transform
+---@return SMSound
+function SMSound:AttachToObject(objectToAttach) end
+
+---Moves the sound. An attached one returns to its object after the frame.
+---@param position Engine.Vector3
+---@return SMSound
+function SMSound:SetPosition(position) end
+
+function SMSound:Stop() end
+
+---The one player of music, sounds and voice messages. Once it is destroyed, its static members do nothing.
+---@class SoundManager: Engine.Component
+---@field Instance SoundManager|nil # (read-only) The manager, made on first use. Null once it has been destroyed.
+SoundManager = {}
+
+---True until the manager is destroyed.
+---@return boolean
+function SoundManager.IsValid() end
+
+---Holds the pausable sounds. Ignored while the settings leave that to the time scale.
+function SoundManager.Pause() end
+
+function SoundManager.UnPause() end
+
+---@return number
+function SoundManager.GetMusicVolume() end
+
+---@return number
+function SoundManager.GetSoundVolume() end
+
+---@return boolean
+function SoundManager.GetMusicMuted() end
+
+---@return boolean
+function SoundManager.GetSoundMuted() end
+
+---Stores the volume and gives it to the current track at once, which ends its fade-in.
+---@param volume number
+function SoundManager.SetMusicVolume(volume) end
+
+---@param mute boolean
+function SoundManager.SetMusicMuted(mute) end
+
+---Stores the volume and gives it to the sounds that play. A voice message keeps the one it began with.
+---@param volume number
+function SoundManager.SetSoundVolume(volume) end
+
+---@param mute boolean
+function SoundManager.SetSoundMuted(mute) end
+
+---@return SoundManagerSettings
+function SoundManager:GetSettings() end
+
+---Marks the manager as destroyed: no other is made for the rest of the run.
+function SoundManager:OnDestroy() end
+
+---Downloads a voice message and plays it, in place of any that plays or is still on its way.
+---@param url string
+---@param sampleSize integer
+---@param channels integer
+function SoundManager.PlayChatSound(url, sampleSize, channels) end
+
+---Cross-fades to the clip of that name in "music/NAME.qpk", and loops it. The current track plays on.
+---@param name? string
+function SoundManager.PlayMusic(name) end
+
+function SoundManager.PauseMusic() end
+
+function SoundManager.UnPauseMusic() end
+
+---Fades the current track out.
+function SoundManager.StopMusic() end
+
+---Plays a clip, which stands still while the listener is paused.
+---@param clip Engine.AudioClip
+---@return SMSound|nil
+function SoundManager.PlaySound(clip) end
+
+---Plays the clip of that name in "sounds/NAME.qpk", the bundle's name in lower case.
+---@param name? string
+---@return SMSound|nil
+function SoundManager.PlaySound(name) end
+
+---@param bundleName string
+---@param name? string
+---@return SMSound|nil
+function SoundManager.PlaySound(bundleName, name) end
+
+---Plays a clip, which goes on while the listener is paused.
+---@param clip Engine.AudioClip
+---@return SMSound|nil
+function SoundManager.PlaySoundUI(clip) end
+
+---@param name? string
+---@return SMSound|nil
+function SoundManager.PlaySoundUI(name) end
+
+---@param bundleName string
+---@param name? string
+---@return SMSound|nil
+function SoundManager.PlaySoundUI(bundleName, name) end
+
+---Plays a sound after some seconds: of game time when it is pausable, else of real time.
+---@param bundleName string
+---@param name? string
+---@param delay number
+---@param pausable boolean
+function SoundManager.PlaySoundWithDelay(bundleName, name, delay, pausable) end
+
+---Keeps a clip ready, so that a play by its name starts at once.
+---@param bundleName string
+---@param name string
+function SoundManager.LoadSound(bundleName, name) end
+
+---Drops a preloaded clip. One that was preloaded more than once goes only by force.
+---@param name string
+---@param force boolean
+function SoundManager.UnloadSound(name, force) end
+
+function SoundManager.StopAllPausableSounds() end
+
+---Stops a sound. One that is still loading never plays.
+---@param smSound SMSound
+function SoundManager:Stop(smSound) end
+
 ---Reports one finger on the world, a pinch with a second one, and the back key. Points are screen pixels.
 ---@class VantorTouchInput: Engine.Component
 ---@field touchInputDownEventHandler (fun(point: Engine.Vector2))|{ add?: function, remove?: function }|nil # (write-only)
@@ -2973,6 +3224,7 @@ UIEffectType = {
 ---A base for components that often ask for the others on their object: each is looked up once.
 ---@class CacheBehaviour: Engine.Component
 ---@field animation Engine.AnimationPlayer|nil # (read-only)
+---@field audio Engine.AudioSource|nil # (read-only)
 ---@field camera Engine.Camera|nil # (read-only)
 ---@field collider Engine.Collider3D|nil # (read-only)
 ---@field collider2D Engine.Collider2D|nil # (read-only)
@@ -3553,6 +3805,37 @@ function SceneVisualizer.SetMinViewport(p) end
 ---Sets the upper right corner of what counts as seen, as a viewport point.
 ---@param p Engine.Vector3
 function SceneVisualizer.SetMaxViewport(p) end
+
+---Records voice messages as Speex, uploads them, and decodes those of other players.
+---@class MicrophoneManager: Engine.Component
+---@field Instance MicrophoneManager|nil # (read-only)
+MicrophoneManager = {}
+
+---Pauses the music and starts a recording, in place of any that runs.
+function MicrophoneManager:RecordStart() end
+
+---Resumes the music and stores the recording for `UploadRecord`.
+---@return integer
+function MicrophoneManager:RecordEnd() end
+
+---The channels of the last recording; 2 before the first.
+---@return integer
+function MicrophoneManager:GetChannels() end
+
+---Makes a clip of that length at 8000 Hz: the recording, cut short or followed by silence.
+---@param encodeData string
+---@param sampleSize integer
+---@param channels integer
+---@return Engine.AudioClip|nil
+function MicrophoneManager:DecodeRecord(encodeData, sampleSize, channels) end
+
+---Posts the last recording. The callback gets the server's answer, or else the error's text.
+---@param url string
+---@param roleid string
+---@param rand string
+---@param code string
+---@param callback? fun(obj?: string)
+function MicrophoneManager:UploadRecord(url, roleid, rand, code, callback) end
 
 ---Tells the module "game.LuaGameManager" when the application pauses, resumes and quits.
 ---@class VantorGameManager: LuaBehaviourBase
@@ -5295,6 +5578,10 @@ function ListRaycastResult:ToArray() end
 ---@field version string # (read-only) The version that players see.
 ---@field versionCode integer # (read-only) The number that is part of folder names, preference keys and remote paths.
 CurrentBundleVersion = {}
+
+---The sound manager's tuning, and the player's volumes and mutes, which it keeps in the preferences.
+---@class SoundManagerSettings: Engine.Asset
+local SoundManagerSettings = {}
 
 ---What may stand on a map cell.
 ---@enum MetaType
