@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Text;
 using Quell.Client;
 using Quell.Lua;
 using static Quell.Lua.Native;
@@ -13,8 +14,8 @@ internal sealed unsafe class LuaBoundaryBenchmark : IBenchmark
     // A callback cannot raise, so even one written by hand needs a wrapper that does.
     private const string Wrapper = """
         local callback = ...
-        return function(a, b)
-            local ok, result = callback(a, b)
+        return function(a, b, c)
+            local ok, result = callback(a, b, c)
             if not ok then error(result, 2) end
             return result
         end
@@ -31,19 +32,21 @@ internal sealed unsafe class LuaBoundaryBenchmark : IBenchmark
         var lua = host.ScriptRuntime!;
         lua.Register(typeof(Sums));
         var item = new SceneObject("Subject");
-        var byHand = Loop(lua, "subject(i, 2)", HandWritten(lua));
+        var byHand = Loop(lua, "subject(i, 2)", HandWritten(lua, &Add));
+        using var sums = new GCHandle<Sums>(new Sums());
+        var methodByHand = Loop(lua, "subject:Scale(i, 2)", HandWrittenObject(lua, sums));
 
-        Crossing("a bound static method with number arguments", Loop(lua, "subject.Add(i, 2)", typeof(Sums)));
-        Crossing("a bound instance method with number arguments", Loop(lua, "subject:Scale(i, 2)", new Sums()));
-        Crossing("a property read", Loop(lua, "subject.Layer", item));
+        Crossing("a static method with number arguments", Loop(lua, "subject.Add(i, 2)", typeof(Sums)), byHand);
+        Crossing("a method with number arguments", Loop(lua, "subject:Scale(i, 2)", sums.Target), methodByHand);
+        Crossing("a property read", Loop(lua, "subject.Layer", item), byHand);
 
         var move = Loop(lua, "(function() subject.Position = Engine.Vector3(i, 2, 3) return 0 end)()", item.Transform);
         report.AtMost("Lua: setting a position, allocated", Measure.Bytes(move) / Calls, 0, " B");
         PerFrameCall(report, lua, item);
 
-        void Crossing(string what, Action bound)
+        void Crossing(string what, Action bound, Action handWritten)
         {
-            var (subject, baseline) = Measure.Compare(bound, byHand);
+            var (subject, baseline) = Measure.Compare(bound, handWritten);
             report.Ratio($"Lua: {what}", subject / Calls, baseline / Calls, atMost: 2);
             report.AtMost($"Lua: {what}, allocated", Measure.Bytes(bound) / Calls, 0, " B");
         }
@@ -87,12 +90,34 @@ internal sealed unsafe class LuaBoundaryBenchmark : IBenchmark
         return () => loop.Call(subject);
     }
 
-    private static LuaFunction HandWritten(LuaRuntime lua)
+    private static LuaFunction HandWritten(LuaRuntime lua, delegate* unmanaged<nint, int> callback)
     {
         using var frame = new StackFrame(lua.Stack);
-        lua_pushcclosure(frame.Stack.State, &Add, 0);
-        var wrap = lua.Load(System.Text.Encoding.UTF8.GetBytes(Wrapper), "wrapper");
+        lua_pushcclosure(frame.Stack.State, callback, 0);
+        var wrap = lua.Load(Encoding.UTF8.GetBytes(Wrapper), "wrapper");
         return wrap.Invoke<LuaFunction, LuaFunction>(new LuaFunction(frame.Stack, frame.Base + 1))!;
+    }
+
+    /// <summary>A userdata that holds the handle, with its one method in a table.</summary>
+    private static object HandWrittenObject(LuaRuntime lua, GCHandle<Sums> target)
+    {
+        var metatable = lua.Load("return { __index = { Scale = ... } }"u8, "class").Call(HandWritten(lua, &Scale));
+        using var frame = new StackFrame(lua.Stack);
+        *(nint*)lua_newuserdata(frame.Stack.State, (nuint)sizeof(nint)) = GCHandle<Sums>.ToIntPtr(target);
+        frame.Stack.Push(metatable);
+        _ = lua_setmetatable(frame.Stack.State, -2);
+        return frame.Stack.Read<object>(frame.Base + 1)!;
+    }
+
+    [UnmanagedCallersOnly]
+    private static int Scale(nint state)
+    {
+        var self = GCHandle<Sums>.FromIntPtr(*(nint*)lua_touserdata(state, 1)).Target;
+        var ok = lua_type(state, 2) == LuaType.Number && lua_type(state, 3) == LuaType.Number;
+        var scaled = self.Scale((int)lua_tonumber(state, 2), (float)lua_tonumber(state, 3));
+        lua_pushboolean(state, ok ? 1 : 0);
+        lua_pushnumber(state, scaled);
+        return 2;
     }
 
     [UnmanagedCallersOnly]
