@@ -1,12 +1,13 @@
 -- The game is always at one stage: "title", "world" or "dungeon". Each is a module game.stages.<name> with
--- `enter(argument)` and `leave()`. Its views are closed for it.
+-- `enter(argument)`, `leave()` and, if entering takes more than a frame, `isReady()`. Its views are closed for it.
 
 local ui = require "game.ui"
 
 local stages = {}
 
 local currentName, current
-local curtain, timer -- while a change is under way
+local wanted -- the change that is still to be made
+local curtain, routine -- while changes are under way
 
 local function leave()
     local stage = current
@@ -20,14 +21,40 @@ local function enter(name, argument)
     current.enter(argument)
 end
 
-local function dropCurtain()
-    if timer then timer:Cancel() end
-    GameUtil.Destroy(curtain and curtain.SceneObject)
-    curtain, timer = nil, nil
+local function waitUntilReady()
+    while current.isReady and not current.isReady() do
+        coroutine.yield()
+    end
+    -- The frame that built the stage was a long one, and would use up most of the fade.
+    coroutine.yield()
+    coroutine.yield()
 end
 
-local function afterFade(callback)
-    timer = Engine.Timer.After(curtain.DefaultSpeed, callback, true)
+local function removeCurtain()
+    GameUtil.Destroy(curtain.SceneObject)
+    curtain, routine = nil, nil
+end
+
+local function change()
+    while wanted do
+        curtain.SceneObject.Active = true -- which fades it in
+        coroutine.yield(Engine.WaitRealSeconds(curtain.DefaultSpeed))
+
+        local name, argument = wanted.name, wanted.argument
+        wanted = nil
+        leave()
+        enter(name, argument)
+        waitUntilReady()
+
+        if not wanted then
+            curtain:FadeOut()
+            while curtain.SceneObject.Active do
+                coroutine.yield()
+            end
+        end
+    end
+    removeCurtain()
+    print("stage: " .. currentName)
 end
 
 ---Enters the first stage, without a fade.
@@ -37,27 +64,21 @@ function stages.start(name)
 end
 
 function stages.stop()
-    dropCurtain()
+    if routine then
+        routine:Stop()
+        removeCurtain()
+    end
+    wanted = nil
     leave()
 end
 
----Fades out, changes the stage and fades in. A later call overrules one that is under way.
+---Changes the stage behind a curtain. A stage that is being entered is finished first.
 function stages.go(name, argument)
-    dropCurtain()
+    wanted = { name = name, argument = argument }
+    if routine then return end
     curtain = BundleManager.InstantiateSceneObject("uibase.qpk", "curtain"):GetComponent("CanvasController")
     curtain.Transform:SetParent(UIManager.Instance.WaitingRoot, false)
-    afterFade(function()
-        leave()
-        enter(name, argument)
-        -- The frame that built the stage was a long one, and would use up most of the fade.
-        timer = Engine.Timer.After(0.1, function()
-            curtain:FadeOut()
-            afterFade(function()
-                dropCurtain()
-                print("stage: " .. name)
-            end)
-        end, true)
-    end)
+    routine = UIManager.Instance:StartRoutine(change)
 end
 
 ---@return string?
@@ -66,7 +87,7 @@ function stages.current()
 end
 
 function stages.isChanging()
-    return curtain ~= nil
+    return routine ~= nil
 end
 
 return stages

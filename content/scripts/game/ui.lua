@@ -10,6 +10,7 @@ local text = require "game.text"
 local ui = {}
 
 local views = {} -- the open ones, oldest first
+local sprites = {} -- each holds a reference on the skin, which therefore stays loaded
 local dialogCount = 0
 
 local function create(bundle, template)
@@ -62,6 +63,13 @@ function ui.dialog(bundle, template)
     return view
 end
 
+---A sprite of the skin, or an icon.
+---@return Engine.Sprite
+function ui.sprite(name)
+    sprites[name] = sprites[name] or BundleManager.LoadAsset("uibase.qpk", name, Engine.Sprite)
+    return sprites[name] or error("no sprite is called " .. name, 2)
+end
+
 ---Shows a text for a moment.
 function ui.toast(key, ...)
     UI.Dialog.Alert(text.get(key, ...))
@@ -73,11 +81,11 @@ function ui.message(key, ...)
     UI.Dialog.ShowMessage(text.get(key, ...), nil, false, false)
 end
 
----Asks a question, and calls back if the player agrees.
-function ui.confirm(key, onAgreed)
+---Asks a question, and calls back if the player agrees. Further arguments go into the text.
+function ui.confirm(key, onAgreed, ...)
     dialogCount = dialogCount + 1
     local number = dialogCount
-    UI.Dialog.ShowMessage(text.get(key), function(_, state)
+    UI.Dialog.ShowMessage(text.get(key, ...), function(_, state)
         -- A box that is pushed aside by a newer dialog closes with OK too.
         if state == DialogState.OK and number == dialogCount then onAgreed() end
     end, false, true)

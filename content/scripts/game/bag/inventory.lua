@@ -1,4 +1,5 @@
 -- What the hero carries: a fixed number of slots, each empty or holding a stack { id = ..., count = ... }.
+local Watchers = require "game.watchers"
 local items = require "game.bag.items"
 
 local inventory = { SIZE = 20 }
@@ -11,8 +12,10 @@ local slots = {
     { id = "sword", count = 1 },
 }
 
+local watchers = Watchers.new()
+
 local function changed()
-    if inventory.onChanged then inventory.onChanged() end
+    watchers:notify()
 end
 
 local function roomIn(slot, id)
@@ -34,6 +37,12 @@ local function take(slot, count)
     local stack = slots[slot]
     stack.count = stack.count - count
     if stack.count == 0 then slots[slot] = nil end
+end
+
+-- Calls back now and after every change, until the owner is destroyed.
+function inventory.onChange(owner, callback)
+    watchers:add(owner, callback)
+    callback()
 end
 
 function inventory.at(slot)

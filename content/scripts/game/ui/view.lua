@@ -1,5 +1,6 @@
 -- An instance of an interface template. `game.ui` opens views; `View.new` also wraps a part of one, such as a row.
 
+local audio = require "game.audio"
 local text = require "game.text"
 
 ---@class View
@@ -37,6 +38,7 @@ end
 ---Gives the button at a path its one handler, and the click sound.
 function View:onClick(path, handler)
     self:find(path, "Button").Clicked = function()
+        audio.play("click")
         handler()
     end
 end

@@ -1,0 +1,64 @@
+-- A visit to the isles: from the title screen into the world, and back when the player leaves or the server does.
+
+local connection = require "game.net.connection"
+local services = require "game.services"
+local stages = require "game.stages"
+local text = require "game.text"
+local ui = require "game.ui"
+
+local session = {}
+
+local joining = false
+
+local function stopWaiting()
+    joining = false
+    UI.Dialog.CloseWaiting()
+end
+
+local function fail(key, ...)
+    session.close()
+    ui.message(key, ...)
+    print("session: could not join")
+end
+
+local function onLost()
+    print("session: connection lost")
+    stages.go("title", "session.lost")
+end
+
+local function onLoggedIn(player, problem)
+    if not player then return fail("session.refused", problem) end
+    stopWaiting()
+    connection.onLost = onLost
+    services.account:reportEntry(player)
+    print("session: logged in as " .. player.name)
+    stages.go("world")
+end
+
+---Connects, logs in and goes to the world, or tells the player why not.
+function session.join(name)
+    if joining then return end
+    joining = true
+    UI.Dialog.ShowWaiting(text.get("session.connecting"))
+    connection.connect(function(connected)
+        if connected then connection.login(name, onLoggedIn) else fail("session.unreachable") end
+    end)
+end
+
+function session.isJoining()
+    return joining
+end
+
+---Ends the connection, or the attempt to make one.
+function session.close()
+    stopWaiting()
+    connection.onLost = nil
+    connection.close()
+end
+
+function session.logOut()
+    session.close()
+    stages.go("title")
+end
+
+return session

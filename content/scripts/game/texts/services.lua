@@ -1,0 +1,16 @@
+return {
+    signInFailed = { "You could not be signed in.\n{0}", "账号登录失败。\n{0}" },
+    askSupport = { "Keep the lanterns burning\nwith a small donation?", "愿意捐一点灯油钱，\n让灯火长明吗？" },
+    paying = { "Waiting for the payment…", "正在等待支付…" },
+    paid = { "Thank you! Your donation is being confirmed.", "谢谢！正在确认你的捐助。" },
+    notPaid = { "The payment did not go through.\n<size=20>{0}</size>", "支付未完成。\n<size=20>{0}</size>" },
+    shareTitle = { "Lantern Isles", "灯屿" },
+    shareText = { "Come and sail with me!", "和我一起出海吧！" },
+    shared = { "Thank you for sharing!", "感谢分享！" },
+    copied = { "The link is on your clipboard.", "链接已复制到剪贴板。" },
+    notShared = { "The link could not be shared.", "分享失败。" },
+    askAd = { "Watch an advertisement for {0} coins?", "观看一段广告，领取 {0} 枚金币？" },
+    noAd = { "There is no gift just now.", "暂时没有礼物。" },
+    rewarded = { "{0} coins are in your bag.", "{0} 枚金币已放入背包。" },
+    noRoom = { "Your bag is full.", "背包已满。" },
+}
