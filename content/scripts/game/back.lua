@@ -11,7 +11,7 @@ local listener
 
 local function onBack()
     -- A held key repeats, and would open and close the question in turns.
-    if not Engine.Input.WasPressed(Engine.Key.Escape) then return end
+    if not Engine.Input.WasKeyPressed(Engine.Key.Escape) then return end
     if stages.isChanging() or services.ads.isShowing then return end
 
     if session.isJoining() then

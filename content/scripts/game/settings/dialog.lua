@@ -9,6 +9,7 @@ local text = require "game.text"
 local ui = require "game.ui"
 
 local INK, PARCHMENT = Engine.Color.FromHex("#1d2b3a"), Engine.Color.FromHex("#f4ead5")
+local SEA, GREY = Engine.Color.FromHex("#2f8fa3"), Engine.Color.FromHex("#8f8a7c")
 local LANGUAGES = { ["Language/English"] = text.ENGLISH, ["Language/Chinese"] = text.CHINESE }
 
 local dialog = {}
@@ -30,7 +31,7 @@ local function bindVolume(view, path, channel, icon)
         local muted, volume = audio.isMuted(channel), audio.volume(channel)
         showLevel(volume)
         view:find(path .. "/Mute/Icon", "Image").Sprite = ui.sprite(muted and "icon_muted" or icon)
-        view:find(path .. "/Slider", "CanvasGroup").Alpha = muted and 0.45 or 1
+        view:find(path .. "/Slider/Track/Fill", "Image").Color = muted and GREY or SEA
         view:label(path .. "/Value", muted and "settings.muted" or "settings.percent", math.floor(volume * 100 + 0.5))
     end
 
