@@ -32,7 +32,6 @@ internal sealed class MapTerrain
             texture.SetPixels32(0, texture.Height - 1 - y, row.Length, 1, row);
         }
 
-        texture.Upload();
         return new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height), Vector2.UnitY, (float)detail / map.CellSize);
 
         // Squeezed so that a byte is finest near the edge, where it shows, and still tells far from very far.
