@@ -11,9 +11,7 @@ local connection = require "game.net.connection"
 -- RecordEnd counts 7056 for each block of 0.04 seconds, which decodes to 320 samples.
 local SIZE_OF_BLOCK, SECONDS_OF_BLOCK, SAMPLES_OF_BLOCK = 7056, 0.04, 320
 
-local NO_MICROPHONE = "没有找到麦克风"
-local TOO_SHORT = "说话时间太短"
-local NOT_SENT = "语音发送失败"
+local NO_MICROPHONE, TOO_SHORT, NOT_SENT = "voice.noMicrophone", "voice.tooShort", "voice.notSent"
 
 local voice = {
     MIN_SECONDS = 0.5,
@@ -44,7 +42,7 @@ end
 
 ---Starts to record, and holds the music meanwhile.
 ---@return boolean started
----@return string? problem a text for the player
+---@return string? problem the key of a text for the player
 function voice.start()
     endTake()
     recorder:RecordStart()
@@ -72,7 +70,7 @@ function voice.cancel()
 end
 
 ---Ends the recording and uploads it. Without a recording, nothing happens and nobody is called.
----@param callback fun(recording: table?, problem: string?) gets a ChatRequest's voice, or nil and a text for the player
+---@param callback fun(recording: table?, problem: string?) gets a ChatRequest's voice, or nil and a text's key
 function voice.finish(callback)
     if not take then return end
     local sampleSize = endTake()

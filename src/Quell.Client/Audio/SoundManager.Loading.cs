@@ -4,6 +4,9 @@ namespace Quell.Client;
 
 public sealed partial class SoundManager
 {
+    // A download holds the load slot, so one that hangs would silence every sound that is not preloaded.
+    private const float DownloadTimeOut = 30;
+
     private SMSound? mChatSound;
     private bool _loadingInProgress;
 
@@ -30,10 +33,13 @@ public sealed partial class SoundManager
     {
         Log.Info(url);
         using var request = new WebRequest(url);
-        yield return request;
+        var deadline = Time.UnscaledNow + DownloadTimeOut;
+        do
+            yield return null;
+        while (!request.IsDone && Time.UnscaledNow < deadline);
 
         AudioClip? clip = null;
-        if (request.Error is { } error)
+        if ((request.IsDone ? request.Error : "The request timed out.") is { } error)
             Log.Warning(error);
         else
             clip = MicrophoneManager.Instance?.DecodeRecord(request.Bytes, sampleSize, channels);

@@ -13,10 +13,10 @@ public sealed class GameWindow : IDisposable
 
     /// <param name="arguments">Those of `quell`; give it --data, or it will use the user's own folder.</param>
     /// <param name="managed">Whether the window can be minimised and closed.</param>
-    public GameWindow(string[] arguments, bool managed = false)
+    public GameWindow(string[] arguments, bool managed = false, Dictionary<string, string>? variables = null)
     {
         screen = new VirtualScreen(managed);
-        Program = new RunningProgram(Programs.Quell, arguments, screen);
+        Program = new RunningProgram(Programs.Quell, arguments, screen, variables);
     }
 
     public RunningProgram Program { get; }

@@ -12,12 +12,17 @@ public sealed class RunningProgram : IDisposable
     private int awaited;
 
     /// <param name="screen">The only screen that the program can reach.</param>
-    public RunningProgram(string file, IEnumerable<string> arguments, VirtualScreen? screen = null)
+    /// <param name="variables">Added to its environment.</param>
+    public RunningProgram(
+        string file, IEnumerable<string> arguments, VirtualScreen? screen = null,
+        Dictionary<string, string>? variables = null)
     {
         var start = new ProcessStartInfo(file, arguments);
         start.RedirectStandardOutput = start.RedirectStandardError = true;
         start.Environment["DISPLAY"] = screen?.Name ?? "";
         start.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (name, value) in variables ?? [])
+            start.Environment[name] = value;
         process = Process.Start(start)!;
         process.OutputDataReceived += (_, line) => Collect(output, line);
         process.ErrorDataReceived += (_, line) => Collect(errors, line);
