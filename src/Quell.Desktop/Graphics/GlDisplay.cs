@@ -1,6 +1,6 @@
 using Silk.NET.OpenGL;
-using Texture = Quell.Engine.Texture;
 using Shader = Quell.Engine.Shader;
+using Texture = Quell.Engine.Texture;
 
 namespace Quell.Desktop;
 
