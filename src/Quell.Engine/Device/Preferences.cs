@@ -91,9 +91,10 @@ public static class Preferences
             using var json = JsonDocument.Parse(File.ReadAllBytes(FilePath));
             foreach (var entry in json.RootElement.EnumerateObject())
             {
-                loaded[entry.Name] = entry.Value.ValueKind == JsonValueKind.Number
-                    ? entry.Value.GetDouble()
-                    : entry.Value.GetString() ?? "";
+                // A number beyond the range reads as infinite, and would make every later save fail.
+                loaded[entry.Name] = entry.Value.ValueKind != JsonValueKind.Number ? entry.Value.GetString() ?? ""
+                    : entry.Value.GetDouble() is var number && double.IsFinite(number) ? number
+                    : throw new JsonException($"'{entry.Name}' is too large.");
             }
         }
         catch (Exception error) when (error is JsonException or InvalidOperationException)

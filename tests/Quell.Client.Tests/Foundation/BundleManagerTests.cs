@@ -10,6 +10,8 @@ public sealed class BundleManagerTests : EngineFixture
         ("bundles/props.qpk/ghost.json", """{ "active": false }"""),
         ("bundles/words.hd.qpk/word.txt", "hd"),
         ("bundles/words.sd.qpk/word.txt", "sd"),
+        ("bundles/words.sd.qpk/sign.json", "{}"),
+        ("bundles/words.sd.qpk/library.json", """{ "asset": "Scene" }"""),
         ("bundles/town.json", """{ "asset": "Scene", "children": { "Well": {} } }"""),
         ("bundles/cave.json", """{ "asset": "Scene", "children": { "Bat": {} } }"""));
 
@@ -71,6 +73,46 @@ public sealed class BundleManagerTests : EngineFixture
         Assert.Equal("sd", Word());
 
         static string Word() => ((TextAsset)BundleManager.LoadAsset("words.qpk", "word", typeof(TextAsset))!).Text;
+    }
+
+    [Fact]
+    public void Instances_and_levels_give_back_the_variant_that_was_chosen_for_them()
+    {
+        this.LoadManifest();
+        BundleManager.ActiveVariants = ["sd"];
+        BundleManager.InstantiateSceneObject("words.qpk", "sign")!.Persistent = true;
+        ChangeLevel("words.qpk", "library");
+        Assert.Equal(2, Count("words.sd.qpk"));
+
+        BundleManager.ActiveVariants = ["hd"];
+        EngineObject.DestroyNow(Stage.Find("sign"));
+        ChangeLevel("town.qpk", "town");
+        Assert.Null(Count("words.sd.qpk"));
+
+        void ChangeLevel(string bundle, string level)
+        {
+            var arrived = false;
+            BundleManager.LoadLevel(bundle, level, () => arrived = true);
+            StepUntil(() => arrived);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Requests_that_share_one_background_load_each_hold_a_reference(bool overtaken)
+    {
+        this.LoadManifest();
+        var first = BundleManager.LoadAssetAsync("props.qpk", "lamp", typeof(SceneObject));
+        var second = BundleManager.LoadAssetAsync("props.qpk", "lamp", typeof(SceneObject));
+        if (overtaken)
+            EngineObject.DestroyNow(BundleManager.InstantiateSceneObject("props.qpk", "lamp"));
+        StepUntil(() => first.IsDone() && second.IsDone());
+
+        EngineObject.DestroyNow(first.GetSceneObject());
+        Assert.True(second.GetAsset().IsAlive());
+        EngineObject.DestroyNow(second.GetSceneObject());
+        Assert.Null(Count("props.qpk"));
     }
 
     [Fact]

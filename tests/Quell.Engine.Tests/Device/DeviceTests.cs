@@ -40,6 +40,7 @@ public sealed class DeviceTests : EngineFixture
     [Theory]
     [InlineData("{\"a\": 1, \"b")]
     [InlineData("[1]")]
+    [InlineData("{\"b\": 1e999}")]
     public void Damaged_preferences_are_kept_aside(string text)
     {
         Persistent.Write("preferences.json", text);

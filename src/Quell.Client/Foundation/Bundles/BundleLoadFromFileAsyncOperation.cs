@@ -8,12 +8,15 @@ public sealed class BundleLoadFromFileAsyncOperation(string bundleName, BundleRe
 
     private BundleRequest? m_request = request;
 
+    /// <summary>How many requests wait for the bundle. Each has a reference on it once it is there.</summary>
+    internal int Requests { get; set; } = 1;
+
     protected override bool downloadIsDone => m_request?.IsDone ?? true;
 
     protected override void FinishDownload()
     {
         if (m_request?.Bundle is { } handle)
-            bundle = new LoadedBundle(handle, bundleName, m_needUnload);
+            bundle = new LoadedBundle(handle, bundleName, m_needUnload) { m_ReferencedCount = Requests };
         else
             error = $"{bundleName} is not a valid asset bundle.";
         m_request = null;

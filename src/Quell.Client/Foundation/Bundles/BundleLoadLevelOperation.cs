@@ -4,7 +4,7 @@ namespace Quell.Client;
 [method: Script]
 public sealed class BundleLoadLevelOperation(string bundleName, string levelName) : BundleLoadOperation
 {
-    private readonly string m_BundleName = bundleName;
+    internal readonly string m_BundleName = bundleName;
     private readonly string m_LevelName = levelName;
     private Operation? m_Request;
 

@@ -90,14 +90,21 @@ public sealed partial class BundleManager
             return true;
         }
 
-        if (m_DownloadingBundles.Contains(name))
+        if (DownloadOf(name) is { } download)
+        {
+            download.Requests++;
             return true;
+        }
 
         var request = Bundle.LoadFromFileAsync(PathUtil.GetBundleFilePath(name));
         Queue(new BundleLoadFromFileAsyncOperation(name, request, needUnload));
         m_DownloadingBundles.Add(name);
         return false;
     }
+
+    private static BundleLoadFromFileAsyncOperation? DownloadOf(string name) => m_DownloadingBundles.Contains(name)
+        ? m_InProgressOperations.OfType<BundleLoadFromFileAsyncOperation>().First(each => each.bundleName == name)
+        : null;
 
     private static void ProcessFinishedOperation(BundleLoadOperation operation)
     {
@@ -111,15 +118,14 @@ public sealed partial class BundleManager
             m_DownloadingErrors[name] = $"Failed downloading bundle {name} from {download.error}";
     }
 
-    /// <summary>Drops the background load that a synchronous one has overtaken, and counts its reference.</summary>
+    /// <summary>Drops the background load that a synchronous one has overtaken, and counts its references.</summary>
     private static void TakeOverDownload(LoadedBundle loaded)
     {
-        if (!m_DownloadingBundles.Remove(loaded.m_BundleName))
+        if (DownloadOf(loaded.m_BundleName) is not { } download)
             return;
-        var download = m_InProgressOperations.OfType<BundleLoadFromFileAsyncOperation>()
-            .First(operation => operation.bundleName == loaded.m_BundleName);
+        m_DownloadingBundles.Remove(loaded.m_BundleName);
         m_InProgressOperations.Remove(download);
-        loaded.m_ReferencedCount++;
+        loaded.m_ReferencedCount += download.Requests;
         loaded.needUnload &= download.m_needUnload;
     }
 
@@ -133,8 +139,9 @@ public sealed partial class BundleManager
         SceneLoader.Load(SceneLoader.Empty);
         yield return WaitEndOfFrame.Instance;
 
-        yield return LoadLevelAsync(bundleName, levelName);
-        m_currentLevel = bundleName;
+        var loading = (BundleLoadLevelOperation)LoadLevelAsync(bundleName, levelName);
+        yield return loading;
+        m_currentLevel = loading.m_BundleName;
 
         // Cleared first, because the handler may start the next level change with a handler of its own.
         var callback = mLoadLevelCallback;

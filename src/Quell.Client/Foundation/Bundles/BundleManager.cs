@@ -77,7 +77,7 @@ public sealed partial class BundleManager : Component
     /// <summary>Loads an asset. Without <paramref name="reference"/>, a loaded bundle's count stays as it is.</summary>
     [Script]
     public static EngineObject? LoadAsset(string bundleName, string assetName, Type type, bool reference) =>
-        LoadBundle(RemapVariantName(bundleName), reference, true)?.m_Bundle.Live()?.Load(assetName, type);
+        LoadFromVariant(RemapVariantName(bundleName), assetName, type, reference);
 
     /// <summary>Loads the bundle's assets of that type and takes a reference on it.</summary>
     [Script]
@@ -89,8 +89,12 @@ public sealed partial class BundleManager : Component
 
     /// <summary>An instance of the template, which holds a reference on the bundle for as long as it lives.</summary>
     [Script]
-    public static SceneObject? InstantiateSceneObject(string bundleName, string assetName) =>
-        BundleReference.Instantiate(LoadAsset(bundleName, assetName, Typeof_SceneObject, true), bundleName);
+    public static SceneObject? InstantiateSceneObject(string bundleName, string assetName)
+    {
+        // The reference goes back to the variant that was chosen now, whichever are active by then.
+        var name = RemapVariantName(bundleName);
+        return BundleReference.Instantiate(LoadFromVariant(name, assetName, Typeof_SceneObject, true), name);
+    }
 
     /// <summary>Gives one reference back; the last unloads the bundle, but not its dependencies.</summary>
     /// <returns>False when the bundle is not loaded.</returns>
@@ -178,6 +182,9 @@ public sealed partial class BundleManager : Component
     /// <summary>The file's bytes deciphered with the bundle key, or null when there is no such file.</summary>
     public static byte[]? DecryptBundle(string path) =>
         File.Exists(path) ? XXTEA.Decrypt(File.ReadAllBytes(path), Encoding.UTF8.GetBytes(GameUtil.bundleKey)) : null;
+
+    private static EngineObject? LoadFromVariant(string? name, string assetName, Type type, bool reference) =>
+        LoadBundle(name, reference, true)?.m_Bundle.Live()?.Load(assetName, type);
 
     private static LoadedBundle? LoadManifest(string name)
     {
