@@ -43,6 +43,10 @@ local function change()
         local name, argument = wanted.name, wanted.argument
         wanted = nil
         leave()
+        -- A dialog that had to queue behind the closing one would be lost with the old scene.
+        while UI.Dialog.isShow do
+            coroutine.yield()
+        end
         enter(name, argument)
         waitUntilReady()
 
