@@ -1,5 +1,8 @@
 -- The badge and the buttons that lie over the world.
 
+local bag = require "game.panels.bag"
+local chat = require "game.panels.chat"
+local chatLog = require "game.chat.log"
 local connection = require "game.net.connection"
 local inventory = require "game.bag.inventory"
 local settings = require "game.settings"
@@ -15,10 +18,20 @@ local function bindBadge(view)
     inventory.onChange(coins, function() coins.Content = tostring(inventory.count("coin")) end)
 end
 
+local function bindChat(view)
+    chatLog.onMessage(view.sceneObject, function() view:show("Chat/Unread", not chat.isOpen()) end)
+    view:onClick("Chat", function()
+        view:show("Chat/Unread", false)
+        chat.toggle()
+    end)
+end
+
 ---@return View
 function hud.open()
     local view = ui.open("hud.qpk", "hud", UIManager.Instance.HUDRoot)
     bindBadge(view)
+    bindChat(view)
+    view:onClick("Bag", bag.toggle)
     view:onClick("Settings", settingsDialog.open)
     return view
 end

@@ -1,4 +1,5 @@
 -- What the hero carries: a fixed number of slots, each empty or holding a stack { id = ..., count = ... }.
+
 local Watchers = require "game.watchers"
 local items = require "game.bag.items"
 
@@ -14,17 +15,13 @@ local slots = {
 
 local watchers = Watchers.new()
 
-local function changed()
-    watchers:notify()
-end
-
 local function roomIn(slot, id)
     local stack, limit = slots[slot], items.kind(id).stack
     if not stack then return limit end
     return stack.id == id and limit - stack.count or 0
 end
 
--- Adds to a slot as many as fit, and returns how many are left over.
+---Adds to a slot as many as fit, and returns how many are left over.
 local function put(slot, id, count)
     local taken = math.min(count, roomIn(slot, id))
     if taken > 0 then
@@ -39,12 +36,13 @@ local function take(slot, count)
     if stack.count == 0 then slots[slot] = nil end
 end
 
--- Calls back now and after every change, until the owner is destroyed.
+---Calls back now and after every change, until the owner is destroyed.
 function inventory.onChange(owner, callback)
     watchers:add(owner, callback)
     callback()
 end
 
+---@return { id: string, count: integer }?
 function inventory.at(slot)
     return slots[slot]
 end
@@ -57,7 +55,7 @@ function inventory.count(id)
     return count
 end
 
--- Tops up the stacks there are before it begins new ones. If not all fit, it adds none and returns false.
+---Tops up the stacks there are before it begins new ones. If not all fit, it adds none and returns false.
 function inventory.add(id, count)
     count = count or 1
     local room = 0
@@ -68,11 +66,11 @@ function inventory.add(id, count)
         if slots[slot] then count = put(slot, id, count) end
     end
     for slot = 1, inventory.SIZE do count = put(slot, id, count) end
-    changed()
+    watchers:notify()
     return true
 end
 
--- Takes from the last stacks first. If there are too few, it takes none and returns false.
+---Takes from the last stacks first. If there are too few, it takes none and returns false.
 function inventory.remove(id, count)
     count = count or 1
     if inventory.count(id) < count then return false end
@@ -85,16 +83,16 @@ function inventory.remove(id, count)
             count = count - taken
         end
     end
-    changed()
+    watchers:notify()
     return true
 end
 
 function inventory.removeOneAt(slot)
     take(slot, 1)
-    changed()
+    watchers:notify()
 end
 
--- Pours a stack into another of its kind that has room, and otherwise lets the two slots change places.
+---Pours a stack into another of its kind that has room, and otherwise lets the two slots change places.
 function inventory.move(from, to)
     local stack = slots[from]
     if not stack or from == to then return end
@@ -104,7 +102,7 @@ function inventory.move(from, to)
     else
         slots[from], slots[to] = slots[to], stack
     end
-    changed()
+    watchers:notify()
 end
 
 return inventory

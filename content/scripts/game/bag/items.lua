@@ -1,4 +1,5 @@
 -- The kinds of things a hero can carry. An id is also the name of the item's sprite.
+
 local text = require "game.text"
 
 local items = {}
@@ -19,6 +20,10 @@ local KINDS = {
     map = { stack = 1 },
 }
 
+function items.exists(id)
+    return KINDS[id] ~= nil
+end
+
 function items.kind(id)
     return KINDS[id] or error("there is no item '" .. tostring(id) .. "'", 2)
 end
@@ -33,6 +38,11 @@ end
 
 function items.sprite(id)
     return BundleManager.LoadAsset("atlasitem.qpk", id, Engine.Sprite, false)
+end
+
+function items.showTooltip(id)
+    local words = ("<b><color=#e9b44c>%s</color></b>\n%s"):format(items.name(id), items.description(id))
+    TooltipManager.Show(items.sprite(id), words)
 end
 
 return items

@@ -2,6 +2,8 @@
 
 local audio = require "game.audio"
 local gestures = require "game.gestures"
+local granny = require "game.village.granny"
+local guide = require "game.guide"
 local hud = require "game.hud"
 local settings = require "game.settings"
 local stages = require "game.stages"
@@ -16,11 +18,13 @@ local function onLevelBuilt()
     local view = hud.open()
     gestures.listen(view.sceneObject, world.pan, world.zoom)
     settings.onHeroColor(view.sceneObject, world.setHeroColor)
+    guide.offer(view)
     ready = true
 end
 
 function stage.enter()
     ready = false
+    world.onVillager = granny.talk
     world.onCave = function() stages.go("dungeon") end
     world.onNoRoute = function()
         audio.play("denied")

@@ -26,6 +26,15 @@ function View:find(path, component)
     return found or error(("%s has no %s at '%s'"):format(self.sceneObject.Name, component or "child", path), 2)
 end
 
+---Makes a template the last child of the transform at a path. It lasts until it or this view is closed.
+---@return View
+function View:add(bundle, template, path)
+    local sceneObject = BundleManager.InstantiateSceneObject(bundle, template)
+    if not sceneObject then error(("no template %s in %s"):format(template, bundle), 2) end
+    sceneObject.Transform:SetParent(self:find(path), false)
+    return View.new(sceneObject)
+end
+
 function View:show(path, shown)
     self:find(path).SceneObject.Active = shown
 end

@@ -9,11 +9,13 @@ internal sealed class ChatRoom(VoiceStore voices)
     private readonly Dictionary<PlayerConnection, (uint Id, string Name)> players = [];
     private readonly Queue<ChatMessage> history = new(
     [
-        Villager("守灯人阿澜", "今晚雾大，东边的灯塔我已经点上了。", minutesAgo: 19),
-        Villager("渔夫老舟", "多谢！我的船刚进港，满舱都是银鳞鱼。", minutesAgo: 17),
-        Villager("茶娘小满", "有人去过北岛的洞窟吗？听说里面藏着宝箱。", minutesAgo: 8),
-        Villager("铁匠石叔", "去过，岔路多得很。带盏灯，别走丢了。", minutesAgo: 6),
-        Villager("守灯人阿澜", "好像有新朋友要上岛了，欢迎来到灯屿！", minutesAgo: 1),
+        Villager("岚婆婆", "今晚雾大，灯塔我已经点上了 :star:", minutesAgo: 24),
+        Villager("渔夫老舟", "多谢！船刚进港，满舱都是[fish] :laugh:", minutesAgo: 22),
+        Villager("Pip", "Has anyone been down the cave? I hear there are chests :wow:", minutesAgo: 15),
+        Villager("Marlow", "Twice. I came back with a [gem] and one boot. Take a [lantern]!", minutesAgo: 13),
+        Villager("Pip", ":cry:", minutesAgo: 13),
+        Villager("茶娘小满", "别怕，岚婆婆收[shell]，能换[potion] :wink:", minutesAgo: 6),
+        Villager("Marlow", "A new sail in the harbour! Welcome to the isles :smile:", minutesAgo: 1),
     ]);
     private uint lastPlayerId;
 

@@ -1,0 +1,50 @@
+-- What has been said since the login, after the history that came with it. It listens while the panel is closed too.
+
+local Watchers = require "game.watchers"
+local connection = require "game.net.connection"
+local ui = require "game.ui"
+
+local MAX_MESSAGES = 500
+
+local log = {}
+
+local watchers = Watchers.new()
+local player = { history = {} } -- of the latest login, whose messages outlast a lost connection
+
+---@return table[] messages ChatMessages, oldest first. A new login has a new list.
+function log.messages()
+    player = connection.player or player
+    return player.history
+end
+
+function log.isOwn(message)
+    return message.sender_id == player.player_id
+end
+
+---Calls back with each new message, until the owner is destroyed.
+---@param callback fun(message: table, droppedOldest: boolean)
+function log.onMessage(owner, callback)
+    watchers:add(owner, callback)
+end
+
+---Says something to everyone. It enters the log when the server sends it back.
+---@param request { text: string?, voice: table? }
+---@return boolean sent
+function log.send(request)
+    local sent = connection.send("ChatRequest", request)
+    if not sent then ui.toast("chat.offline") end
+    return sent
+end
+
+connection.subscribe("ChatMessage", function(message)
+    local messages = log.messages()
+    messages[#messages + 1] = message
+    local isFull = #messages > MAX_MESSAGES
+    if isFull then table.remove(messages, 1) end
+    watchers:notify(message, isFull)
+    print("chat: " .. (message.voice and "voice" or "text") .. " from " .. message.sender)
+end)
+
+connection.subscribe("Notice", function(notice) UI.Dialog.Alert(notice.text) end)
+
+return log
