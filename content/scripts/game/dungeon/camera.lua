@@ -1,0 +1,64 @@
+-- The cave's camera: it follows the hero, shakes at a blow and blurs the picture between depths.
+
+local Easing, Tween = Engine.Easing, Engine.Tween
+
+local FOLLOW_RATE = 5 -- the larger, the closer it keeps up
+local BLUR = 0.06 -- of the picture's width
+
+---@class CaveCamera
+local Camera = {}
+Camera.__index = Camera
+
+---@param rig Engine.Transform
+---@param area Engine.Rect what there is to see
+function Camera.new(rig, area)
+    local eye = rig:Find("Camera")
+    return setmetatable({
+        rig = rig,
+        area = area,
+        lens = eye:GetComponent("Camera"),
+        shaker = eye:GetComponent("Shaker"),
+        scanlines = eye:GetComponent(Quarrow.ImageEffects.ScanlineOffsetBlur),
+    }, Camera)
+end
+
+local function clamp(value, from, length, halfView)
+    local slack = math.max(length / 2 - halfView, 0)
+    local middle = from + length / 2
+    return math.min(math.max(value, middle - slack), middle + slack)
+end
+
+---The nearest place from which nothing outside the area is seen.
+---@private
+function Camera:confine(point)
+    local area, half = self.area, self.lens.OrthographicSize
+    return Engine.Vector3(
+        clamp(point.x, area.x, area.width, half * self.lens.Aspect),
+        clamp(point.y, area.y, area.height, half))
+end
+
+function Camera:jumpTo(point)
+    self.rig.Position = self:confine(point)
+end
+
+function Camera:follow(point, seconds)
+    self.rig.Position = self.rig.Position:Lerp(self:confine(point), 1 - math.exp(-FOLLOW_RATE * seconds))
+end
+
+function Camera:shake(seconds)
+    self.shaker:Shake(seconds, 0)
+end
+
+---Blurs the picture, calls back when nothing can be made out, and clears it again.
+function Camera:dissolve(onBlurred)
+    local scanlines = self.scanlines
+    local function setOffset(offset) scanlines.Offset = offset end
+    -- The pass costs a copy of the whole picture, so it is on only while it shows.
+    scanlines.Enabled = true
+    Tween.Sequence(
+        Tween.Number(scanlines, 0, BLUR, 0.45, setOffset):SetEase(Easing.QuadIn):OnComplete(onBlurred),
+        Tween.Number(scanlines, BLUR, 0, 0.55, setOffset):SetEase(Easing.CubeOut)
+    ):OnComplete(function() scanlines.Enabled = false end)
+end
+
+return Camera
