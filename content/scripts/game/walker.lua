@@ -81,6 +81,13 @@ function Walker:stop()
     self:walk({})
 end
 
+---Turns towards a position in the world.
+function Walker:face(position)
+    local dx, dy = position.x - self.feet.x, position.y - self.feet.y
+    if math.abs(dx) > 1 then self.heading = dx > 0 and 1 or -1 end
+    self.facing = math.abs(dx) > 0.8 * math.abs(dy) and "side" or dy > 0 and "up" or "down"
+end
+
 function Walker:setColor(color)
     self.cloak.Color = color
 end
@@ -105,10 +112,7 @@ function Walker:beginStep()
     if not cell then return false end
     self.taken = self.taken + 1
     self.x, self.y, self.goal = round(cell.x), round(cell.y), self.positionOf(cell.x, cell.y)
-
-    local dx, dy = self.goal.x - self.feet.x, self.goal.y - self.feet.y
-    if math.abs(dx) > 1 then self.heading = dx > 0 and 1 or -1 end
-    self.facing = math.abs(dx) > 0.8 * math.abs(dy) and "side" or dy > 0 and "up" or "down"
+    self:face(self.goal)
     return true
 end
 

@@ -1,0 +1,86 @@
+namespace Quell.Client.Tests;
+
+public sealed class CaveTests : CaveFixture
+{
+    public CaveTests() => GoTo("dungeon");
+
+    [Fact]
+    public void The_hero_opens_every_chest_goes_down_the_stairs_and_climbs_out_by_the_ladder()
+    {
+        Lua("visit.hero.hearts = 100");
+        Tap("{ x = 0, y = 0 }");
+        Await("dungeon: no way there");
+
+        // A chest that lies on the way to another is opened in passing.
+        const string shutChest = """
+            for _, occupant in ipairs(visit.floor.occupants) do
+                if occupant.item and occupant.blocks then chest = occupant return true end
+            end
+            return false
+            """;
+        while (Lua<bool>(shutChest))
+        {
+            var before = Lua<int>("return require('game.bag.inventory').count(chest.item)");
+            Tap("chest");
+            StepUntil(() => Lua<bool>("return not chest.blocks and not visit.busy"), frameTime: 0.05);
+            Lua("assert(require('game.bag.inventory').count(chest.item) >= ... + chest.count)", before);
+        }
+
+        Assert.Equal("4 / 4", Stage.Find("Chests/Count")!.GetComponent<Text>()!.Content);
+
+        Tap("visit.floor.layout.stairs");
+        Await("dungeon: depth 2");
+        Assert.Equal("Depth 2", Stage.Find("Status/Depth")!.GetComponent<Text>()!.Content);
+
+        Tap("visit.floor.layout.ladder");
+        Await("stage: world");
+    }
+
+    [Fact]
+    public void A_chest_stays_shut_while_the_bag_is_full()
+    {
+        Lua("""
+            visit.hero.hearts = 100
+            while require("game.bag.inventory").add("sword") do end
+            for _, occupant in ipairs(visit.floor.occupants) do occupant.item = occupant.item and "sword" end
+            """);
+
+        Tap("visit.floor.layout.chests[1]");
+        StepUntil(() => Lua<bool>("return not visit.goal and not visit.busy"), frameTime: 0.05);
+
+        Assert.Equal("0 / 4", Stage.Find("Chests/Count")!.GetComponent<Text>()!.Content);
+        Assert.Equal("Your bag is full.", Stage.Find("Caption/Text")!.GetComponent<Text>()!.Content);
+    }
+
+    [Fact]
+    public void A_hero_without_hearts_is_back_on_the_isles()
+    {
+        Lua("""
+            for _, occupant in ipairs(visit.floor.occupants) do
+                if occupant.kind then occupant.health, occupant.kind.biteChance = 100, 1 end
+            end
+            """);
+
+        Tap("visit.floor.layout.monsters[1]");
+
+        Await("stage: world");
+        Lua("assert(visit.hero.hearts == 0)");
+    }
+
+    [Fact]
+    public void Everything_on_a_floor_has_a_cell_of_its_own_that_can_be_reached() => Lua("""
+        for depth = 1, 500 do
+            local layout = require("game.dungeon.layout").generate(depth)
+            assert(#layout.chests == 4 and #layout.monsters >= 4)
+            local taken = {}
+            for _, cells in ipairs { { layout.start, layout.ladder, layout.stairs }, layout.chests, layout.monsters } do
+                for _, cell in ipairs(cells) do
+                    local key = cell.x .. "," .. cell.y
+                    assert(not taken[key], "two things on " .. key)
+                    assert(layout:route(layout.start, cell), "no way to " .. key)
+                    taken[key] = true
+                end
+            end
+        end
+        """);
+}
