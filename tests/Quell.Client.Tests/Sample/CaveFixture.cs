@@ -12,7 +12,6 @@ public abstract class CaveFixture : ScriptFixture
         this.LoadManifest();
         Preferences.SetInt("guideDone", 1);
         StartScripts();
-        Lua("math.randomseed(1)");
     }
 
     protected void GoTo(string stage)

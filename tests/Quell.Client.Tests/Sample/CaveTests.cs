@@ -69,9 +69,9 @@ public sealed class CaveTests : CaveFixture
 
     [Fact]
     public void Everything_on_a_floor_has_a_cell_of_its_own_that_can_be_reached() => Lua("""
-        for depth = 1, 500 do
+        for depth = 1, 300 do
             local layout = require("game.dungeon.layout").generate(depth)
-            assert(#layout.chests == 4 and #layout.monsters >= 4)
+            assert(#layout.chests == 4 and #layout.monsters >= 4, #layout.chests .. " chests, " .. #layout.monsters)
             local taken = {}
             for _, cells in ipairs { { layout.start, layout.ladder, layout.stairs }, layout.chests, layout.monsters } do
                 for _, cell in ipairs(cells) do

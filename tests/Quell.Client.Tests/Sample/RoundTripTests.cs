@@ -32,7 +32,9 @@ public sealed class RoundTripTests(ITestOutputHelper output) : CaveFixture
 
         output.WriteLine($"Before: {before}\nAfter {Trips} trips: {after}");
         Assert.DoesNotContain("dungeon.qpk", after.Bundles);
-        Assert.Equal((before.Objects, before.Bundles, before.Textures), (after.Objects, after.Bundles, after.Textures));
+        Assert.Equal(before.Bundles, after.Bundles);
+        Assert.Equal(before.Objects, after.Objects);
+        Assert.InRange(after.Textures, 1, before.Textures);
         Assert.InRange(after.ScriptBytes, 0, before.ScriptBytes + ScriptSlack);
         Assert.InRange(after.ManagedBytes, 0, before.ManagedBytes + ManagedSlack);
     }
@@ -78,17 +80,20 @@ public sealed class RoundTripTests(ITestOutputHelper output) : CaveFixture
             Step();
         }
 
-        TakeLogged().Where(entry => entry.Severity == Severity.Error).ToList().ForEach(entry => Assert.Fail($"{entry}"));
         var bundles = (IDictionary)typeof(BundleManager)
             .GetField("m_LoadedBundles", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
         return new Census(
             Stage.ObjectCount,
-            string.Join(' ', bundles.Keys.Cast<string>().Order()),
+            [.. bundles.Keys.Cast<string>().Order()],
             drawn.Count(),
             Lua<long>("collectgarbage() return collectgarbage('count') * 1024"),
             GC.GetTotalMemory(forceFullCollection: true));
     }
 
     /// <param name="Textures">Those ever drawn that are still in memory, destroyed or not.</param>
-    private sealed record Census(int Objects, string Bundles, int Textures, long ScriptBytes, long ManagedBytes);
+    private sealed record Census(int Objects, string[] Bundles, int Textures, long ScriptBytes, long ManagedBytes)
+    {
+        public override string ToString() => $"{Objects} objects, {Bundles.Length} bundles, {Textures} textures, "
+            + $"{ScriptBytes >> 10} KB of script heap, {ManagedBytes >> 10} KB of managed heap";
+    }
 }

@@ -23,7 +23,9 @@ local function distance(a, b)
 end
 
 -- Writing to a slot is what takes it off the grid's lists, so that it is not handed out again.
+-- A cave of bare corridors may run out of good slots, and then any free cell does.
 local function claim(grid, slot, tile)
+    slot = slot or grid:RandomOneEmptySlot()
     grid:SetItem(slot.x, slot.y, tile)
     return { x = slot.x, y = slot.y }
 end
@@ -37,18 +39,17 @@ end
 
 local function pickChests(grid)
     local chests = {}
-    for _ = 1, CHEST_COUNT do
-        local slot = grid:RandomBoxSlots(1, 0)[1]
-        chests[#chests + 1] = slot and claim(grid, slot, TileType.Item)
+    for i = 1, CHEST_COUNT do
+        chests[i] = claim(grid, grid:RandomBoxSlots(1, 0)[1], TileType.Item)
     end
     return chests
 end
 
 local function pickStairs(grid, start)
-    local farthest = grid:RandomTeleportSlot() or grid:RandomOneEmptySlot()
-    for _ = 2, STAIRS_CANDIDATES do
-        local slot = grid:RandomPassableSlot()
-        if slot and distance(slot, start) > distance(farthest, start) then farthest = slot end
+    local farthest
+    for _ = 1, STAIRS_CANDIDATES do
+        local slot = grid:RandomTeleportSlot()
+        if slot and (not farthest or distance(slot, start) > distance(farthest, start)) then farthest = slot end
     end
     return claim(grid, farthest, TileType.StairsDown)
 end
