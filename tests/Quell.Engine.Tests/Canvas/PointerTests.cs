@@ -95,7 +95,12 @@ public sealed class PointerTests : EngineFixture
         (group.Interactable, button.SceneObject.Layer) = (true, 8);
         Assert.Equal("", After(TapEnter));
 
-        button.SceneObject.Layer = Layer;
+        (group.BlocksRaycasts, button.SceneObject.Layer) = (false, Layer);
+        Assert.Equal("", After(TapEnter));
+
+        group.BlocksRaycasts = true;
+        Assert.Equal("clicked", After(TapEnter));
+
         canvas.Add<Image>();
         Assert.Equal("", After(TapEnter));
 

@@ -69,19 +69,14 @@ public static class EventSystem
             selected.Dispatch<ISubmitHandler, PointerEvent>(mouse.Event, static (handler, e) => handler.OnSubmit(e));
     }
 
-    /// <summary>Whether an element is neither parked, nor hidden, nor behind something such as a backdrop.</summary>
+    /// <summary>Whether a press on its middle would hit the element: it is neither hidden nor covered.</summary>
     private static bool IsInReach(SceneObject item)
     {
-        if (item.Transform is not LayoutRect rect || Canvas.Around(rect)?.Camera is not { } camera
-            || !camera.Sees(item.Layer))
-        {
+        if (item.Transform is not LayoutRect rect || Canvas.Around(rect)?.Camera is not { } camera)
             return false;
-        }
 
-        using var hits = new Borrowed<RaycastResult>();
-        var middle = rect.LocalToWorldPoint(new Vector3(rect.Rect.Center, 0));
-        RaycastAll(camera.WorldToScreenPoint(middle).AsVector2(), hits.List);
-        return hits.List.FindIndex(hit => hit.SceneObject!.Transform.IsWithin(rect)) <= 0;
+        var middle = camera.WorldToScreenPoint(rect.LocalToWorldPoint(new Vector3(rect.Rect.Center, 0)));
+        return Raycast(middle.AsVector2()).SceneObject?.Transform.IsWithin(rect) == true;
     }
 
     private static Pointer PointerOf(int id)
