@@ -54,9 +54,21 @@ public sealed class PatchBuilderTests : IDisposable
         Assert.False(Directory.Exists(folder["server"]));
     }
 
+    [Theory]
+    [InlineData("[]")]
+    [InlineData("""{ "android": { "port": 1, "port": 2 } }""")]
+    public void A_faulty_configuration_is_named_and_left_as_it_is(string config)
+    {
+        var path = folder.Write("server/config.json", config);
+
+        Assert.StartsWith(path, Assert.Throws<ToolException>(() => Build()).Message);
+        Assert.Equal(config, File.ReadAllText(path));
+    }
+
     public void Dispose() => folder.Dispose();
 
-    private (string Data, string Res) Build() => new PatchBuilder(folder["installed"], folder["current"], folder["server"]).Build();
+    private (string Data, string Res) Build() =>
+        new PatchBuilder(folder["installed"], folder["current"], folder["server"]).Build();
 
     private string[] Entries(string name)
     {

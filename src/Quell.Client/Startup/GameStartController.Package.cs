@@ -35,7 +35,8 @@ public sealed partial class GameStartController
         int progress;
         while ((progress = native.GetDownloadApkProgress()) >= 0)
         {
-            SetStatus(string.Format(progress == 0 ? LocalizedString.START_DOWNLOAD : LocalizedString.DOWNLOADING, progress));
+            var status = progress == 0 ? LocalizedString.START_DOWNLOAD : LocalizedString.DOWNLOADING;
+            SetStatus(string.Format(status, progress));
             SetFill(progress / 100f);
             yield return WaitEndOfFrame.Instance;
         }

@@ -4,7 +4,7 @@ using System.IO.Compression;
 namespace Quell.Client;
 
 // A version is recorded only while the local folder holds all of that patch. It is forgotten before the first file is
-// touched and stored after the last is in place, so whenever the application is killed, the next start mends the folder.
+// touched and stored after the last is in place, so the next start mends the folder whenever the application is killed.
 public sealed partial class GameStartController
 {
     /// <summary>The largest resource patch, in KB, that is fetched over a metered network without asking.</summary>
@@ -119,29 +119,54 @@ public sealed partial class GameStartController
         }
 
         unzipFail = false;
-        Preferences.Delete(patch.Key);
-        if (Preferences.Save() && Attempt(() => File.WriteAllBytes(patch.SavedPath, request.Bytes)))
-            yield return UnpackFiles(patch.SavedPath, LocalBundleFolder + "/");
-        else
-            unzipFail = true;
-
+        Attempt(() => Receive(patch, request.Bytes));
         if (!unzipFail)
+            yield return UnpackFiles(patch.SavedPath, LocalBundleFolder + "/");
+        var applied = !unzipFail;
+
+        // The archive goes first: no later start would come back for that of a recorded patch.
+        Attempt(() => File.Delete(patch.SavedPath));
+        if (applied)
         {
             Preferences.SetString(patch.Key, patch.Remote);
             Preferences.Save();
         }
 
-        var then = unzipFail ? fail : next;
+        // Long enough for the last status line to be drawn.
         yield return WaitEndOfFrame.Instance;
-        Attempt(() => File.Delete(patch.SavedPath));
         yield return WaitEndOfFrame.Instance;
-        then();
+        if (applied)
+            next();
+        else
+            fail();
+    }
+
+    /// <summary>Saves the archive and, if it is a whole one, forgets the version that it will overwrite.</summary>
+    private static void Receive(Patch patch, byte[] body)
+    {
+        File.WriteAllBytes(patch.SavedPath, body);
+        using (var archive = ZipFile.OpenRead(patch.SavedPath))
+        {
+            // The table of entries is read on first use, and may be damaged.
+            _ = archive.Entries;
+        }
+
+        Preferences.Delete(patch.Key);
+        if (!Preferences.Save())
+            throw new IOException("The patch is not unpacked, since the recorded version cannot be changed.");
     }
 
     private IEnumerator UnpackFiles(string file, string dir)
     {
         unzipFail = false;
-        using var archive = OpenArchive(file, dir);
+        ZipArchive? opened = null;
+        Attempt(() =>
+        {
+            Directory.CreateDirectory(dir);
+            DeletePartialFiles(dir);
+            opened = ZipFile.OpenRead(file);
+        });
+        using var archive = opened;
         if (archive == null)
             yield break;
 
@@ -159,39 +184,24 @@ public sealed partial class GameStartController
         SetStatus(LocalizedString.UNZIP_PACKAGE_SUCCESS);
     }
 
-    /// <summary>Makes the folder ready and opens the archive; null when it is not a whole one.</summary>
-    private ZipArchive? OpenArchive(string file, string dir)
+    /// <summary>Clears away what an earlier run was writing when it was killed.</summary>
+    private static void DeletePartialFiles(string dir)
     {
-        ZipArchive? archive = null;
-        var opened = Attempt(() =>
-        {
-            archive = ZipFile.OpenRead(file);
-
-            // The table of entries is read on first use, and may be damaged.
-            _ = archive.Entries;
-            Directory.CreateDirectory(dir);
-            foreach (var leftover in Directory.GetFiles(dir, "*" + DurableFile.PartialSuffix, SearchOption.AllDirectories))
-                File.Delete(leftover);
-        });
-        if (opened)
-            return archive;
-        archive?.Dispose();
-        return null;
+        foreach (var path in Directory.GetFiles(dir, "*" + DurableFile.PartialSuffix, SearchOption.AllDirectories))
+            File.Delete(path);
     }
 
     /// <summary>Does file work. Whatever goes wrong is logged and fails this try.</summary>
-    private bool Attempt(Action work)
+    private void Attempt(Action work)
     {
         try
         {
             work();
-            return true;
         }
         catch (Exception error)
         {
             Log.Error(error.Message);
             unzipFail = true;
-            return false;
         }
     }
 

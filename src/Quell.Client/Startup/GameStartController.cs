@@ -52,7 +52,7 @@ public sealed partial class GameStartController : Component
         StartRoutine(LoadConfigJson(0));
     }
 
-    /// <summary>Moves the bar during the version check. It only shows that the game lives, and follows no request.</summary>
+    /// <summary>Moves the bar during the version check. It shows that the game lives, not how far it is.</summary>
     protected override void OnFrame()
     {
         if (!isProgressAnim)

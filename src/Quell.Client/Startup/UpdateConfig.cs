@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Quell.Client;
 
-/// <summary>What the update server's configuration says to this build. Null stands for a key that it leaves out.</summary>
+/// <summary>What the update server's configuration says to this build. A key left out is null.</summary>
 internal sealed record UpdateConfig
 {
     /// <summary>Whether the application-package step is on.</summary>

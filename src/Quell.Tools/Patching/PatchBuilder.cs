@@ -20,7 +20,7 @@ public sealed class PatchBuilder(string installed, string current, string server
 
     private string ConfigPath => Path.Combine(server, "config.json");
 
-    /// <summary>Writes the patches and then the configuration that names them. A version of "0" means no patch.</summary>
+    /// <summary>Writes the patches and then the configuration that names them. Version "0" means none.</summary>
     /// <exception cref="ToolException">The folders differ in something that a patch cannot carry.</exception>
     public (string Data, string Res) Build()
     {
@@ -73,7 +73,8 @@ public sealed class PatchBuilder(string installed, string current, string server
         }
 
         // The script key is among these: a script bundle under another key would stop every installed client.
-        var outside = FilesOf(current).Where(name => !name.StartsWith(PathUtil.GetAssetPath(""), StringComparison.Ordinal));
+        var outside = FilesOf(current)
+            .Where(name => !name.StartsWith(PathUtil.GetAssetPath(""), StringComparison.Ordinal));
         if (outside.FirstOrDefault(Differs) is { } name)
         {
             throw new ToolException(
@@ -84,9 +85,14 @@ public sealed class PatchBuilder(string installed, string current, string server
 
     private JsonObject ReadConfig()
     {
+        if (!File.Exists(ConfigPath))
+            return [];
+
         try
         {
-            return File.Exists(ConfigPath) ? JsonSerializer.Deserialize<JsonObject>(File.ReadAllText(ConfigPath)) ?? [] : [];
+            var strict = new JsonDocumentOptions { AllowDuplicateProperties = false };
+            return JsonNode.Parse(File.ReadAllText(ConfigPath), documentOptions: strict) as JsonObject
+                ?? throw new JsonException("It is not a JSON object.");
         }
         catch (JsonException error)
         {
@@ -94,8 +100,11 @@ public sealed class PatchBuilder(string installed, string current, string server
         }
     }
 
-    private bool Differs(string name) => !File.Exists(Path.Combine(installed, name))
-        || !File.ReadAllBytes(Path.Combine(installed, name)).SequenceEqual(File.ReadAllBytes(Path.Combine(current, name)));
+    private bool Differs(string name)
+    {
+        var (before, now) = (Path.Combine(installed, name), Path.Combine(current, name));
+        return !File.Exists(before) || !File.ReadAllBytes(before).SequenceEqual(File.ReadAllBytes(now));
+    }
 
     /// <summary>The version is a digest of the archive, so that the same content is never fetched twice.</summary>
     private string WriteArchive(string kind, string[] names, bool withSize)

@@ -6,7 +6,8 @@ public sealed class ConfigFetchTests : StartUpFixture
     [InlineData("""{"domain":"a","port":1,"android":{}}""", "a:1 False 0|0")]
     [InlineData("""{"domain":"a","port":1,"android":null}""", "a:1 False 0|0")]
     [InlineData("""{"domain":"a","android":{"domain":"b","port":2,"alias":"1","1000":""}}""", "b:2 True 0|0")]
-    [InlineData("""{"android":{"domain":"b","alias":"1","1000domain":"c","1000port":3,"1000alias":"0"}}""", "c:3 False 0|0")]
+    [InlineData("""{"android":{"domain":"b","alias":"1","1000domain":"c","1000port":3,"1000alias":"0"}}""",
+        "c:3 False 0|0")]
     [InlineData("""{"android":{"domain":"b"},"pindle":{"domain":"p","1000":"7"}}""", "p:11101 False 0|7")]
     [InlineData("""{"android":{"1000":"3|7|x","1001":"4|8"}}""", "127.0.0.1:11101 False 3|7")]
     [InlineData("null", "127.0.0.1:11101 False 0|0")]
@@ -18,9 +19,8 @@ public sealed class ConfigFetchTests : StartUpFixture
         RunToGame();
 
         var remote = GameConfig.remoteConfig;
-        Assert.Equal(
-            expected,
-            $"{GameUtil.loginServer}:{GameUtil.loginServerPort} {GameUtil.isAlias} {remote.subVersion}|{remote.resVersion}");
+        var login = $"{GameUtil.loginServer}:{GameUtil.loginServerPort}";
+        Assert.Equal(expected, $"{login} {GameUtil.isAlias} {remote.subVersion}|{remote.resVersion}");
         Assert.Equal(["/config.json"], Requested);
     }
 
@@ -63,7 +63,9 @@ public sealed class ConfigFetchTests : StartUpFixture
         Begin();
         Await(() => Requested is ["/config_debug.json"]);
 
-        StepSeconds(42.9);
+        StepSeconds(1.5);
+        Assert.Equal(0.5f, Stage.FindComponent<AnimatedProgressbar>()!.fillAmount, 0.02f);
+        StepSeconds(41.4);
         Assert.Equal((LocalizedString.CHECK_VERSION, null), (Status, Question));
         StepSeconds(0.5);
         Assert.Equal(LocalizedString.DOWNLOAD_CONFIG_FAILED, Question);
@@ -81,6 +83,7 @@ public sealed class ConfigFetchTests : StartUpFixture
         Log.Unhandled("boom");
 
         TakeLogged();
-        Assert.Matches(@"^\S+ \S+ scene 3450 version 0312\n\[error\] boom\n\n$", File.ReadAllText(CrashReporter.FilePath));
+        Assert.Matches(
+            @"^\S+ \S+ scene 3450 version 0312\n\[error\] boom\n\n$", File.ReadAllText(CrashReporter.FilePath));
     }
 }

@@ -54,5 +54,5 @@ public sealed class PackageUpdateTests : StartUpFixture
     }
 
     private void Offer(int minVersion, int size) =>
-        Config = $$"""{ "android": { "open": "1", "minVersion": {{minVersion}}, "apkName": "quell", "apkSize": {{size}} } }""";
+        Config = $$$"""{"android":{"open":"1","minVersion":{{{minVersion}}},"apkName":"quell","apkSize":{{{size}}}}}""";
 }

@@ -87,12 +87,39 @@ public sealed class PatchTests : StartUpFixture
         Assert.Equal("second file", File.ReadAllText(Persistent["1000/android/b.qpk"]));
     }
 
+    [Fact]
+    public void A_download_that_is_no_archive_leaves_the_applied_patch_recorded()
+    {
+        RunToGame();
+        Restart();
+        Offer("6|2_10");
+        AnswerPatch = Faults["garbage"];
+        Begin();
+        Await(() => Requested.Length > 1);
+        StepUntil(() => Question != null);
+        TakeLogged();
+
+        Assert.Equal(LocalizedString.DOWNLOAD_SCRIPT_PACKAGE_FAILED, Question);
+        Assert.Equal("5", Preferences.GetString(GameConfig.LocalSubVersionKey));
+    }
+
+    [Fact]
+    public void A_kill_just_after_a_patch_was_recorded_leaves_nothing_behind()
+    {
+        Persistent.Write("1000/android/old.qpk" + DurableFile.PartialSuffix, "from an earlier kill");
+        Begin();
+        Await(() => Preferences.Has(GameConfig.LocalResVersionKey));
+
+        Assert.Equal(["1000/android/b.qpk=second file", "1000/android/ui/a.qpk=first file"], Files);
+    }
+
     [Theory]
     [InlineData(15360, Reachability.Carrier, null, true)]
     [InlineData(20480, Reachability.LocalNetwork, null, true)]
     [InlineData(15361, Reachability.Carrier, "ButtonOK", true)]
     [InlineData(15361, Reachability.Carrier, "ButtonCancel", false)]
-    public void A_large_patch_is_offered_first_on_a_metered_network(int size, Reachability network, string? button, bool fetched)
+    public void A_large_patch_is_offered_first_on_a_metered_network(
+        int size, Reachability network, string? button, bool fetched)
     {
         Offer($"5|2_{size}");
         Device.Reachability = network;
@@ -133,7 +160,8 @@ public sealed class PatchTests : StartUpFixture
     {
         Assert.Equal(["/config.json", ResArchive, DataArchive], Requested);
         Assert.Equal(
-            ["1000/android/b.qpk=second file", "1000/android/lua.qpk=scripts", "1000/android/ui/a.qpk=first file"], Files);
+            ["1000/android/b.qpk=second file", "1000/android/lua.qpk=scripts", "1000/android/ui/a.qpk=first file"],
+            Files);
         Assert.Equal("2_10", Preferences.GetString("android1000_resVersion"));
         Assert.Equal("5", Preferences.GetString("android1000_subVersion"));
     }
