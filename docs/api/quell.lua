@@ -542,7 +542,7 @@ Engine.Reachability = {
     LocalNetwork = 2,
 }
 
----Small values that outlive a run. They reach the disk on `Save`, at a pause and at quit.
+---Small values that outlive a run. They are written on `Save`, pause and quit.
 ---@class Engine.Preferences
 Engine.Preferences = {}
 
@@ -580,7 +580,7 @@ function Engine.Preferences.SetString(key, value) end
 ---@param key string
 function Engine.Preferences.Delete(key) end
 
----Writes the changes to the disk. A failure is logged, gives false and leaves the old file whole.
+---Writes the changes to the disk. A failure is logged, gives false and spares the old file.
 ---@return boolean
 function Engine.Preferences.Save() end
 
@@ -1556,7 +1556,7 @@ function Engine.Graphic:SetAllDirty() end
 ---@field Sprite Engine.Sprite|nil
 ---@field Sliced boolean # Whether the sprite's border keeps its width while the middle stretches.
 ---@field PreserveAspect boolean # Whether a sprite that is not sliced is shown in its own proportions, as large as fits.
----@field Cover boolean # Whether a sprite that is not sliced fills the rectangle in its own proportions, cut off at two edges.
+---@field Cover boolean # Whether an unsliced sprite fills the rectangle in its own proportions, cut off at two edges.
 ---@field Density number # Sprite pixels to a canvas unit, for borders and native size: 2 for double-size art.
 Engine.Image = {}
 
@@ -1777,7 +1777,7 @@ Engine.HitTest = {}
 ---@class Engine.WorldRaycaster: Engine.Component
 Engine.WorldRaycaster = {}
 
----Writes errors that nobody handled, with the scene tag and the version, to "crashes.log" in the data folder.
+---Writes unhandled errors, with the scene tag and the version, to "crashes.log" in the data folder.
 ---@class Engine.CrashReporter
 ---@field DebugMode boolean # In debug mode each report is announced in the engine log.
 ---@field SceneTag integer # A number that says where in the game the player is.
@@ -2364,7 +2364,7 @@ function NativeManager:Init() end
 ---@param apkSize string
 function NativeManager:DownloadAPK(url, apkSize) end
 
----0 to 100 per cent; -300 when paused, -1 when cancelled, any other negative value when it failed.
+---0 to 100 per cent; -300 when paused, -1 when cancelled, otherwise negative when it failed.
 ---@return integer
 function NativeManager:GetDownloadApkProgress() end
 
@@ -2503,11 +2503,11 @@ function PaySDKManager:InitSDK(pellowAppID) end
 ---@param orderInfo string
 function PaySDKManager:PayCorlune(orderInfo) end
 
----Pays the JSON order that the game server prepared, and gives the module's "SetOrderID" its id.
+---Pays the game server's JSON order, and gives the module's "SetOrderID" its id.
 ---@param orderInfo string
 function PaySDKManager:PayPellow(orderInfo) end
 
----Gives the module's "SetiOSOrderAndProduct" the ids of the JSON order, and pays it in the store.
+---Gives the module's "SetiOSOrderAndProduct" the ids of the JSON order, and pays in the store.
 ---@param orderInfo string
 function PaySDKManager:PayiOS(orderInfo) end
 
@@ -4722,7 +4722,7 @@ function UI.Dialog.Hide(state, closeCallback) end
 ---Forgets the shown and the waiting dialog, without hiding them or touching the backdrop.
 function UI.Dialog.Reset() end
 
----Shows a toast. One that is on the screen vanishes first, and of several that wait only the last is shown.
+---Shows a toast. One on the screen vanishes first; of several waiting, only the last is shown.
 ---@param message? string
 function UI.Dialog.Alert(message) end
 
@@ -4734,7 +4734,7 @@ function UI.Dialog.ShowMessage(message) end
 ---@param closeCallback? fun(source?: UIDialogView, state: DialogState)
 function UI.Dialog.ShowMessage(message, closeCallback) end
 
----Queues a message box. Mind the names: showCancel switches the close button, showClose the cancel button.
+---Queues a message box. Beware: showCancel switches the close button, showClose the cancel one.
 ---@param message? string
 ---@param closeCallback? fun(source?: UIDialogView, state: DialogState)
 ---@param showCancel boolean

@@ -3,7 +3,7 @@ namespace Quell.Client;
 /// <summary>What the managers of the platform services share.</summary>
 internal static class PlatformManager
 {
-    /// <summary>Obtains a plug-in object. When that fails it says so and gives null, and the service stays silent.</summary>
+    /// <summary>Obtains a plug-in object. A failure is reported and gives null, which silences the service.</summary>
     public static IPluginObject? TryObtain(Func<IPluginBridge, object?> obtain)
     {
         try

@@ -1,6 +1,6 @@
 namespace Quell.Engine;
 
-/// <summary>Writes errors that nobody handled, with the scene tag and the version, to "crashes.log" in the data folder.</summary>
+/// <summary>Writes unhandled errors, with the scene tag and the version, to "crashes.log" in the data folder.</summary>
 public static class CrashReporter
 {
     private const long MaxFileSize = 1 << 20;

@@ -1,12 +1,12 @@
 namespace Quell.Engine;
 
-/// <summary>Writes files so that a kill or a power cut leaves either the old content or the new, never a mixture.</summary>
+/// <summary>Writes files so that a kill or a power cut leaves the old content or the new, never a mixture.</summary>
 public static class DurableFile
 {
     /// <summary>What is appended to the name of a file while it is being written.</summary>
     public const string PartialSuffix = ".partial";
 
-    /// <summary>Writes beside the target, flushes to the disk and renames. When writing throws, the target stays.</summary>
+    /// <summary>Writes beside the target, flushes to the disk and renames. If writing throws, the target stays.</summary>
     public static void Write(string path, Action<Stream> write)
     {
         var partial = path + PartialSuffix;

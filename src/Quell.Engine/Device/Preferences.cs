@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Quell.Engine;
 
-/// <summary>Small values that outlive a run. They reach the disk on <see cref="Save"/>, at a pause and at quit.</summary>
+/// <summary>Small values that outlive a run. They are written on <see cref="Save"/>, pause and quit.</summary>
 public static class Preferences
 {
     private static Dictionary<string, object>? values;
@@ -24,14 +24,19 @@ public static class Preferences
         Values.GetValueOrDefault(key) is double number ? (float)number : fallback;
 
     [Script]
-    public static string GetString(string key, string fallback = "") => Values.GetValueOrDefault(key) as string ?? fallback;
+    public static string GetString(string key, string fallback = "") =>
+        Values.GetValueOrDefault(key) as string ?? fallback;
 
     [Script]
     public static void SetInt(string key, int value) => Set(key, (double)value);
 
     [Script]
-    public static void SetFloat(string key, float value) =>
-        Set(key, float.IsFinite(value) ? (double)value : throw new ArgumentException($"'{key}' must be a finite number."));
+    public static void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+            throw new ArgumentException($"'{key}' must be a finite number.");
+        Set(key, (double)value);
+    }
 
     [Script]
     public static void SetString(string key, string? value) => Set(key, value ?? "");
@@ -39,7 +44,7 @@ public static class Preferences
     [Script]
     public static void Delete(string key) => changed |= Values.Remove(key);
 
-    /// <summary>Writes the changes to the disk. A failure is logged, gives false and leaves the old file whole.</summary>
+    /// <summary>Writes the changes to the disk. A failure is logged, gives false and spares the old file.</summary>
     [Script]
     public static bool Save()
     {

@@ -1,9 +1,11 @@
 namespace Quell.Engine;
 
-/// <summary>A captioned panel with a close button, over everything the game draws, where an advertisement would be.</summary>
+/// <summary>A captioned panel with a close button, over the game, where an advertisement would be.</summary>
 internal sealed class AdPlaceholder
 {
     private const int Layer = SceneObject.LayerCount - 1;
+    private const int BannerOrder = 1000;
+    private const int FullScreenOrder = BannerOrder + 1;
 
     private readonly SceneObject root = new("Advertisement") { Layer = Layer, Persistent = true, Active = false };
 
@@ -11,7 +13,8 @@ internal sealed class AdPlaceholder
     public AdPlaceholder(string caption, Rect? banner, Action clicked, Action closed)
     {
         var camera = Child(root.Transform, "Camera").SceneObject.AddComponent<Camera>();
-        (camera.Order, camera.Clears, camera.CullingMask) = (1000, false, 1 << Layer);
+        camera.Order = banner == null ? FullScreenOrder : BannerOrder;
+        (camera.Clears, camera.CullingMask) = (false, 1 << Layer);
         root.AddComponent<Canvas>();
 
         var panel = AddButton(root.Transform, "Panel", caption, 32, new Color(0.16f, 0.17f, 0.2f), clicked);
@@ -39,7 +42,8 @@ internal sealed class AdPlaceholder
         return rect;
     }
 
-    private static LayoutRect AddButton(Transform parent, string name, string caption, int fontSize, Color fill, Action clicked)
+    private static LayoutRect AddButton(
+        Transform parent, string name, string caption, int fontSize, Color fill, Action clicked)
     {
         var rect = Child(parent, name);
         rect.SceneObject.AddComponent<Image>().Color = fill;

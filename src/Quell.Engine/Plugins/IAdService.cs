@@ -1,6 +1,6 @@
 namespace Quell.Engine;
 
-/// <summary>An advertising service. Its events are raised on the main thread, never inside the call that caused them.</summary>
+/// <summary>An advertising service. Its events come on the main thread, after the call that caused them.</summary>
 public interface IAdService
 {
     event Action<AdEvent>? Happened;

@@ -1,6 +1,6 @@
 namespace Quell.Engine;
 
-/// <summary>The way to the platform's plug-in classes. Every member throws when the class or member is missing.</summary>
+/// <summary>The way to the platform's plug-in classes. A missing class or member throws.</summary>
 public interface IPluginBridge
 {
     /// <summary>Makes an object with the class's constructor that takes no arguments.</summary>

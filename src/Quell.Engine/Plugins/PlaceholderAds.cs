@@ -1,6 +1,6 @@
 namespace Quell.Engine;
 
-/// <summary>An advertising service with nothing to sell: it shows a plain placeholder and sends nothing anywhere.</summary>
+/// <summary>An advertising service with nothing to sell: it shows a placeholder and sends nothing.</summary>
 public sealed class PlaceholderAds : IAdService
 {
     private const string Interstitial = "interstitial";

@@ -3,7 +3,7 @@ namespace Quell.Engine;
 /// <summary>The platform's plug-ins: calls go out over the host's bridge, answers come back as named calls.</summary>
 public static class Plugins
 {
-    /// <summary>The platform class that runs the engine; its static field "currentActivity" is the application.</summary>
+    /// <summary>The platform class that runs the engine; its static "currentActivity" is the application.</summary>
     public const string PlayerClass = "xin.plover.quell.Player";
 
     private const string Receiver = "/_Singleton_";

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Quell.Client.Tests;
 
 public sealed class AdsTests : PlatformFixture
@@ -5,7 +7,7 @@ public sealed class AdsTests : PlatformFixture
     public AdsTests() => Lua("ads = VantorAdsManager.Instance; ads:Init(false, 'app')");
 
     [Fact]
-    public void An_advertisement_is_loaded_shown_clicked_and_closed()
+    public void An_advertisement_is_loaded_shown_over_banners_clicked_and_closed()
     {
         Lua("ads:ShowAd(); ads:NextScene(); ads:CloseBanner(); ads:ShowAd('award'); ads:PreloadAd(); ads:PreloadAd()");
         Step(2);
@@ -15,15 +17,20 @@ public sealed class AdsTests : PlatformFixture
 
         Lua("ads:LastScene(); ads:NextScene(); ads:ShowAd(); ads:ShowAd()");
         Step(2);
-        Player.Click(new Vector2(600, 300));
+        Lua("ads:ShowAd('banner0')");
+        Step(2);
+        Player.Click(new Vector2(600, 30));
         Step(3);
         Player.Click(Screen.Size - new Vector2(40));
         Step(4);
+        Lua("ads:NextScene(); ads:CloseBanner()");
+        Step(2);
 
         Assert.Equal(
             [
                 "AdShowSuccessCallback(award, placeholder)", "AdShowFailedCallback(award, placeholder, already shown)",
-                "AdClickCallback(award, placeholder)", "AdCloseCallback(award, placeholder, true)",
+                "AdShowSuccessCallback(banner0, placeholder)", "AdClickCallback(award, placeholder)",
+                "AdCloseCallback(award, placeholder, true)", "AdCloseCallback(banner0, placeholder, false)",
             ],
             TakeHeard());
         Assert.Null(Stage.Find("/Advertisement"));
@@ -55,7 +62,7 @@ public sealed class AdsTests : PlatformFixture
         Lua("for _ = 1, 4 do ads:NextScene() end");
 
         // Only the service can raise its event; the placeholder's own list never shrinks.
-        var field = typeof(PlaceholderAds).GetField("Happened", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
+        var field = typeof(PlaceholderAds).GetField("Happened", BindingFlags.Instance | BindingFlags.NonPublic);
         var raise = (Action<AdEvent>)field!.GetValue(Runtime.Host.Ads)!;
         raise(new AdEvent(AdEventKind.Preloaded, "a,b"));
         raise(new AdEvent(AdEventKind.Preloaded, ""));

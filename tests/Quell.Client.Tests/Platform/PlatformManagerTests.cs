@@ -6,7 +6,8 @@ public sealed class PlatformManagerTests : PlatformFixture
         local pay, share, native = PaySDKManager.Instance, SharedSDKManager.Instance, NativeManager.Instance
         pay:InitSDK("app")
         pay:PayCorlune("order")
-        pay:PayPellow([[{"game_order_id":7,"sign":"g","package":"f","timestamp":5,"noncestr":"d","prepayid":"c","partnerid":"b","appid":"a"}]])
+        pay:PayPellow([[{"game_order_id":7,"sign":"g","package":"f","timestamp":5,"noncestr":"d",
+            "prepayid":"c","partnerid":"b","appid":"a"}]])
         pay:PayiOS([[{"order_id":"8","product_id":"gems"}]])
         share:ShareWebpage(SharePlatform.Zibbet, "title", "url", "text")
         share:ShareImage(SharePlatform.Pellow, "picture")
@@ -58,7 +59,8 @@ public sealed class PlatformManagerTests : PlatformFixture
     public void A_faulty_order_starts_no_payment()
     {
         Lua("PaySDKManager.Instance:PayPellow('{'); PaySDKManager.Instance:PayiOS('')");
-        Assert.Contains("partnerid", LuaError("""PaySDKManager.Instance:PayPellow('{"game_order_id":1,"appid":"a"}')"""));
+        Assert.Contains(
+            "partnerid", LuaError("""PaySDKManager.Instance:PayPellow('{"game_order_id":1,"appid":"a"}')"""));
         LuaError("PaySDKManager.Instance:PayiOS('[]')");
 
         Assert.Single(platform.Calls);
@@ -68,12 +70,14 @@ public sealed class PlatformManagerTests : PlatformFixture
     [Fact]
     public void Answers_from_any_thread_reach_the_modules_in_the_next_frame()
     {
-        Lua("return VantorSDKManager.Instance, PaySDKManager.Instance, SharedSDKManager.Instance, NativeManager.Instance");
+        Lua("return VantorSDKManager.Instance, PaySDKManager.Instance");
+        Lua("return SharedSDKManager.Instance, NativeManager.Instance");
         string[] plain = ["InitSucc", "InitFailed", "LogoutSucc"];
         string[] withText =
         [
             "LoginFailed", "LogoutFailed", "CorlunePayCallback", "CorlunePayFailCallback", "PellowPayCallback",
-            "PellowPayFailCallback", "iOSPayCallback", "iOSPayFailCallback", "ShareSuccess", "ShareFail", "SpeechResult",
+            "PellowPayFailCallback", "iOSPayCallback", "iOSPayFailCallback", "ShareSuccess", "ShareFail",
+            "SpeechResult",
         ];
         var thread = new Thread(() =>
         {
@@ -89,7 +93,10 @@ public sealed class PlatformManagerTests : PlatformFixture
         Step();
 
         Assert.Equal(
-            [.. plain.Select(name => name + "()"), .. withText.Select(name => name + "(text)"), "text()", "CorlunePayFailCallback(nil)"],
+            [
+                .. plain.Select(name => name + "()"), .. withText.Select(name => name + "(text)"),
+                "text()", "CorlunePayFailCallback(nil)",
+            ],
             TakeHeard());
     }
 
@@ -109,7 +116,10 @@ public sealed class PlatformManagerTests : PlatformFixture
             """);
 
         Assert.Equal(
-            ["InitSDK()", "LoginSucc(1, sid)", "LoginSucc(1, uid, token)", "LoginSucc(1, openid, token, channel)", "Custom(a, 2)"],
+            [
+                "InitSDK()", "LoginSucc(1, sid)", "LoginSucc(1, uid, token)", "LoginSucc(1, openid, token, channel)",
+                "Custom(a, 2)",
+            ],
             TakeHeard());
     }
 
@@ -117,12 +127,15 @@ public sealed class PlatformManagerTests : PlatformFixture
     public void Pause_and_quit_reach_the_module_once_it_was_asked_for()
     {
         Runtime.SetPaused(true);
-        Lua("VantorGameManager.Instance:Init(); LocalizationImporter.RegisterLuaFunction(function() return 'text' end)");
+        Lua("VantorGameManager.Instance:Init()");
+        Lua("LocalizationImporter.RegisterLuaFunction(function() return 'text' end)");
         Runtime.SetPaused(false);
         Runtime.SetPaused(true);
         Runtime.Shutdown();
 
-        Assert.Equal(["OnApplicationPause(false)", "OnApplicationPause(true)", "OnApplicationQuit()", "OnDestroy()"], TakeHeard());
+        Assert.Equal(
+            ["OnApplicationPause(false)", "OnApplicationPause(true)", "OnApplicationQuit()", "OnDestroy()"],
+            TakeHeard());
         Assert.Equal("", LocalizationImporter.GetLanguages("1"));
     }
 

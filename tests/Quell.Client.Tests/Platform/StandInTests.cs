@@ -19,7 +19,10 @@ public sealed class StandInTests : PlatformFixture
         Step();
 
         Assert.Equal(
-            ["CorlunePayFailCallback(There is no payment service on the desktop.)", "ShareSuccess(Clipboard)", "ShareFail(Clipboard)"],
+            [
+                "CorlunePayFailCallback(There is no payment service on the desktop.)",
+                "ShareSuccess(Clipboard)", "ShareFail(Clipboard)",
+            ],
             TakeHeard());
         Assert.Equal(["https://example.org/"], clipboard);
     }

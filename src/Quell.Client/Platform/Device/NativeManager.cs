@@ -19,7 +19,7 @@ public sealed class NativeManager : LuaBehaviour
     [Script]
     public void DownloadAPK(string url, string apkSize) => mNativeObj?.DownloadAPK(url, apkSize);
 
-    /// <summary>0 to 100 per cent; -300 when paused, -1 when cancelled, any other negative value when it failed.</summary>
+    /// <summary>0 to 100 per cent; -300 when paused, -1 when cancelled, otherwise negative when it failed.</summary>
     [Script]
     public int GetDownloadApkProgress() => mNativeObj?.DownloadAPKProgress() ?? 0;
 

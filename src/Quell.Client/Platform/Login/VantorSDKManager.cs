@@ -3,8 +3,8 @@ namespace Quell.Client;
 /// <summary>The door to a channel's account service, whose answers go to the module "game.LuaSDKManager".</summary>
 public sealed class VantorSDKManager : LuaBehaviourBase
 {
-    /// <summary>The service. This build has none; a port sets its own when the manager wakes.</summary>
-    public VantorSDKImpl? sdkImpl;
+    // This build has no account service; a port makes its own in OnWake.
+    private VantorSDKImpl? sdkImpl = null;
 
     [Script]
     public static VantorSDKManager? Instance => VantorSingleton.GetSingleTon<VantorSDKManager>();

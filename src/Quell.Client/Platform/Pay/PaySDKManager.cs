@@ -17,7 +17,7 @@ public sealed class PaySDKManager : LuaBehaviourBase
     [Script]
     public void PayCorlune(string orderInfo) => paySDKUtils?.PayCorlune(orderInfo);
 
-    /// <summary>Pays the JSON order that the game server prepared, and gives the module's "SetOrderID" its id.</summary>
+    /// <summary>Pays the game server's JSON order, and gives the module's "SetOrderID" its id.</summary>
     [Script]
     public void PayPellow(string orderInfo)
     {
@@ -36,7 +36,7 @@ public sealed class PaySDKManager : LuaBehaviourBase
         CallDirectly("SetOrderID", orderId);
     }
 
-    /// <summary>Gives the module's "SetiOSOrderAndProduct" the ids of the JSON order, and pays it in the store.</summary>
+    /// <summary>Gives the module's "SetiOSOrderAndProduct" the ids of the JSON order, and pays in the store.</summary>
     [Script]
     public void PayiOS(string orderInfo)
     {
@@ -95,7 +95,7 @@ public sealed class PaySDKManager : LuaBehaviourBase
     [NamedCall]
     private void iOSPayFailCallback(string? msg) => CallMethod(nameof(iOSPayFailCallback), msg);
 
-    /// <summary>Unlike <c>CallMethod</c> this hides no failure, so a result that reaches no script is never lost quietly.</summary>
+    /// <summary>Unlike <c>CallMethod</c> this throws while no module is bound: no result is lost quietly.</summary>
     private void CallDirectly(string name, string? text)
     {
         var table = m_table ?? throw new InvalidOperationException($"{name} came before {LuaClassName} was bound.");

@@ -13,7 +13,8 @@ public sealed class AndroidShareImpl : ShareImpl
         return shared;
     });
 
-    public override void ShareWebpage(SharePlatform platform, string shareTitle, string shareUrl, string shareDescribe) =>
+    public override void ShareWebpage(
+        SharePlatform platform, string shareTitle, string shareUrl, string shareDescribe) =>
         plugin?.Call("shareWebpage", (int)platform, shareTitle, shareUrl, shareDescribe);
 
     public override void ShareImage(SharePlatform platform, string imageUrl) =>

@@ -8,7 +8,7 @@ public sealed partial class Dialog
     private static UIAlertView? mCurrentAlert;
     private static SceneObject? mWaiting;
 
-    /// <summary>Shows a toast. One that is on the screen vanishes first, and of several that wait only the last is shown.</summary>
+    /// <summary>Shows a toast. One on the screen vanishes first; of several waiting, only the last is shown.</summary>
     [Script]
     public static void Alert(string? message)
     {
@@ -26,7 +26,7 @@ public sealed partial class Dialog
     public static void ShowMessage(string? message, DialogCloseDelegate? closeCallback) =>
         Show(SpawnMessageBox(message), true, closeCallback);
 
-    /// <summary>Queues a message box. Mind the names: showCancel switches the close button, showClose the cancel button.</summary>
+    /// <summary>Queues a message box. Beware: showCancel switches the close button, showClose the cancel one.</summary>
     [Script]
     public static void ShowMessage(string? message, DialogCloseDelegate? closeCallback, bool showCancel, bool showClose)
     {

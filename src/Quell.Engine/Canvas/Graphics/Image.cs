@@ -26,7 +26,7 @@ public class Image : Graphic, ILayoutElement
         set => SetForMesh(ref field, value);
     }
 
-    /// <summary>Whether a sprite that is not sliced fills the rectangle in its own proportions, cut off at two edges.</summary>
+    /// <summary>Whether an unsliced sprite fills the rectangle in its own proportions, cut off at two edges.</summary>
     [Script, Stored]
     public bool Cover
     {
