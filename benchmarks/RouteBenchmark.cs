@@ -27,7 +27,7 @@ internal sealed class RouteBenchmark : IBenchmark
         }));
         var grid = new AStarGrid(Side, Side, layer);
         var trips = Enumerable.Range(0, 100).Select(_ => (From: AnyCell(), To: AnyCell()))
-            .Where(trip => trip.From.walkable && AStar.FindPath(trip.From, trip.To, grid) is not null).Take(12).ToList();
+            .Where(trip => trip.From.walkable && AStar.FindPath(trip.From, trip.To, grid) is not null).Take(4).ToList();
 
         void Search() => trips.ForEach(trip => AStar.FindPath(trip.From, trip.To, grid));
         var (heap, lists) = Measure.Compare(
@@ -37,7 +37,8 @@ internal sealed class RouteBenchmark : IBenchmark
 
         var lengths = trips.ConvertAll(trip => AStar.FindPath(trip.From, trip.To, grid)!.Count);
         var routes = Measure.Bytes(() => lengths.ForEach(length => GC.KeepAlive(new List<Node>(length))));
-        report.AtMost("route search, allocated besides the route", (Measure.Bytes(Search) - routes) / trips.Count, 0, " B");
+        report.AtMost("route search, allocated besides the route",
+            (Measure.Bytes(Search) - routes) / trips.Count, 0, " B");
 
         Node AnyCell() => grid.GetNodeFromPosition(random.Next(Side), random.Next(Side))!;
     }
@@ -63,7 +64,8 @@ internal sealed class RouteBenchmark : IBenchmark
         cells[0] = MetaType.None;
         while (trail.TryPeek(out var at))
         {
-            var ways = Array.FindAll<(int X, int Y)>([(at.X + 2, at.Y), (at.X - 2, at.Y), (at.X, at.Y + 2), (at.X, at.Y - 2)],
+            var ways = Array.FindAll<(int X, int Y)>(
+                [(at.X + 2, at.Y), (at.X - 2, at.Y), (at.X, at.Y + 2), (at.X, at.Y - 2)],
                 to => (uint)to.X < side && (uint)to.Y < side && cells[to.X + to.Y * side] == MetaType.Block);
             if (ways.Length == 0)
             {

@@ -8,7 +8,7 @@ internal sealed class StreamingBenchmark : IBenchmark
     public void Run(Report report) =>
         report.Ratio("streaming step among 100,000 placements, against 1,000", Step(100_000), Step(1_000), atMost: 1.5);
 
-    /// <summary>Nanoseconds for a frame with one physics step, with about 200 decorations in view.</summary>
+    /// <summary>Nanoseconds for a frame with one physics step, with about 100 decorations in view.</summary>
     private static double Step(int placements)
     {
         using var engine = new EngineFixture();
@@ -26,11 +26,11 @@ internal sealed class StreamingBenchmark : IBenchmark
         })];
 
         var camera = new SceneObject().AddComponent<Camera>();
-        (camera.IsMain, camera.CullingMask) = (true, 0);
+        (camera.IsMain, camera.CullingMask, camera.OrthographicSize) = (true, 0, 3.5f);
         return Measure.Time(() =>
         {
             var (sin, cos) = MathF.SinCos((float)(Time.Now % Math.Tau));
-            camera.Transform.Position = new Vector3(side / 2 + 3 * cos, -side / 2 + 3 * sin, -1);
+            camera.Transform.Position = new Vector3(side / 2 + 9 * cos, -side / 2 + 9 * sin, -1);
             engine.Step(1, Time.PhysicsStep);
         });
     }

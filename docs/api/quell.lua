@@ -3864,7 +3864,7 @@ function AStar.FindPath(startNode, targetNode, grid, boundaries) end
 ---@return ListAStarNode|nil
 function AStar.FindAStarPath(startNode, targetNode, grid) end
 
----The routine that finds a far target's waypoints over several frames, after a delay in seconds.
+---The routine that finds a far target's waypoints over some frames, after a delay in seconds.
 ---@param owner? Engine.Component
 ---@param startNode? Node
 ---@param targetNode? Node
@@ -3955,7 +3955,7 @@ function AStarGrid:PolygonIdOf(x, y) end
 ---@return MetaType
 function AStarGrid:PolygonTypeOf(id) end
 
----The ids of the regions from one cell's to the other's; empty or null when no chain joins them.
+---The ids of the regions from one cell's to the other's; empty or null when none join them.
 ---@param x1 integer
 ---@param y1 integer
 ---@param x2 integer
@@ -4439,7 +4439,7 @@ function Tessellan.TiledMap:GetNodeWalkable(x, y) end
 ---@return boolean
 function Tessellan.TiledMap:GetNodeSea(x, y) end
 
----The first obstacle or sea cell in a direction (1 up, 2 right, 3 down, 4 left), or the edge cell.
+---The first obstacle, sea or edge cell in a direction: 1 up, 2 right, 3 down, 4 left.
 ---@param x integer
 ---@param y integer
 ---@param iDir integer

@@ -33,6 +33,14 @@ public static class PackedContent
             engine.Packed.Write(path, bytes);
     }
 
+    /// <summary>Copies the sample's sources, for a test that replaces some of them.</summary>
+    public static void CopySample(TempFolder folder)
+    {
+        var sample = Repository.PathOf("content");
+        foreach (var path in Directory.EnumerateFiles(sample, "*", SearchOption.AllDirectories))
+            folder.Write(Path.GetRelativePath(sample, path), File.ReadAllBytes(path));
+    }
+
     /// <summary>Starts the bundle manager and waits for its manifest, as start-up does.</summary>
     public static void LoadManifest(this EngineFixture engine) =>
         engine.StepUntil(Client.BundleManager.Initialize().IsDone, frameTime: 0);

@@ -61,13 +61,14 @@ local function update()
     minimap:update(traveller:position())
 end
 
-local function build(scene)
+local function build()
+    local find = Engine.Stage.Find
     map = BundleManager.InstantiateSceneObject(BUNDLE, "isles"):GetComponent("Tessellan.TiledMap")
     marker = BundleManager.InstantiateSceneObject("marker.qpk", "marker"):GetComponent("UnitClickEffect")
     lastSeen = lastSeen or { hero = cellOf("start"), boat = cellOf("boat") }
-    traveller = Traveller.new(map, scene("Boat").Transform, lastSeen)
-    camera = Camera.new(scene("Camera"):GetComponent("Camera"), map, traveller:position())
-    minimap = Minimap.new(scene("MinimapCamera"):GetComponent("Camera"), map, world.travelTo)
+    traveller = Traveller.new(map, find("Boat").Transform, lastSeen)
+    camera = Camera.new(find("Camera"):GetComponent("Camera"), map, traveller:position())
+    minimap = Minimap.new(find("MinimapCamera"):GetComponent("Camera"), map, world.travelTo)
     world.setHeroColor(heroColor)
 
     map.clickHandler = function(cell)
@@ -84,7 +85,7 @@ function world.enter(onReady)
     local visit = visits
     BundleManager.LoadLevel(BUNDLE, "world", function()
         if visit ~= visits then return end
-        build(Engine.Stage.Find)
+        build()
         print(("world: entered at %d,%d"):format(lastSeen.hero.x, lastSeen.hero.y))
         if onReady then onReady() end
     end)
@@ -94,6 +95,7 @@ end
 function world.leave()
     visits = visits + 1
     if not map then return end
+    traveller:halt()
     lastSeen = traveller:whereabouts()
     ticker:Cancel()
     minimap:close()

@@ -50,7 +50,8 @@ public sealed class CollectionTests : EngineFixture
     public void A_grid_keeps_its_cells_through_a_resize_and_ignores_the_outside()
     {
         var grid = new Grid<char>();
-        Assert.Equal("Size has not been set", Assert.Throws<InvalidOperationException>(() => grid.IsInBounds(0, 0)).Message);
+        Assert.Equal("Size has not been set",
+            Assert.Throws<InvalidOperationException>(() => grid.IsInBounds(0, 0)).Message);
         Assert.Equal("Size x is less than 1", Assert.Throws<ArgumentException>(() => grid.SetSize(0, 0, '.')).Message);
 
         grid.SetSize(3, 2, '.');
@@ -86,7 +87,8 @@ public sealed class CollectionTests : EngineFixture
         AssertFound(i => i != 0 && region.Contains(quads[0]) && quads[i].Intersects(quads[0]));
 
         void AssertFound(Func<int, bool> fits) =>
-            Assert.Equal(Enumerable.Range(0, quads.Length).Where(i => region.Contains(quads[i]) && fits(i)), found.Order());
+            Assert.Equal(
+                Enumerable.Range(0, quads.Length).Where(i => region.Contains(quads[i]) && fits(i)), found.Order());
 
         Quad AnyQuad()
         {

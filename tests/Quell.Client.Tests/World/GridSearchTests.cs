@@ -87,7 +87,8 @@ public sealed class GridSearchTests : EngineFixture
 
     private static AStarGrid RandomMap(Random random, int width, int height)
     {
-        var types = random.GetItems<MetaType>([0, 0, 0, 0, 0, 0, 0, MetaType.Block, MetaType.Forbidden], width * height);
+        MetaType[] mostlyLand = [.. Enumerable.Repeat(MetaType.None, 7), MetaType.Block, MetaType.Forbidden];
+        var types = random.GetItems(mostlyLand, width * height);
         var shore = random.Next(width + 1);
         for (var i = 0; i < types.Length; i++)
             types[i] = types[i] == MetaType.None && i % width >= shore + random.Next(2) ? MetaType.Sea : types[i];

@@ -79,7 +79,8 @@ public sealed class HierarchyTests : EngineFixture
     public void A_border_scan_makes_one_entrance_in_the_middlemost_gap(int[] gaps, string entrance)
     {
         var graph = new Graph();
-        graph.StartGraph(new TileMetas(200, 100, Enumerable.Range(0, 100).Except(gaps).Select(y => Sketch.Area(99, y, 99, y))));
+        var wall = Enumerable.Range(0, 100).Except(gaps).Select(y => Sketch.Area(99, y, 99, y));
+        graph.StartGraph(new TileMetas(200, 100, wall));
 
         graph.CreateConcreteBorderNodes(graph.GetClusters(0)[0], graph.GetClusters(0)[1], x: true);
 

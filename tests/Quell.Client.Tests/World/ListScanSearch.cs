@@ -1,6 +1,6 @@
 namespace Quell.Client.Tests;
 
-/// <summary>The plainest A* that there is, scanning lists. The real search must find just its routes, and faster.</summary>
+/// <summary>The plainest A*, which scans lists. The real search must find just its routes, and faster.</summary>
 internal static class ListScanSearch
 {
     public static List<Node>? Find(Node start, Node target, AStarGrid grid, int flipY, Boundaries? box = null)

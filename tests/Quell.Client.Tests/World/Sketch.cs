@@ -2,7 +2,7 @@ using Quell.Client.Tessellan;
 
 namespace Quell.Client.Tests;
 
-/// <summary>Small maps for tests. In a drawing '.' is land, '#' an obstacle, '~' sea and 'x' forbidden ground.</summary>
+/// <summary>Small maps for tests. Drawn, '.' is land, '#' an obstacle, '~' sea and 'x' forbidden ground.</summary>
 internal static class Sketch
 {
     public static TileMetas Layer(params string[] rows) => new(rows[0].Length, rows.Length, rows.SelectMany(
@@ -12,8 +12,14 @@ internal static class Sketch
         new() { xMin = xMin, yMin = yMin, xMax = xMax, yMax = yMax, type = type };
 
     /// <summary>A region of one rectangle and of that rectangle's type.</summary>
-    public static TiledPolygon Region(string id, TileMetaRect area, params string[] connections) =>
-        new() { guid = id, meta = area.type, rects = [area], pointsCount = area.pointCount, connections = [.. connections] };
+    public static TiledPolygon Region(string id, TileMetaRect area, params string[] touching) => new()
+    {
+        guid = id,
+        meta = area.type,
+        rects = [area],
+        pointsCount = area.pointCount,
+        connections = [.. touching],
+    };
 
     public static string? Cells<T>(IEnumerable<T>? cells) => cells is null ? null : string.Join(' ', cells);
 
@@ -30,7 +36,8 @@ internal static class Sketch
         [Stored] private PathFinding.Graph? hierarchy;
         [Stored] private TiledPolygons? regions;
 
-        public void Keep(object record) => (hierarchy, regions) = (record as PathFinding.Graph, record as TiledPolygons);
+        public void Keep(object record) =>
+            (hierarchy, regions) = (record as PathFinding.Graph, record as TiledPolygons);
 
         public T Find<T>() => (T)(hierarchy ?? (object)regions!);
     }

@@ -20,8 +20,8 @@ public sealed class StreamingTests : EngineFixture
         new SceneObject("Ground").Transform.SetParent(streaming.Transform);
     }
 
-    private SceneObject[] Oaks =>
-        [.. streaming.SceneObject.GetComponentsInChildren<Transform>().Where(each => each.Name == "oak").Select(each => each.SceneObject)];
+    private SceneObject[] Oaks => [.. streaming.SceneObject.GetComponentsInChildren<Transform>()
+        .Where(each => each.Name == "oak").Select(each => each.SceneObject)];
 
     [Fact]
     public void Ground_appears_at_once_and_the_rest_over_several_steps()
@@ -103,7 +103,8 @@ public sealed class StreamingTests : EngineFixture
         Assert.Single(labels, label => label.LabelObject != null);
         Step(4);
 
-        Assert.Equal(["灯\n屿", "a\nb"], labels.Select(label => label.LabelObject!.GetComponentInChildren<Text>()!.Content));
+        Assert.Equal(["灯\n屿", "a\nb"],
+            labels.Select(label => label.LabelObject!.GetComponentInChildren<Text>()!.Content));
         Assert.Equal([7, -5], labels.Select(label => label.LabelOffset.X));
         Assert.Equal(7 * 72, labels[0].LabelObject!.Transform.Position.X, precision: 1);
         labels[0].SetLabelVisible(false);
@@ -123,7 +124,8 @@ public sealed class StreamingTests : EngineFixture
     private static TileBuildingLabel Building(string name, float scaleX)
     {
         var building = new SceneObject(name, typeof(TileObject)) { Layer = GameUtil.MapLayer };
-        (building.Transform.Position, building.Transform.LocalScale) = (new Vector3(50, -50, 0), new Vector3(scaleX, 1, 1));
+        building.Transform.Position = new Vector3(50, -50, 0);
+        building.Transform.LocalScale = new Vector3(scaleX, 1, 1);
         building.AddComponent<SpriteRenderer>().Sprite = new Sprite(new Texture(200, 200));
         var label = building.AddComponent<TileBuildingLabel>();
         label.SetLabelText(name);

@@ -2,7 +2,7 @@ using Quell.Client.Tessellan;
 
 namespace Quell.Client.Tests;
 
-/// <summary>On 60 by 3 cells of 10 units, with a wall in the first cluster that is passed only through the second.</summary>
+/// <summary>On 60 by 3 cells of 10 units, with a wall in the first cluster that ends at the second.</summary>
 public sealed class TiledMapTests : EngineFixture
 {
     private readonly TiledMap map;
@@ -11,7 +11,8 @@ public sealed class TiledMapTests : EngineFixture
     {
         var (open, wall) = (new string('.', 60), new string('#', 50).PadRight(60, '.'));
         this.Pack(("bundles/strip.map", $$"""
-            { "cellSize": 10, "legend": { ".": {}, "#": { "type": "Block" } }, "rows": ["{{open}}", "{{wall}}", "{{open}}"] }
+            { "cellSize": 10, "legend": { ".": {}, "#": { "type": "Block" } },
+              "rows": ["{{open}}", "{{wall}}", "{{open}}"] }
             """));
         map = BundleManager.InstantiateSceneObject("strip.qpk", "strip")!.GetComponent<TiledMap>()!;
     }

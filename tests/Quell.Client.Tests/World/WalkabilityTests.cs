@@ -13,10 +13,11 @@ public sealed class WalkabilityTests : EngineFixture
             Sketch.Area(2, 3, 2, 3), Sketch.Area(3, 3, 5, 5, MetaType.Sea), Sketch.Area(3, 3, 6, 6, MetaType.Forbidden),
             Sketch.Area(7, 0, 8, 0),
         ]);
+        (int X, int Y)[] cells = [(2, 3), (2, 4), (5, 5), (6, 5), (7, 0), (8, 0)];
 
         Assert.Equal(
             [MetaType.Block, MetaType.None, MetaType.Sea, MetaType.Forbidden, MetaType.None, MetaType.Block],
-            new[] { (2, 3), (2, 4), (5, 5), (6, 5), (7, 0), (8, 0) }.Select(at => layer.GetGridType(at.Item1, at.Item2)));
+            cells.Select(cell => layer.GetGridType(cell.X, cell.Y)));
     }
 
     [Fact]
@@ -48,7 +49,8 @@ public sealed class WalkabilityTests : EngineFixture
     [InlineData(3, 1, "2,3", "2,1")]
     [InlineData(4, 1, "0,2", "3,2")]
     [InlineData(5, 1, null, "2,2")]
-    public void Directions_lead_to_the_first_obstacle_and_the_cell_behind(int dir, int flipY, string? ahead, string? behind)
+    public void Directions_lead_to_the_first_obstacle_and_the_cell_behind(
+        int dir, int flipY, string? ahead, string? behind)
     {
         var layer = Sketch.Layer("......", "......", "....~.", "..x...", "......");
 

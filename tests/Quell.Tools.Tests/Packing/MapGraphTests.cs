@@ -21,15 +21,17 @@ public sealed class MapGraphTests : EngineFixture
         var waypoints = graph.Clusters.SelectMany(cluster => cluster.Nodes).ToList();
         var before = waypoints.ConvertAll(waypoint => waypoint.Edges.Count);
         var land = Where(cell => cells.Types[cell] == MetaType.None);
-        var moorings = Where(cell => cells.Types[cell] == MetaType.Sea && cells.Around(cell).Any(i => cells.Types[i] == 0));
+        var moorings = Where(cell =>
+            cells.Types[cell] == MetaType.Sea && cells.Around(cell).Any(i => cells.Types[i] == MetaType.None));
         var found = 0;
 
         for (var trip = 0; trip < 40; trip++)
         {
             // Borders and waypoints are where the graph is weakest, so that is where most stops are put.
             var boat = Pick(moorings, _ => true);
-            var start = trip % 4 == 0 ? boat : Pick(land, cell => Math.Abs(cell.x - boat.x) + Math.Abs(cell.y - boat.y) < 40);
-            var target = Pick(trip % 5 == 0 ? moorings : land, cell => Math.Abs(cell.x - start.x) > AStar.USE_HPA_DISTANCE);
+            var start = trip % 4 == 0 ? boat : Pick(land, cell => double.Hypot(cell.x - boat.x, cell.y - boat.y) < 30);
+            var target = Pick(trip % 5 == 0 ? moorings : land,
+                cell => Math.Abs(cell.x - start.x) > AStar.USE_HPA_DISTANCE);
             foreach (var grid in (AStarGrid[])[plain, graph.Grid])
                 (grid.IsBoatVisible, grid.BoatX, grid.BoatY) = (true, boat.x, boat.y);
 
@@ -73,7 +75,8 @@ public sealed class MapGraphTests : EngineFixture
         foreach (var cluster in graph.Clusters)
         {
             Assert.All(cluster.Nodes, waypoint => Assert.All(waypoint.Edges, edge => Assert.Equal(edge.weight,
-                AStar.FindPath(waypoint.node, edge.TargetNode!.node, plain, edge.weight > 1 ? cluster.Bounds : null)?.Count)));
+                AStar.FindPath(waypoint.node, edge.TargetNode!.node, plain, edge.weight > 1 ? cluster.Bounds : null)
+                    ?.Count)));
         }
     }
 

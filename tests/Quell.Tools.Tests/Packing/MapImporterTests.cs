@@ -48,6 +48,8 @@ public sealed class MapImporterTests : EngineFixture
     {
         var source = $$"""{ "legend": { ".": {{meaning}} }, "rows": {{rows}} }""";
 
-        Assert.Contains(message, Assert.Throws<ContentException>(() => this.Pack(("bundles/isle.map", source))).Message);
+        var mistake = Assert.Throws<ContentException>(() => this.Pack(("bundles/isle.map", source)));
+
+        Assert.Contains(message, mistake.Message);
     }
 }

@@ -48,12 +48,17 @@ function Traveller:freeCellNear(cell)
     return best
 end
 
----Sets out for a cell. A later call overrules this one, whose callback is then never called.
+---Gives up the journey, be it under way or still being planned. Its callback is never called.
+function Traveller:halt()
+    self.journeys = self.journeys + 1
+    self.hero:stop()
+end
+
+---Sets out for a cell, in place of any earlier journey.
 ---@param onEnd fun(arrived: boolean)
 function Traveller:goTo(target, onEnd)
-    self.journeys = self.journeys + 1
+    self:halt()
     local journey = self.journeys
-    self.hero:stop()
     routes.plan(self.map, self.hero, target, function(points)
         if journey ~= self.journeys then return end
         if not points then return onEnd(false) end
@@ -65,7 +70,6 @@ function Traveller:update(seconds)
     local hero = self.hero
     hero.speed = hero.isRiding and SAILING_SPEED or WALKING_SPEED
     hero:update(seconds)
-    if hero.sceneObject.IsDestroyed then return end
 
     hero.isRiding = self.isAboard and self.map:GetNodeSea(hero.x, hero.y)
     if hero.isRiding then

@@ -75,6 +75,8 @@ public sealed class QuadTreeElement
     public string BundleName =>
         m_isEffect ? $"effect/{m_templateName}.qpk" : $"scene/{m_directoryName}/{m_templateName}.qpk";
 
+    internal Quad Area => new(m_x, m_y, m_x + m_width, m_y + m_height);
+
     internal bool IsVisible => mIsVisible;
 
     /// <summary>Whether the streaming has it in its list of elements to step.</summary>

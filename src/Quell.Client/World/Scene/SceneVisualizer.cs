@@ -16,12 +16,14 @@ public sealed class SceneVisualizer : Component
     [Script, Stored] public float mapHeight;
     [Script, Stored] public float mapExportScale;
 
+    private readonly List<QuadTreeElement> mSearchRectObjects = [];
+    private readonly List<QuadTreeElement> mMiniMapSearchRectObjects = [];
     private readonly List<QuadTreeElement> mUpdateObjects = [];
     [Stored] private QuadTreeElement[] m_qtElements = [];
     private QuadTree<QuadTreeElement>? m_quadTree;
     private Quad m_searchRect;
-    private List<QuadTreeElement>? mSearchRectObjects;
-    private List<QuadTreeElement>? mMiniMapSearchRectObjects;
+    private NearbyElements? nearView;
+    private NearbyElements? nearMiniMap;
     private bool isShowMiniMap;
     private bool searchRectChanged;
 
@@ -55,9 +57,10 @@ public sealed class SceneVisualizer : Component
         foreach (var element in m_qtElements)
         {
             element.SetParent(element.isGround ? ground : building);
-            m_quadTree.Insert(element, element.x, element.y, element.w, element.h);
+            m_quadTree.Insert(element, element.Area);
         }
 
+        (nearView, nearMiniMap) = (new NearbyElements(m_quadTree), new NearbyElements(m_quadTree));
         searchRectChanged = true;
     }
 
@@ -78,8 +81,8 @@ public sealed class SceneVisualizer : Component
 
     protected override void OnPhysicsStep()
     {
-        if (searchRectChanged && m_quadTree is not null)
-            Search(m_quadTree);
+        if (searchRectChanged)
+            Search();
         searchRectChanged = false;
 
         var anyDue = false;
@@ -110,19 +113,22 @@ public sealed class SceneVisualizer : Component
         searchRectChanged |= view.Set(min.X, min.Y, max.X, max.Y);
     }
 
-    private void Search(QuadTree<QuadTreeElement> index)
+    private void Search()
     {
         foreach (var element in mUpdateObjects)
             element.SetVisible(false);
 
         var queued = 0;
-        index.SearchArea(m_searchRect, ref mSearchRectObjects);
+        nearView?.Search(m_searchRect, mSearchRectObjects);
         Show(mSearchRectObjects, ref queued);
-        if (isShowMiniMap && index.SearchArea(mMiniMapRect, ref mMiniMapSearchRectObjects))
-            Show(mMiniMapSearchRectObjects, ref queued);
+        if (!isShowMiniMap)
+            return;
+
+        nearMiniMap?.Search(mMiniMapRect, mMiniMapSearchRectObjects);
+        Show(mMiniMapSearchRectObjects, ref queued);
     }
 
-    /// <summary>Marks the elements as seen, with delays that spread a great change of view over several steps.</summary>
+    /// <summary>Marks the elements as seen, with delays that spread a great change of view over some steps.</summary>
     private void Show(List<QuadTreeElement> found, ref int queued)
     {
         foreach (var element in found)

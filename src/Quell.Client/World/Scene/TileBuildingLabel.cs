@@ -48,7 +48,8 @@ public sealed class TileBuildingLabel : Component
     {
         if (mLabelVisible && !LabelObject.IsAlive() && tileObject.Live() is { visible: true })
             TryCreateLabel();
-        LabelObject.Live()?.Transform.Position = GameUtil.WorldToUIPoint(Transform.LocalToWorldPoint(LabelOffset), null);
+        LabelObject.Live()?.Transform.Position =
+            GameUtil.WorldToUIPoint(Transform.LocalToWorldPoint(LabelOffset), null);
     }
 
     private static IEnumerable<string> Characters(string text)

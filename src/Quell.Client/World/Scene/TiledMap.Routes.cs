@@ -23,7 +23,7 @@ public sealed partial class TiledMap
     [Script]
     public bool GetNodeSea(int x, int y) => GetNodeFromPosition(x, y) is { sea: true };
 
-    /// <summary>The first obstacle or sea cell in a direction (1 up, 2 right, 3 down, 4 left), or the edge cell.</summary>
+    /// <summary>The first obstacle, sea or edge cell in a direction: 1 up, 2 right, 3 down, 4 left.</summary>
     [Script]
     public Node? GetUnwalkableNodeByDir(int x, int y, int iDir) => m_graph?.GetUnwalkableNodeByDir(x, y, iDir);
 

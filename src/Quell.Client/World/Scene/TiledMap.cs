@@ -73,8 +73,9 @@ public sealed partial class TiledMap : Component, IPointerDownHandler, IPointerU
 
     /// <summary>The cell at a position in the map's own space, moved onto the map if it lies outside.</summary>
     [Script]
-    public Vector2 GetPointByLocalPosition(Vector3 localPosition) =>
-        new(CellAt(localPosition.X, TileWidth, NumTilesWide), CellAt(MathF.Abs(localPosition.Y), TileHeight, NumTilesHigh));
+    public Vector2 GetPointByLocalPosition(Vector3 localPosition) => new(
+        CellAt(localPosition.X, TileWidth, NumTilesWide),
+        CellAt(MathF.Abs(localPosition.Y), TileHeight, NumTilesHigh));
 
     /// <summary>The cell at a world position, moved onto the map if it lies outside.</summary>
     [Script]

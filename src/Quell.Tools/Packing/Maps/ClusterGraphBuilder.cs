@@ -5,7 +5,7 @@ namespace Quell.Tools;
 /// <summary>Builds the graph that far routes go by: one waypoint a cell, and only edges that need no boat.</summary>
 internal sealed class ClusterGraphBuilder
 {
-    /// <summary>A longer open stretch of border gets several entrances, so that routes do not bend far to reach one.</summary>
+    /// <summary>A longer open stretch of border gets several entrances, so that routes need not bend far.</summary>
     private const int LongestStretch = 17;
 
     private readonly MapCells cells;

@@ -16,7 +16,7 @@ internal sealed class MapDecorator
     /// <summary>What each template covers around its origin.</summary>
     private readonly Dictionary<string, Rect> extents = [];
 
-    /// <summary>Looks up every template that the legend names, so that a missing one is a mistake when packing.</summary>
+    /// <summary>Looks up every template that the legend names, so that a missing one fails the pack.</summary>
     public MapDecorator(MapSource map, SourceValue json, FieldBinder binder)
     {
         this.map = map;
@@ -37,7 +37,7 @@ internal sealed class MapDecorator
         .Where(cell => cell.Symbol.Place.Length > 0 && Roll(cell.X, cell.Y, 0) < cell.Symbol.Chance)
         .Select(cell => Place(cell.X, cell.Y, cell.Symbol))];
 
-    /// <summary>A number from 0 up to 1 that depends on the cell alone, so that an edit changes nothing elsewhere.</summary>
+    /// <summary>From 0 up to 1. It depends on the cell alone, so that an edit changes nothing elsewhere.</summary>
     private static float Roll(int x, int y, int purpose) =>
         (XxHash32.HashToUInt32(MemoryMarshal.AsBytes([x, y, purpose])) >> 8) / (float)(1 << 24);
 

@@ -45,9 +45,12 @@ internal sealed class MapImporter : IImporter
         var map = root.AddComponent<TiledMap>();
         (map.NumTilesWide, map.NumTilesHigh, map.NumLayers) = (source.Width, source.Height, 1);
         map.TileWidth = map.TileHeight = source.CellSize;
-        (map.MapWidthInPixels, map.MapHeightInPixels) = (source.Width * source.CellSize, source.Height * source.CellSize);
+        map.MapWidthInPixels = source.Width * source.CellSize;
+        map.MapHeightInPixels = source.Height * source.CellSize;
 
         var cells = new MapCells(source.Width, source.Height, [.. source.Cells().Select(cell => cell.Symbol.Type)]);
-        (map.metas, map.polygons, map.Graph) = (cells.ToLayer(), RegionBuilder.Build(cells), ClusterGraphBuilder.Build(cells));
+        map.metas = cells.ToLayer();
+        map.polygons = RegionBuilder.Build(cells);
+        map.Graph = ClusterGraphBuilder.Build(cells);
     }
 }

@@ -1,6 +1,6 @@
 namespace Quell.Tools;
 
-/// <summary>A map's ground as one picture of distances, from which its material draws smooth coasts and paths.</summary>
+/// <summary>A map's ground as one picture of distances, from which its material draws coasts and paths.</summary>
 internal sealed class MapTerrain
 {
     private const int TexelsPerCell = 3;
@@ -32,7 +32,8 @@ internal sealed class MapTerrain
             texture.SetPixels32(0, texture.Height - 1 - y, row.Length, 1, row);
         }
 
-        return new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height), Vector2.UnitY, (float)detail / map.CellSize);
+        var whole = new Rect(0, 0, texture.Width, texture.Height);
+        return new Sprite(texture, whole, Vector2.UnitY, (float)detail / map.CellSize);
 
         // Squeezed so that a byte is finest near the edge, where it shows, and still tells far from very far.
         byte Channel(int index, int x, int y) => index < channels.Length && channels[index][y][x] is var distance

@@ -1,6 +1,6 @@
 namespace Quell.Tools;
 
-/// <summary>One kind of ground, such as water: the cells of some symbols, and how much their outline is rounded.</summary>
+/// <summary>One kind of ground, such as water: the cells of some symbols, with their outline rounded.</summary>
 internal sealed class TerrainField
 {
     /// <summary>Distances are measured up to this many cells.</summary>
@@ -13,7 +13,9 @@ internal sealed class TerrainField
     public float Smoothing
     {
         get;
-        init => field = value is >= 0.25f and <= Reach ? value : throw new ArgumentException($"expected 0.25 to {Reach}");
+        init => field = value is >= 0.25f and <= Reach
+            ? value
+            : throw new ArgumentException($"expected 0.25 to {Reach}");
     } = 0.6f;
 
     /// <summary>Rows of distances to the outline in cells, positive inside, at several points for each cell.</summary>
@@ -64,8 +66,10 @@ internal sealed class TerrainField
             var total = weights.Sum();
             for (var i = 0; i < line.Length; i++)
             {
+                var sum = 0f;
                 for (var k = 0; k < weights.Length; k++)
-                    blurred[i * detail + phase] += line[Math.Clamp(i + k - radius, 0, line.Length - 1)] * weights[k] / total;
+                    sum += line[Math.Clamp(i + k - radius, 0, line.Length - 1)] * weights[k];
+                blurred[i * detail + phase] = sum / total;
             }
         }
 

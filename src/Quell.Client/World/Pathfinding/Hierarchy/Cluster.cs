@@ -54,11 +54,11 @@ public sealed class Cluster(Graph graph, int level, Boundaries boundaries)
             (mClusters ??= []).Add(c);
     }
 
-    /// <summary>The cell's entrance, which is made above the cell node at the child position if there is none.</summary>
+    /// <summary>The cell's entrance; a new one stands above the cell node at the child position.</summary>
     public TileNode AddNode(Node pos, Node childPos) =>
         GetNode(pos) ?? (mNodes[pos] = TileNode.Create(m_graph, pos, childPos: childPos));
 
-    /// <summary>The cell's entrance, which is made above the child if there is none.</summary>
+    /// <summary>The cell's entrance; a new one stands above the child.</summary>
     public TileNode AddNode(Node pos, TileNode child) =>
         GetNode(pos) ?? (mNodes[pos] = TileNode.Create(m_graph, pos, child));
 

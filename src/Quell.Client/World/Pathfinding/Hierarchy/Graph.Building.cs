@@ -129,7 +129,7 @@ public sealed partial class Graph
             ConnectNodes(a, b, c);
     }
 
-    /// <summary>Joins two nodes by an edge each way, if their children are joined both ways within the cluster.</summary>
+    /// <summary>Joins two nodes by an edge each way, if their children are joined so within the cluster.</summary>
     private bool ConnectNodes(TileNode a, TileNode b, Cluster c)
     {
         if (a.child is not { } from || b.child is not { } to)

@@ -93,7 +93,7 @@ public sealed partial class Graph
     /// <summary>Marks the graph as ready. Its edges inside clusters were made by <see cref="StartGraph"/>.</summary>
     public void BuildIntraEdges() => m_isInit = true;
 
-    /// <summary>Marks the graph as ready and, while a rebuild is pending, rebuilds one flagged cluster a call.</summary>
+    /// <summary>Marks the graph as ready. While a rebuild is pending, each call rebuilds a flagged cluster.</summary>
     public void UpdateGraph()
     {
         m_isInit = true;
@@ -111,7 +111,7 @@ public sealed partial class Graph
         }
     }
 
-    /// <summary>Gives the cell nodes back to their pool. Every route is empty until the graph is started again.</summary>
+    /// <summary>Gives the cell nodes back to their pool. Every route is empty until the next start.</summary>
     public void ReleaseGraph()
     {
         if (mNodes is null)

@@ -5,7 +5,7 @@ namespace Quell.Client;
 /// <summary>A* along the edges of one level of the hierarchy.</summary>
 public static class Pathfinder
 {
-    /// <summary>The edges from start to destination, within the box if one is given; empty when there is no way.</summary>
+    /// <summary>The edges from start to destination, within the box if any; empty when there is no way.</summary>
     public static LinkedList<Edge> FindPath(TileNode start, TileNode dest, Boundaries? boundaries = null)
     {
         var closed = HashSetPool<Node>.Get();

@@ -64,7 +64,7 @@ public static class AStar
         return null;
     }
 
-    /// <summary>The routine that finds a far target's waypoints over several frames, after a delay in seconds.</summary>
+    /// <summary>The routine that finds a far target's waypoints over some frames, after a delay in seconds.</summary>
     [Script]
     public static IEnumerator FindGraphPathAsync(Component? owner, Node? startNode, Node? targetNode,
         AStarGraph graph, FindPathCallback? callback, float delayTime)

@@ -120,7 +120,7 @@ public sealed class AStarGrid : ICellSource
     [Script]
     public MetaType PolygonTypeOf(string id) => polygons?.PolygonTypeOf(id) ?? MetaType.Block;
 
-    /// <summary>The ids of the regions from one cell's to the other's; empty or null when no chain joins them.</summary>
+    /// <summary>The ids of the regions from one cell's to the other's; empty or null when none join them.</summary>
     [Script]
     public List<string>? GetConnectionPolygons(int x1, int y1, int x2, int y2) =>
         polygons?.ConnectionPath(x1, y1, x2, y2);

@@ -51,7 +51,7 @@ public sealed class AStarNode
 
     public override string ToString() => $"{m_x},{m_y}";
 
-    /// <summary>Adds an edge to the other waypoint if a route of at least one step leads there within the box.</summary>
+    /// <summary>Adds an edge to the other waypoint if a route of a step or more leads there within the box.</summary>
     internal bool TryLink(AStarNode other, AStarGrid grid, Boundaries box)
     {
         if (AStar.FindPath(node, other.node, grid, box) is not [_, ..] route)

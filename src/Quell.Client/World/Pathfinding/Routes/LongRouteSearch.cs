@@ -1,6 +1,6 @@
 namespace Quell.Client;
 
-/// <summary>One search by the cluster graph: its stops are joined to the graph, and taken out again afterwards.</summary>
+/// <summary>One search by the cluster graph: its stops are joined to the graph, and taken out afterwards.</summary>
 internal sealed class LongRouteSearch(AStarGraph graph, Node startCell, Node targetCell, Node? boatCell)
 {
     private readonly AStarCluster? startCluster = graph.FindCluster(startCell);
