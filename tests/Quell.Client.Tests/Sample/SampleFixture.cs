@@ -50,7 +50,7 @@ public abstract class SampleFixture : ScriptFixture
         Printed.RemoveRange(0, Printed.IndexOf(line) + 1);
     }
 
-    /// <summary>Clicks an object of the interface, off its middle by some units, and lets dialogs come and go.</summary>
+    /// <summary>Clicks an interface object, some units off its middle, and lets dialogs come and go.</summary>
     protected void Click(string path, float x = 0, float y = 0)
     {
         var rect = (LayoutRect)Stage.Find(path)!.Transform;

@@ -36,7 +36,8 @@ function Lanterns:Start()
     for i = 1, COUNT do
         local copy = Engine.EngineObject.Instantiate(model, self.transform)
         copy.Active = true
-        local lantern = { rect = copy.Transform, image = copy:GetComponent("Image"), side = (-1) ^ i, progress = i / COUNT }
+        local lantern = { rect = copy.Transform, image = copy:GetComponent("Image") }
+        lantern.side, lantern.progress = i % 2 == 0 and 1 or -1, i / COUNT
         launch(lantern)
         pose(lantern)
         self.lanterns[i] = lantern
