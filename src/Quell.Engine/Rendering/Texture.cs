@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using StbImageSharp;
 
 namespace Quell.Engine;
 
@@ -66,7 +65,7 @@ public class Texture : Asset, IStoredHooks
     [Script]
     public static Texture FromImage(byte[] file)
     {
-        var image = Decode(file);
+        var image = PictureFile.Decode(file);
         var texture = new Texture(image.Width, image.Height);
         var stride = image.Width * 4;
         for (var y = 0; y < image.Height; y++)
@@ -129,6 +128,8 @@ public class Texture : Asset, IStoredHooks
         Version++;
     }
 
+    internal static bool Fits(int width, int height) => width is > 0 and <= MaxSide && height is > 0 and <= MaxSide;
+
     void IStoredHooks.BeforeSave()
     {
     }
@@ -154,24 +155,6 @@ public class Texture : Asset, IStoredHooks
         if (!Fits(width, height))
             throw new ArgumentException($"The sides of a texture are 1 to {MaxSide} pixels, not {width} by {height}.");
         (Width, Height) = (width, height);
-    }
-
-    private static bool Fits(int width, int height) => width is > 0 and <= MaxSide && height is > 0 and <= MaxSide;
-
-    private static ImageResult Decode(byte[] file)
-    {
-        try
-        {
-            // The header is read first, so that a few bytes cannot ask for gigabytes.
-            if (ImageInfo.FromStream(new MemoryStream(file)) is { } header && Fits(header.Width, header.Height))
-                return ImageResult.FromMemory(file, ColorComponents.RedGreenBlueAlpha);
-        }
-        catch (Exception error)
-        {
-            throw new InvalidDataException($"The picture is damaged: {error.Message}", error);
-        }
-
-        throw new InvalidDataException($"Not a PNG or JPEG picture of at most {MaxSide} pixels a side.");
     }
 
     private Color32 Narrow(Color32 color) => Format switch

@@ -57,8 +57,14 @@ public sealed class TextureTests : EngineFixture
         var png = file.ToArray();
         var vast = file.ToArray();
         BinaryPrimitives.WriteInt32BigEndian(vast.AsSpan(16), 100_000);
+        var greedy = file.ToArray();
+        BinaryPrimitives.WriteInt32BigEndian(greedy.AsSpan(greedy.IndexOf("IDAT"u8) - 4), 1 << 29);
+        byte[] endless = [0xff, 0xd8, 0xff, 0xe0, 0x7f, 0, .. new byte[20]];
 
         Assert.Equal([Blue, Red], Texture.FromImage(png).GetPixels());
-        Assert.All([[], png[..40], vast], bad => Assert.Throws<InvalidDataException>(() => Texture.FromImage(bad)));
+        Assert.All(
+            [[], png[..40], vast, endless],
+            bad => Assert.Throws<InvalidDataException>(() => Texture.FromImage(bad)));
+        Assert.StartsWith("Not a whole", Assert.Throws<InvalidDataException>(() => Texture.FromImage(greedy)).Message);
     }
 }
