@@ -50,7 +50,7 @@ internal sealed class GlyphAtlas(Font font)
             (coverage, block) = (new byte[width * height * 2], new Color32[width * height * 2]);
         Array.Clear(coverage, 0, width * height);
         var inkStart = (top - ink.Top) * width + 1;
-        font.Rasterize(key, coverage.AsSpan(inkStart), ink.Right - ink.Left, ink.Top - ink.Bottom, width);
+        font.Rasterize(key, coverage.AsSpan(inkStart), width);
         for (var row = 0; row < height; row++)
             Paint(coverage.AsSpan((height - 1 - row) * width, width), block.AsSpan(row * width, width), weight);
 
