@@ -14,7 +14,7 @@ local title = {}
 local view, networkTimer
 
 local function showAccount()
-    view:label("Account/Name", "title.guest", services.account.name or "…")
+    view:label("Account/Name", "title.guest", services.account.name or "...")
 end
 
 local function showNetwork()

@@ -1,5 +1,5 @@
 return {
     ok = { "OK", "确定" },
     cancel = { "Cancel", "取消" },
-    quit = { "Leave Lantern Isles?", "要离开灯屿吗？" },
+    quit = { "Quit the game?", "要退出游戏吗？" },
 }

@@ -1,7 +1,7 @@
 return {
     signInFailed = { "You could not be signed in.\n{0}", "账号登录失败。\n{0}" },
     askSupport = { "Keep the lanterns burning\nwith a small donation?", "愿意捐一点灯油钱，\n让灯火长明吗？" },
-    paying = { "Waiting for the payment…", "正在等待支付…" },
+    paying = { "Waiting for the payment...", "正在等待支付…" },
     paid = { "Thank you! Your donation is being confirmed.", "谢谢！正在确认你的捐助。" },
     notPaid = { "The payment did not go through.\n<size=20>{0}</size>", "支付未完成。\n<size=20>{0}</size>" },
     shareTitle = { "Lantern Isles", "灯屿" },
