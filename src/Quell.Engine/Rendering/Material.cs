@@ -35,14 +35,14 @@ public sealed class Material : Asset
     public BlendMode Blend { get; set; }
 
     [Stored]
-    private List<MaterialProperty?> Properties { get; set => field = value ?? []; } = [];
+    private List<MaterialProperty> Properties { get; set; } = [];
 
     /// <summary>The property of that name, other than "_Color" and "_MainTex", if it has been set.</summary>
     public MaterialProperty? Find(string name)
     {
         foreach (var property in Properties)
         {
-            if (property?.Name == name)
+            if (property.Name == name)
                 return property;
         }
 

@@ -41,7 +41,7 @@ public sealed class MapImporterTests : EngineFixture
     [InlineData("{}", "[]", "a map needs \"rows\"")]
     [InlineData("{}", "[\"..\",\n\".\"]", "isle.map:2: rows[1]: this row has 1 cells, but the first has 2")]
     [InlineData("{}", "[\".?\"]", "'?' in column 1 is not in the legend")]
-    [InlineData("null", "[\".\"]", "a legend gives an object")]
+    [InlineData("null", "[\".\"]", "legend: null is not allowed")]
     [InlineData("{ \"place\": [\"oak\"] }", "[\".\"]", "'oak' is neither")]
     [InlineData("{ \"place\": [\"scene/wood/oak\"] }", "[\".\"]", "there is no bundle 'scene/wood/oak'")]
     public void A_mistake_in_a_map_is_named(string meaning, string rows, string message)

@@ -32,7 +32,7 @@ internal sealed class MapSource
 
         foreach (var (symbol, meaning) in json["legend"]?.AsObject() ?? [])
         {
-            if (symbol.Length != 1 || meaning.IsNull)
+            if (symbol.Length != 1)
                 throw meaning.Mistake("a legend gives an object for each single character");
         }
 
