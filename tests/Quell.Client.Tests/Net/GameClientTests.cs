@@ -4,6 +4,8 @@ namespace Quell.Client.Tests;
 
 public sealed class GameClientTests : ScriptFixture
 {
+    private const string NotReceiving = "------socket is not receiving-----";
+
     private static readonly FrameCodec Codec = new();
 
     private readonly LoopbackServer server = new();
@@ -131,6 +133,8 @@ public sealed class GameClientTests : ScriptFixture
         StepSeconds(1);
 
         Assert.Equal(expected, Printed);
+        var (text, severity) = ending == "Close" ? (NotReceiving, Severity.Error) : ("socket is dispose", Severity.Info);
+        Assert.Equal(severity, AwaitLogged(text).Severity);
     }
 
     [Fact]
@@ -160,6 +164,7 @@ public sealed class GameClientTests : ScriptFixture
         Assert.Equal(["1 fine", "closed"], Printed);
         Assert.Equal(0, peer.Receive(new byte[1]));
         TakeLogged("Buffer Overflow!");
+        AwaitLogged(NotReceiving);
     }
 
     [Fact]
@@ -308,6 +313,13 @@ public sealed class GameClientTests : ScriptFixture
         .. new DirectoryInfo("/proc/self/fd").EnumerateFileSystemInfos()
             .Select(descriptor => descriptor.LinkTarget ?? "").Where(target => target.StartsWith("socket:")),
     ];
+
+    /// <summary>Takes a line that a socket thread writes in its own time.</summary>
+    private LogEntry AwaitLogged(string text)
+    {
+        StepUntil(() => Logged.Any(entry => entry.Message.Contains(text)));
+        return TakeLogged(text)[0];
+    }
 
     private Socket Connect()
     {

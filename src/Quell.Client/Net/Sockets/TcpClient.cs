@@ -204,7 +204,10 @@ public sealed class TcpClient : ISocketClient
         {
             if (state.workSocket != client)
             {
-                Log.Info(m_isDispose ? "-------socket is dispose-----" : "------socket is not receiving-----");
+                if (m_isDispose)
+                    Log.Info("-------socket is dispose-----");
+                else
+                    Log.Error("------socket is not receiving-----");
                 return false;
             }
 
