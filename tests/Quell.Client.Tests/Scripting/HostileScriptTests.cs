@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Security.Cryptography;
 using Quell.Lua;
 
 namespace Quell.Client.Tests;
@@ -38,6 +39,7 @@ public sealed class HostileScriptTests : ScriptFixture
     private readonly Transform canvas = TestCanvas.Create().Transform;
     private readonly LuaFunction call;
     private readonly int hostileCount;
+    private Bundle? bundle;
 
     public HostileScriptTests()
     {
@@ -108,6 +110,14 @@ public sealed class HostileScriptTests : ScriptFixture
     {
         var arguments = new object?[parameters.Length];
         Try(0, 0);
+
+        // Without a real object only the check of the arguments would run. Static classes have none.
+        for (var i = 0; i < parameters.Length; i++)
+        {
+            var isStatic = parameters[i] is { IsAbstract: true, IsSealed: true };
+            Assert.True(isStatic || arguments[i] != null, $"No {parameters[i]} can be made for {type}.{key}.");
+        }
+
         for (var position = parameters.Length; position >= 0; position--)
         {
             // The choice after the last is nil.
@@ -138,7 +148,7 @@ public sealed class HostileScriptTests : ScriptFixture
     /// <summary>A value that a careful script might pass, so that the spoilt one beside it is really used.</summary>
     private object? Sound(Type type)
     {
-        if (type == typeof(string) || type == typeof(object))
+        if (type == typeof(string) || type == typeof(object) || type == typeof(Exception))
             return "sound";
         if (type == typeof(Type))
             return typeof(Transform);
@@ -155,8 +165,36 @@ public sealed class HostileScriptTests : ScriptFixture
         if (type.IsAssignableFrom(typeof(Texture)))
             return new Texture(4, 4);
         return met.FindLast(item => type.IsInstanceOfType(item) && IsUsable(item))
+            ?? Specimen(type)
             ?? type.GetConstructor([])?.Invoke([])
             ?? AskFor(type);
+    }
+
+    /// <summary>Objects that only come of content, of play or of several right arguments.</summary>
+    private object? Specimen(Type type) => type.Name switch
+    {
+        nameof(AStarGrid) => new AStarGrid(4, 4, new MetaType[16]),
+        nameof(Boundaries) => new Boundaries(new Vector2Int(0, 0), new Vector2Int(3, 3)),
+        nameof(DownloadManager.Request) => new DownloadManager.Request("sound", _ => { }),
+        nameof(RSA) => RSA.Create(),
+        nameof(Font) => Font.Default,
+        nameof(ILocalize) => Place(typeof(Listener)),
+        nameof(Bundle) => SoundBundle(),
+        nameof(AssetRequest) => SoundBundle().LoadAsync("sound", typeof(TextAsset)),
+        nameof(BundleDownloadOperation) => new BundleLoadFromFileAsyncOperation("sound", null, needUnload: true),
+        nameof(Contact) => Hidden(type, Place(typeof(Collider)), Place(typeof(Collider)), false),
+        nameof(Playback) => Hidden(type, new AnimationClip(), true),
+        _ => null,
+    };
+
+    private static object? Hidden(Type type, params object?[] arguments) =>
+        Activator.CreateInstance(type, BindingFlags.Instance | BindingFlags.NonPublic, null, arguments, null);
+
+    private Bundle SoundBundle()
+    {
+        if (bundle == null)
+            this.Pack(("bundles/sound.qpk/sound.txt", "sound"));
+        return bundle = bundle.Live() ?? Bundle.LoadFromMemory(File.ReadAllBytes(Packed["android/sound.qpk"]))!;
     }
 
     /// <summary>Gets an object that scripts cannot construct from the first method that hands one out.</summary>
@@ -182,7 +220,15 @@ public sealed class HostileScriptTests : ScriptFixture
         if (!type.IsAssignableTo(typeof(Component)))
             return item;
 
-        var concrete = ScriptRegistry.Collect().FirstOrDefault(each => each.IsAssignableTo(type) && !each.IsAbstract);
-        return concrete == null ? null : item.GetOrAddComponent(concrete);
+        return item.GetOrAddComponent(ScriptRegistry.Collect().Append(typeof(Listener))
+            .First(each => each.IsAssignableTo(type) && !each.IsAbstract));
+    }
+
+    /// <summary>Stands for what no listed class derives from.</summary>
+    private sealed class Listener : CacheBehaviour, ILocalize
+    {
+        public void OnLocalize()
+        {
+        }
     }
 }

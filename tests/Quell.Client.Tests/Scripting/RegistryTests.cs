@@ -34,10 +34,9 @@ public sealed class RegistryTests : ScriptFixture
     [Fact]
     public void The_programs_classes_are_listed_in_their_order()
     {
-        var listed = BindCustom.GetBindList().Select(policy.NameOf).ToList();
-        var built = ProgramOrder.Where(name => listed.Contains(name) || TypeCatalog.Find(name) != null);
+        var listed = BindCustom.GetBindList().Select(policy.NameOf);
 
-        Assert.Equal(built, listed.Where(ProgramOrder.Contains));
+        Assert.Equal(ProgramOrder, listed.Where(ProgramOrder.Contains));
     }
 
     [Fact]
