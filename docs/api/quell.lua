@@ -2214,7 +2214,7 @@ function DropEventListener:OnPointerExit(pointer) end
 LuaBehaviourBase = {}
 
 ---An error's message and, on a second line, where in the scripts it arose.
----@param e userdata
+---@param e string
 ---@return string
 function LuaBehaviourBase.FormatException(e) end
 
@@ -4684,7 +4684,7 @@ function VantorLib.Log.LoggerHelper.Error(message, isShowStack) end
 function VantorLib.Log.LoggerHelper.Critical(message, isShowStack) end
 
 ---Writes an exception with the stack trace of its innermost cause.
----@param ex? userdata
+---@param ex? string
 ---@param message? any
 function VantorLib.Log.LoggerHelper.Except(ex, message) end
 

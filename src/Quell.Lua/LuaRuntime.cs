@@ -7,9 +7,13 @@ namespace Quell.Lua;
 /// <summary>One Lua state, with the managed classes bound into it. It belongs to the thread that created it.</summary>
 public sealed class LuaRuntime : IDisposable
 {
+    private const int MaxNesting = 250;
+
     private readonly int ownerThread = Environment.CurrentManagedThreadId;
     private readonly List<Callback> callbacks = [];
     private readonly nint mainState;
+    private readonly LuaFunction guardLpeg;
+    private bool isUnwinding;
 
     /// <exception cref="DllNotFoundException">LuaJIT is not installed; the message names the package.</exception>
     public LuaRuntime(BindingPolicy policy)
@@ -24,11 +28,11 @@ public sealed class LuaRuntime : IDisposable
         Boundary = new Boundary(Stack);
         Classes = new ClassBinder(this);
         Globals = new LuaTable(Stack, Native.Globals);
-        LoadBuiltIn("environment").Call(
+        guardLpeg = (LuaFunction)LoadBuiltIn("environment").Call(
             NewFunction("print", call => Print(call.Get<string>(1))),
             NewFunction("require", call => call.Return(LoadModule(call.Get<string>(1)))),
             NewFunction("stack", _ => CheckNativeStack()),
-            NewFunction("report", call => policy.LogError(call.Get<string>(1))));
+            NewFunction("report", call => policy.LogError(call.Get<string>(1))))!;
     }
 
     public LuaTable Globals { get; }
@@ -39,6 +43,12 @@ public sealed class LuaRuntime : IDisposable
     /// <summary>Receives the lines that scripts print.</summary>
     public Action<string> Print { get; set; } = Console.WriteLine;
 
+    /// <summary>"module.function" of the script whose call into C# is running; null outside such a call.</summary>
+    public string? CallerName => AboutCaller(Boundary.CallerName);
+
+    /// <summary>The frames from that script outward, one a line; null outside such a call.</summary>
+    public string? CallerStack => AboutCaller(Boundary.CallerStack);
+
     internal BindingPolicy Policy { get; }
     internal Converters Converters { get; }
     internal ObjectStore Objects { get; }
@@ -48,6 +58,11 @@ public sealed class LuaRuntime : IDisposable
 
     /// <summary>The Lua thread whose callback is running, else the main one; zero once closed.</summary>
     internal nint ActiveState { get; set; }
+
+    /// <summary>How many callbacks are running, one inside the other.</summary>
+    internal int Nesting { get; set; }
+
+    internal bool IsUsableHere => IsOwnerThread && ActiveState != 0;
 
     internal LuaStack Stack => IsOwnerThread ? OpenStack : throw new LuaException("Lua used from another thread");
 
@@ -64,8 +79,8 @@ public sealed class LuaRuntime : IDisposable
     /// <exception cref="DllNotFoundException">A library is not installed; the message names the package.</exception>
     public void PreloadStandardModules()
     {
-        PreloadNative("lpeg", "liblua5.1-lpeg.so.2", "lua-lpeg");
-        PreloadNative("cjson", "liblua5.1-cjson.so.0", "lua-cjson");
+        Preload("lpeg", (LuaFunction?)guardLpeg.Call(NativeOpener("lpeg", "liblua5.1-lpeg.so.2", "lua-lpeg")));
+        Preload("cjson", NativeOpener("cjson", "liblua5.1-cjson.so.0", "lua-cjson"));
         Preload("protobuf.c", ProtobufModule.Fill);
         Preload("snapshot", LoadBuiltIn("snapshot"));
     }
@@ -158,18 +173,37 @@ public sealed class LuaRuntime : IDisposable
     /// <summary>Whether a call into a script must not be made from here, in which case the reason is logged.</summary>
     internal bool RefusesCaller()
     {
-        if (IsOwnerThread && RuntimeHelpers.TryEnsureSufficientExecutionStack())
-            return false;
-        Policy.LogError(IsOwnerThread
-            ? "Lua call refused: stack overflow, scripts and the client call each other without end."
-            : "Lua call refused: scripts can only be called from the main thread.");
-        return true;
+        if (!IsOwnerThread)
+        {
+            Policy.LogError("Lua call refused: scripts can only be called from the main thread.");
+            return true;
+        }
+
+        // A refusal raises nothing, so each level of a runaway recursion would go on to its next call and descend
+        // again, for ever. Calls stay refused until the recursion is back at its root.
+        if (isUnwinding && Nesting > 1)
+            return true;
+
+        isUnwinding = Nesting >= MaxNesting || !RuntimeHelpers.TryEnsureSufficientExecutionStack();
+        if (isUnwinding)
+            Policy.LogError("Lua call refused: stack overflow, scripts and the client call each other without end.");
+        return isUnwinding;
     }
 
     private static void CheckNativeStack()
     {
         if (!RuntimeHelpers.TryEnsureSufficientExecutionStack())
             throw new LuaException("stack overflow");
+    }
+
+    private string? AboutCaller(int function)
+    {
+        if (!IsOwnerThread || Nesting == 0)
+            return null;
+        using var frame = new StackFrame(Stack);
+        frame.Stack.PushRegistered(function);
+        frame.Stack.Call(0, 1);
+        return frame.Stack.Read<string>(frame.Base + 1);
     }
 
     private LuaFunction LoadBuiltIn(string name) => Load(Boundary.Source(name), $"quell.{name}");
@@ -182,10 +216,10 @@ public sealed class LuaRuntime : IDisposable
         return null;
     }
 
-    private void PreloadNative(string name, string library, string package)
+    private LuaFunction? NativeOpener(string name, string library, string package)
     {
         NativeLibraries.Require(library, package);
-        Preload(name, GetFunction("package.loadlib")!.Invoke<string, string, LuaFunction>(library, $"luaopen_{name}"));
+        return GetFunction("package.loadlib")!.Invoke<string, string, LuaFunction>(library, $"luaopen_{name}");
     }
 
     private void Preload(string name, LuaFunction? open) =>

@@ -76,6 +76,11 @@ public sealed class RuntimeTests : LuaFixture
     [InlineData("local function f() coroutine.wrap(f)() end f()", "stack overflow")]
     [InlineData("local function f() assert(coroutine.resume(coroutine.create(f))) end f()", "stack overflow")]
     [InlineData("local function f() ('x'):gsub('.', f) end f()", "stack overflow")]
+    [InlineData("local function f() for i = 1, 3 do Gadget.CallBack(f) end end f()", "stack overflow")]
+    [InlineData("local function f() (require 'lpeg'.P(1) / f):match('x') end f()", "stack overflow")]
+    [InlineData("local function f() table.sort({ 1, 2 }, f) end f()", "stack overflow")]
+    [InlineData("local function f(t) return ('%s'):format(t) end f(setmetatable({}, { __tostring = f }))", "overflow")]
+    [InlineData("rawset(getmetatable(newproxy(true)), '__gc', error) for i = 1, 1e5 do Gadget() end", "userdata")]
     [InlineData("coroutine.wrap(function() Gadget.CallBack(coroutine.yield) end)()", "yield across")]
     [InlineData("getmetatable(newproxy(true)).__gc = Gadget.Fail for i = 1, 1e5 do Gadget() end", "Gadget.Fail")]
     public void A_runaway_script_is_stopped_with_a_logged_error(string code, string expected)

@@ -40,6 +40,9 @@ public sealed class VantorLuaManager : Component
 
     internal LuaRuntime? ScriptRuntime => lua;
 
+    /// <summary>The runtime, for those who must not make a host by asking. It outlives the host.</summary>
+    internal static LuaRuntime? StartedRuntime { get; private set; }
+
     /// <summary>The name of a module's text asset in the script bundle.</summary>
     public static string CacheName(string module) => module.Replace('.', '_').Replace('/', '_');
 
@@ -142,6 +145,7 @@ public sealed class VantorLuaManager : Component
         if (!HasLibrariesFor(() => lua = new LuaRuntime(new ScriptPolicy()) { Loader = module => Loader(module) }))
             yield break;
 
+        StartedRuntime = lua;
         yield return Register(lua!);
         if (!HasLibrariesFor(() => OpenLibraries(lua!)))
             yield break;

@@ -13,6 +13,7 @@ internal sealed class Converters
         [typeof(string)] = new TextConverter(),
         [typeof(char)] = new CharacterConverter(),
         [typeof(Type)] = new TypeConverter(),
+        [typeof(Exception)] = new ErrorConverter(),
         [typeof(byte[])] = new BytesConverter<byte[]>(bytes => bytes, bytes => bytes),
         [typeof(ByteStringArray)] = new BytesConverter<ByteStringArray>(bytes => new(bytes), array => array.Data),
         [typeof(LuaTable)] = new ReferenceConverter<LuaTable>(LuaType.Table, (stack, i) => new(stack, i)),

@@ -13,6 +13,9 @@ internal sealed class Boundary
         stack.Call(1, 1);
 
         Traceback = Export("traceback");
+        ToText = Export("toText");
+        CallerStack = Export("callerStack");
+        CallerName = Export("callerName");
         Grow = Export("grow");
         Wrap = Export("wrap");
         Get = Export("get");
@@ -35,6 +38,9 @@ internal sealed class Boundary
     }
 
     public int Traceback { get; }
+    public int ToText { get; }
+    public int CallerStack { get; }
+    public int CallerName { get; }
     public int Grow { get; }
     public int Wrap { get; }
     public int Get { get; }

@@ -41,6 +41,7 @@ internal sealed unsafe class Callback : IDisposable
         // Calls back into Lua must use the calling coroutine's stack.
         var outer = runtime.ActiveState;
         runtime.ActiveState = state;
+        runtime.Nesting++;
         try
         {
             callback.body(new LuaCall(runtime, arguments));
@@ -50,6 +51,7 @@ internal sealed unsafe class Callback : IDisposable
             callback.Fail(new LuaStack(runtime, state), arguments, error);
         }
 
+        runtime.Nesting--;
         runtime.ActiveState = outer;
         return lua_gettop(state) - arguments;
     }

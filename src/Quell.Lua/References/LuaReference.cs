@@ -34,6 +34,19 @@ public abstract class LuaReference : IDisposable
 
     public sealed override int GetHashCode() => Address.GetHashCode();
 
+    /// <summary>What Lua's <c>tostring</c> gives, wherever Lua can be asked.</summary>
+    public sealed override string ToString()
+    {
+        if (key == Released || !Runtime.IsUsableHere || Runtime.RefusesCaller())
+            return GetType().Name;
+
+        using var frame = new StackFrame(Runtime.Stack);
+        frame.Stack.PushRegistered(Runtime.Boundary.ToText);
+        Push(frame.Stack);
+        frame.Stack.Call(1, 1);
+        return frame.Stack.Read<string>(frame.Base + 1) ?? "";
+    }
+
     public void Dispose()
     {
         Release();

@@ -6,7 +6,7 @@ local failed = ...
 local error, next, pcall, rawget, rawset, select = error, next, pcall, rawget, rawset, select
 local setmetatable, tostring, type, unpack = setmetatable, tostring, type, unpack
 local create, resume, status, traceback = coroutine.create, coroutine.resume, coroutine.status, debug.traceback
-local gmatch, match = string.gmatch, string.match
+local getinfo, gmatch, match = debug.getinfo, string.gmatch, string.match
 local globals, nothing = _G, {}
 
 local boundary = { userdata = setmetatable({}, { __mode = "v" }), newThread = create }
@@ -41,6 +41,18 @@ local function describe(problem)
 end
 
 function boundary.traceback(problem) return traceback(describe(problem), 2) end
+
+function boundary.toText(value) return tostring(value) end
+
+-- Seen from a function that a callback calls: itself, the callback, the callback's wrapper, and then the script.
+local SCRIPT_LEVEL = 4
+
+function boundary.callerStack() return (match(traceback("", SCRIPT_LEVEL), "traceback:\n?(.*)")) end
+
+function boundary.callerName()
+    local frame = getinfo(SCRIPT_LEVEL, "Sn")
+    return frame and frame.short_src .. "." .. (frame.name or "function@" .. frame.linedefined) or "?"
+end
 
 function boundary.grow(slots) unpack(nothing, 1, slots + 20) end
 

@@ -2,7 +2,7 @@
 -- functions through which a slip in a script could end the process.
 local write, loadModule, checkNativeStack, report = ...
 
-local getmetatable, rawset, select, setmetatable = getmetatable, rawset, select, setmetatable
+local rawget, rawset, select, setmetatable = rawget, rawset, select, setmetatable
 local error, pcall, tostring, type, xpcall = error, pcall, tostring, type, xpcall
 local concat, traceback = table.concat, debug.traceback
 
@@ -31,7 +31,13 @@ function dofile(name)
 end
 
 -- These recurse on the native stack, whose end LuaJIT does not watch for.
-local gsub, create, resume, running = string.gsub, coroutine.create, coroutine.resume, coroutine.running
+local gsub, sort = string.gsub, table.sort
+local create, resume, running = coroutine.create, coroutine.resume, coroutine.running
+
+function table.sort(...)
+    checkNativeStack()
+    return sort(...)
+end
 
 function string.gsub(text, pattern, replacement, limit)
     if type(replacement) ~= "string" then checkNativeStack() end
@@ -61,22 +67,43 @@ function coroutine.wrap(body)
 end
 
 -- A finalizer runs wherever memory is allocated, managed code included, so its errors must not escape.
+local isProtected = setmetatable({}, { __mode = "k" })
+
 local function protect(finalizer)
-    return function(proxy)
+    local function protected(proxy)
         local ok, problem = xpcall(finalizer, traceback, proxy)
-        if not ok then pcall(report, problem) end
+        if not ok then pcall(function() report(tostring(problem)) end) end
     end
+    isProtected[protected] = true
+    return protected
 end
 
-local protectsFinalizer = {
-    __newindex = function(metatable, key, value)
-        rawset(metatable, key, key == "__gc" and value and protect(value) or value)
-    end,
-}
+-- A proxy's __gc can be set at any time and in any way. So each proxy has an escort that dies with it and, being the
+-- younger, is finalized first: it protects whatever finalizer the proxy has by then.
+local plainProxy, metatableOf, getfenv, setfenv = newproxy, debug.getmetatable, debug.getfenv, debug.setfenv
+local escortModel = setfenv(plainProxy(true), {})
 
-local plainProxy = newproxy
+metatableOf(escortModel).__gc = function(escort)
+    local metatable = metatableOf(getfenv(escort).proxy)
+    local finalizer = metatable and rawget(metatable, "__gc")
+    if finalizer and not isProtected[finalizer] then rawset(metatable, "__gc", protect(finalizer)) end
+end
+
 function newproxy(model)
-    local proxy = plainProxy(model)
-    if model == true then setmetatable(getmetatable(proxy), protectsFinalizer) end
-    return proxy
+    local pair = { proxy = plainProxy(model) }
+    pair.escort = setfenv(plainProxy(escortModel), pair)
+    return setfenv(pair.proxy, pair)
+end
+
+-- Given the function that opens LPeg, gives one whose matches are guarded too: captures call back into scripts.
+return function(openLpeg)
+    return function(...)
+        local lpeg = openLpeg(...)
+        local match = lpeg.match
+        function lpeg.match(...)
+            checkNativeStack()
+            return match(...)
+        end
+        return lpeg
+    end
 end

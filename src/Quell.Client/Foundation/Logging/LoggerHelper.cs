@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 
 namespace Quell.Client.VantorLib.Log;
 
@@ -34,35 +35,35 @@ public sealed class LoggerHelper
     public static void Debug(object? message, bool isShowStack)
     {
         if (Writes(LogLevel.DEBUG) && string.IsNullOrEmpty(DebugFilterStr))
-            Log($" [DEBUG]: {(isShowStack ? StackText() : "")}{message} Index = {++index}", LogLevel.DEBUG);
+            Log($" [DEBUG]: {(isShowStack ? StackText() : "")}{Text(message)} Index = {++index}", LogLevel.DEBUG);
     }
 
     [Script]
     public static void Info(object? message, bool isShowStack)
     {
         if (Writes(LogLevel.INFO))
-            Log($" [INFO]: {(isShowStack ? CallerText() : "")}{message}", LogLevel.INFO);
+            Log($" [INFO]: {(isShowStack ? CallerText() : "")}{Text(message)}", LogLevel.INFO);
     }
 
     [Script]
     public static void Warning(object? message, bool isShowStack)
     {
         if (Writes(LogLevel.WARNING))
-            Log($" [WARNING]: {(isShowStack ? CallerText() : "")}{message}", LogLevel.WARNING);
+            Log($" [WARNING]: {(isShowStack ? CallerText() : "")}{Text(message)}", LogLevel.WARNING);
     }
 
     [Script]
     public static void Error(object? message, bool isShowStack)
     {
         if (Writes(LogLevel.ERROR))
-            Log($" [ERROR]: {message}\n{(isShowStack ? StackText() : "")}", LogLevel.ERROR);
+            Log($" [ERROR]: {Text(message)}\n{(isShowStack ? StackText() : "")}", LogLevel.ERROR);
     }
 
     [Script]
     public static void Critical(object? message, bool isShowStack)
     {
         if (Writes(LogLevel.CRITICAL))
-            Log($" [CRITICAL]: {message}\n{(isShowStack ? StackText() : "")}", LogLevel.CRITICAL);
+            Log($" [CRITICAL]: {Text(message)}\n{(isShowStack ? StackText() : "")}", LogLevel.CRITICAL);
     }
 
     /// <summary>Writes an exception with the stack trace of its innermost cause.</summary>
@@ -74,7 +75,7 @@ public sealed class LoggerHelper
         var innermost = ex;
         while (innermost?.InnerException is { } inner)
             innermost = inner;
-        Log($" [EXCEPT]: {(message is null ? "" : $"{message}\n")}{ex}{innermost?.StackTrace}", LogLevel.EXCEPT);
+        Log($" [EXCEPT]: {(message is null ? "" : $"{Text(message)}\n")}{ex}{innermost?.StackTrace}", LogLevel.EXCEPT);
     }
 
     private static bool Writes(LogLevel level) => CurrentLogLevels.HasFlag(level);
@@ -85,13 +86,20 @@ public sealed class LoggerHelper
             mLogWriter.WriteLog($"{DateTime.Now:yyyy-MM-dd HH:mm:ss,fff}{message}", level, writeEditorLog: false);
     }
 
+    // A script's string arrives as bytes when it is not valid UTF-8, as after a cut through a character.
+    private static string? Text(object? message) =>
+        message is byte[] bytes ? Encoding.UTF8.GetString(bytes) : message?.ToString();
+
     private static string CallerText()
     {
+        if (VantorLuaManager.StartedRuntime?.CallerName is { } script)
+            return $"{script}(): ";
         var method = OutsideFrames().FirstOrDefault()?.GetMethod();
         return $"{method?.DeclaringType?.Name}.{method?.Name}(): ";
     }
 
-    private static string StackText() => new StackTrace(OutsideFrames()).ToString();
+    private static string StackText() =>
+        VantorLuaManager.StartedRuntime?.CallerStack ?? new StackTrace(OutsideFrames()).ToString();
 
     // Skipped by type, not by count: the compiler is free to inline any of our own frames.
     private static IEnumerable<StackFrame> OutsideFrames() =>

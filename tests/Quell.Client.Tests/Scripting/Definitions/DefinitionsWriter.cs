@@ -20,6 +20,7 @@ internal sealed class DefinitionsWriter
         [typeof(byte[])] = "string",
         [typeof(ByteStringArray)] = "string",
         [typeof(Type)] = "table|string",
+        [typeof(Exception)] = "string",
         [typeof(LuaTable)] = "table",
         [typeof(LuaFunction)] = "function",
         [typeof(LuaThread)] = "thread",
