@@ -1,8 +1,8 @@
 -- Opens interface templates as views, and knows which are open.
 --
---     local bag = ui.panel("bag.qpk", "bag")
---     bag:label("Coins", "bag.coins", 12)
---     bag:onClick("Sort", function() ui.toast("bag.sorted") end)
+--     local diary = ui.panel("diary.qpk", "diary")
+--     diary:label("Day", "diary.day", 12)
+--     diary:onClick("Write", function() ui.toast("diary.written", 12) end)
 
 local View = require "game.ui.view"
 local text = require "game.text"
