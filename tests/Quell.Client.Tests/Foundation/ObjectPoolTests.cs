@@ -39,6 +39,19 @@ public sealed class ObjectPoolTests : EngineFixture
     }
 
     [Fact]
+    public void Destroying_all_empties_the_shelves_and_forgets_them()
+    {
+        var (parked, inUse) = (ObjectPool.Spawn(), ObjectPool.Spawn());
+        ObjectPool.Recycle(parked);
+
+        ObjectPool.DestroyAll();
+        ObjectPool.Recycle(inUse);
+        Step();
+
+        Assert.Equal((true, true), (parked.IsDestroyed, inUse.IsDestroyed));
+    }
+
+    [Fact]
     public void After_a_scene_change_nothing_is_parked_until_the_next_spawn()
     {
         var survivor = ObjectPool.Spawn();

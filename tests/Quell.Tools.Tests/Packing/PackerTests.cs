@@ -14,6 +14,9 @@ public sealed class PackerTests : EngineFixture
     [InlineData("""{ "position": [1, 2, 3, 4] }""", ":1: position: expected [x, y] or [x, y, z], found a list of 4")]
     [InlineData("""{ "asset": "Material", "Color": "#12" }""", ":1: Color: expected \"#rrggbb\"")]
     [InlineData("""{ "asset": "Material", "Blend": 9 }""", ":1: Blend: expected one of Alpha, Additive")]
+    [InlineData(
+        """{ "HaldenTileMap.TileMapBehaviour": { "tileMapData": { "sizeX": 9, "sizeY": 9 } } }""",
+        ":1: HaldenTileMap.TileMapBehaviour.tileMapData: The grid does not hold 9 by 9 cells.")]
     [InlineData("""{ "asset": "Material", "Properties": [null] }""", ":1: Properties: null is not allowed here")]
     [InlineData("""{ "asset": "Material", "Shader": "glow" }""", ":1: Shader: there is no Shader 'glow' in ui or")]
     [InlineData("""{ "asset": "Material", "Shader": "fx:glow" }""", ":1: Shader: there is no bundle 'fx'")]

@@ -3,7 +3,7 @@ using System.Collections;
 namespace Quell.Client;
 
 /// <summary>Cells in rows and columns. Reads outside give the default value, and writes outside are ignored.</summary>
-public class Grid<T> : IEnumerable<T>
+public class Grid<T> : IEnumerable<T>, IStoredHooks
 {
     [Stored] private int m_sizeX = -1;
     [Stored] private int m_sizeY = -1;
@@ -81,4 +81,16 @@ public class Grid<T> : IEnumerable<T>
     public IEnumerator<T> GetEnumerator() => ((IEnumerable<T>)(m_data ?? [])).GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    void IStoredHooks.BeforeSave()
+    {
+    }
+
+    // Owners walk the grid by its size, so a stored size without the cells to match could keep them walking for ever.
+    void IStoredHooks.AfterLoad()
+    {
+        var isUnsized = m_sizeX == -1 && m_sizeY == -1 && m_data is null;
+        if (!isUnsized && (m_sizeX < 1 || m_sizeY < 1 || m_data?.Length != (long)m_sizeX * m_sizeY))
+            throw new InvalidDataException($"The grid does not hold {m_sizeX} by {m_sizeY} cells.");
+    }
 }
