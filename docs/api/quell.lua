@@ -1201,13 +1201,13 @@ function Engine.Gui.LayoutLabel(text, width) end
 ---@overload fun(): Engine.GuiStyle
 Engine.GuiStyle = {}
 
----A sound: a WAV or Ogg Vorbis file, or samples. A frame is one sample for each channel, left first.
+---A WAV or Ogg Vorbis file, or samples. A frame is one sample for each channel, left first.
 ---@class Engine.AudioClip: Engine.Asset
 ---@field Frames integer # (read-only)
 ---@field Channels integer # (read-only)
 ---@field SampleRate integer # (read-only) Frames a second.
 ---@field Seconds number # (read-only)
----@field Preload boolean # (read-only) Whether the file is decoded as soon as the clip is loaded, rather than when it is first needed.
+---@field Preload boolean # (read-only) Whether the file is decoded when the clip is loaded, rather than when it is first needed.
 ---@field IsLoading boolean # (read-only) True while a long file is being decoded. A sound that plays it waits at its start.
 ---@field IsLoaded boolean # (read-only)
 ---@overload fun(name: string, frames: integer, channels: integer, sampleRate: integer): Engine.AudioClip
@@ -1234,7 +1234,7 @@ function Engine.AudioClip:SetSamples(values, firstFrame) end
 ---@return number[]
 function Engine.AudioClip:GetSamples(firstFrame, frames) end
 
----Plays one clip at a time. A sound that has started plays on even if its clip is unloaded or destroyed.
+---Plays one clip at a time. A sound that has started plays on even if its clip is destroyed.
 ---@class Engine.AudioSource: Engine.Component
 ---@field Clip Engine.AudioClip|nil # What `Play` plays. Another clip stops the sound.
 ---@field Group Engine.MixerGroup|nil
@@ -1244,13 +1244,13 @@ function Engine.AudioClip:GetSamples(firstFrame, frames) end
 ---@field PlayOnWake boolean # Whether it plays whenever it begins to run.
 ---@field IgnoresListenerPause boolean
 ---@field Priority integer # When more sounds play than are mixed, those with the lowest numbers are heard.
----@field SpatialBlend number # From 0, the same everywhere, to 1: fainter with distance, and from the side that the source is on.
+---@field SpatialBlend number # From 0, the same everywhere, to 1: fainter with distance, and from the source's side.
 ---@field FullVolumeDistance number # How far a positional sound carries at full volume. At twice this distance it has half.
 ---@field IsPlaying boolean # (read-only) False after `Pause`, but true while only the listener's pause holds the sound.
 ---@field Position number # (read-only) How many seconds into the clip the sound is.
 Engine.AudioSource = {}
 
----Plays the clip from its start. Nothing happens without a clip or on a source that is not running.
+---Plays the clip from its start. Does nothing without a clip, or while not running.
 function Engine.AudioSource:Play() end
 
 function Engine.AudioSource:Pause() end
@@ -1260,7 +1260,7 @@ function Engine.AudioSource:Resume() end
 
 function Engine.AudioSource:Stop() end
 
----The ear that positional sounds are heard with. Of several, the latest counts; without one it is at the origin.
+---The ear for positional sounds. The latest counts; without one, they are heard from the origin.
 ---@class Engine.AudioListener: Engine.Component
 ---@field Paused boolean # Holds every sound where it is, except those whose source ignores this.
 Engine.AudioListener = {}
@@ -2629,7 +2629,7 @@ function SharedSDKManager:ShareSuccess(platform) end
 ---@param platform? string
 function SharedSDKManager:ShareFail(platform) end
 
----The handle of one sound. Its setters can be chained, and leave the source alone once it is invalid.
+---The handle of one sound. Its setters can be chained, and do nothing once it is invalid.
 ---@class SMSound
 ---@field bundleName string|nil # The bundle that the sound was asked from; for a voice message, its address.
 ---@field Name string|nil
@@ -2676,7 +2676,7 @@ function SMSound:SetPosition(position) end
 
 function SMSound:Stop() end
 
----The one player of music, sounds and voice messages. Once it is destroyed, its static members do nothing.
+---The one player of music, sounds and voice messages. Once destroyed, it does nothing.
 ---@class SoundManager: Engine.Component
 ---@field Instance SoundManager|nil # (read-only) The manager, made on first use. Null once it has been destroyed.
 SoundManager = {}
@@ -2709,7 +2709,7 @@ function SoundManager.SetMusicVolume(volume) end
 ---@param mute boolean
 function SoundManager.SetMusicMuted(mute) end
 
----Stores the volume and gives it to the sounds that play. A voice message keeps the one it began with.
+---Stores the volume and gives it to the sounds that play, but not to a voice message.
 ---@param volume number
 function SoundManager.SetSoundVolume(volume) end
 
@@ -2728,7 +2728,7 @@ function SoundManager:OnDestroy() end
 ---@param channels integer
 function SoundManager.PlayChatSound(url, sampleSize, channels) end
 
----Cross-fades to the clip of that name in "music/NAME.qpk", and loops it. The current track plays on.
+---Cross-fades to the clip of that name in "music/NAME.qpk" and loops it, unless it plays.
 ---@param name? string
 function SoundManager.PlayMusic(name) end
 
@@ -5579,7 +5579,7 @@ function ListRaycastResult:ToArray() end
 ---@field versionCode integer # (read-only) The number that is part of folder names, preference keys and remote paths.
 CurrentBundleVersion = {}
 
----The sound manager's tuning, and the player's volumes and mutes, which it keeps in the preferences.
+---The sound manager's tuning, and the player's volumes and mutes, kept in the preferences.
 ---@class SoundManagerSettings: Engine.Asset
 local SoundManagerSettings = {}
 

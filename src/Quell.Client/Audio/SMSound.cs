@@ -1,6 +1,6 @@
 namespace Quell.Client;
 
-/// <summary>The handle of one sound. Its setters can be chained, and leave the source alone once it is invalid.</summary>
+/// <summary>The handle of one sound. Its setters can be chained, and do nothing once it is invalid.</summary>
 [method: Script]
 public sealed class SMSound()
 {

@@ -6,7 +6,7 @@ public sealed partial class SoundManager
     private SMMusic? _music;
     private string _currentMusicName = "";
 
-    /// <summary>Cross-fades to the clip of that name in "music/NAME.qpk", and loops it. The current track plays on.</summary>
+    /// <summary>Cross-fades to the clip of that name in "music/NAME.qpk" and loops it, unless it plays.</summary>
     [Script]
     public static void PlayMusic(string? name) => Instance?.ChangeMusic(name);
 

@@ -1,6 +1,6 @@
 namespace Quell.Client;
 
-/// <summary>The one player of music, sounds and voice messages. Once it is destroyed, its static members do nothing.</summary>
+/// <summary>The one player of music, sounds and voice messages. Once destroyed, it does nothing.</summary>
 public sealed partial class SoundManager : Component
 {
     private const float AutoPauseBelowScale = 0.1f;
@@ -72,7 +72,7 @@ public sealed partial class SoundManager : Component
         manager._music?.Source.Muted = mute;
     }
 
-    /// <summary>Stores the volume and gives it to the sounds that play. A voice message keeps the one it began with.</summary>
+    /// <summary>Stores the volume and gives it to the sounds that play, but not to a voice message.</summary>
     [Script]
     public static void SetSoundVolume(float volume)
     {

@@ -1,6 +1,6 @@
 namespace Quell.Client;
 
-/// <summary>The sound manager's tuning, and the player's volumes and mutes, which it keeps in the preferences.</summary>
+/// <summary>The sound manager's tuning, and the player's volumes and mutes, kept in the preferences.</summary>
 public sealed class SoundManagerSettings : Asset
 {
     private const string MusicVolumeKey = "Vantor_SM_MusicVolume";

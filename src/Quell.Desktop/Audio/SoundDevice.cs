@@ -5,7 +5,7 @@ using static SDL.SDL3;
 
 namespace Quell.Desktop;
 
-/// <summary>The default speakers. They draw on the mixer from a thread of their own, so a slow frame is not heard.</summary>
+/// <summary>The default speakers. They mix on a thread of their own, so a slow frame is not heard.</summary>
 public sealed unsafe class SoundDevice : ISoundDevice, IDisposable
 {
     private const int BlockFrames = 1024;

@@ -1,6 +1,6 @@
 namespace Quell.Engine;
 
-/// <summary>The ear that positional sounds are heard with. Of several, the latest counts; without one it is at the origin.</summary>
+/// <summary>The ear for positional sounds. The latest counts; without one, they are heard from the origin.</summary>
 public sealed class AudioListener : Component
 {
     private static readonly List<AudioListener> Running = [];

@@ -1,6 +1,6 @@
 namespace Quell.Engine;
 
-/// <summary>Plays one clip at a time. A sound that has started plays on even if its clip is unloaded or destroyed.</summary>
+/// <summary>Plays one clip at a time. A sound that has started plays on even if its clip is destroyed.</summary>
 public sealed class AudioSource : Component
 {
     public const int DefaultPriority = 128;
@@ -48,7 +48,7 @@ public sealed class AudioSource : Component
     [Script, Stored]
     public int Priority { get; set; } = DefaultPriority;
 
-    /// <summary>From 0, the same everywhere, to 1: fainter with distance, and from the side that the source is on.</summary>
+    /// <summary>From 0, the same everywhere, to 1: fainter with distance, and from the source's side.</summary>
     [Script, Stored]
     public float SpatialBlend { get; set => field = Audio.Share(value); }
 
@@ -64,7 +64,7 @@ public sealed class AudioSource : Component
     [Script]
     public float Position => voice is { HasEnded: false } ? voice.Seconds : 0;
 
-    /// <summary>Plays the clip from its start. Nothing happens without a clip or on a source that is not running.</summary>
+    /// <summary>Plays the clip from its start. Does nothing without a clip, or while not running.</summary>
     [Script]
     public void Play()
     {

@@ -1,6 +1,6 @@
 namespace Quell.Engine;
 
-/// <summary>Where sound goes. The device sets the pace: sounds advance as far as it takes them from the mixer.</summary>
+/// <summary>Where sound goes. The device sets the pace: sounds advance as it draws on the mixer.</summary>
 public interface ISoundDevice
 {
     /// <summary>Hands over the mixer, which the device may use from any thread from now on.</summary>

@@ -8,7 +8,7 @@ internal sealed unsafe class SpeexDecoder
     // More than a frame takes in any mode. It also keeps the library's count of bits far from overflowing.
     private const int MaxFrameBytes = 128;
 
-    /// <summary>Decodes up to the end of the data, its first corrupt frame or the limit, whichever comes first.</summary>
+    /// <summary>Decodes up to the end of the data, its first corrupt frame or the limit.</summary>
     public short[] Decode(ReadOnlySpan<byte> data, int maxSamples)
     {
         var length = (int)Math.Min(data.Length, (maxSamples / FrameSize + 1L) * MaxFrameBytes);

@@ -1,6 +1,6 @@
 namespace Quell.Engine;
 
-/// <summary>A sound: a WAV or Ogg Vorbis file, or samples. A frame is one sample for each channel, left first.</summary>
+/// <summary>A WAV or Ogg Vorbis file, or samples. A frame is one sample for each channel, left first.</summary>
 public sealed class AudioClip : Asset, IStoredHooks
 {
     // Longer sounds, in samples, take more than a few milliseconds to decode and do it on another thread.
@@ -37,7 +37,7 @@ public sealed class AudioClip : Asset, IStoredHooks
     [Script]
     public float Seconds => (float)Frames / SampleRate;
 
-    /// <summary>Whether the file is decoded as soon as the clip is loaded, rather than when it is first needed.</summary>
+    /// <summary>Whether the file is decoded when the clip is loaded, rather than when it is first needed.</summary>
     [Script(Access.Read), Stored]
     public bool Preload { get; set; } = true;
 

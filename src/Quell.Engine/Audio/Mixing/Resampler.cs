@@ -15,7 +15,7 @@ internal sealed class Resampler
     private const int FractionBits = 32;
     private const int MaxStep = Waveform.MaxSampleRate / Mixer.SampleRate + 1;
 
-    private readonly float[] kernels = MakeKernels();
+    private readonly Vector256<float>[] kernels = MakeKernels();
     private readonly float[] input = new float[MaxBlock * MaxStep + Taps];
     private readonly float[] output = new float[MaxBlock * Mixer.Channels];
 
@@ -23,7 +23,7 @@ internal sealed class Resampler
     public Span<float> InputFor(double start, double step, int count) =>
         input.AsSpan(0, (int)(start + step * (count - 1)) + Taps);
 
-    /// <summary>Takes samples a step apart, from a start between 0 and 1. Each channel's result has its own place.</summary>
+    /// <summary>Takes samples a step apart, from a start between 0 and 1. Each channel has its own result.</summary>
     public ReadOnlySpan<float> Run(double start, double step, int count, int channel)
     {
         var result = output.AsSpan(channel * MaxBlock, count);
@@ -33,14 +33,14 @@ internal sealed class Resampler
             return result;
         }
 
+        ReadOnlySpan<float> samples = input;
         var (at, stride) = (Fixed(start), Fixed(step));
         for (var i = 0; i < result.Length; i++, at += stride)
         {
             var first = (int)(at >> FractionBits);
-            var kernel = (int)((long)(uint)at * Phases >> FractionBits) * Taps;
-            result[i] = Vector128.Sum(
-                Vector128.Create(input, first) * Vector128.Create(kernels, kernel)
-                + Vector128.Create(input, first + Taps / 2) * Vector128.Create(kernels, kernel + Taps / 2));
+            var phase = (int)((long)(uint)at * Phases >> FractionBits);
+            var products = Vector256.Create(samples.Slice(first, Taps)) * kernels[phase];
+            result[i] = Vector128.Sum(products.GetLower() + products.GetUpper());
         }
 
         return result;
@@ -48,22 +48,21 @@ internal sealed class Resampler
 
     private static long Fixed(double value) => (long)Math.ScaleB(value, FractionBits);
 
-    private static float[] MakeKernels()
+    private static Vector256<float>[] MakeKernels()
     {
-        var kernels = new float[Phases * Taps];
+        var kernels = new Vector256<float>[Phases];
+        Span<float> kernel = stackalloc float[Taps];
         for (var phase = 0; phase < Phases; phase++)
         {
-            var kernel = kernels.AsSpan(phase * Taps, Taps);
-            var sum = 0f;
             for (var tap = 0; tap < Taps; tap++)
             {
                 var x = tap - Lead - (float)phase / Phases;
                 var window = 0.42f + 0.5f * float.CosPi(2 * x / Taps) + 0.08f * float.CosPi(4 * x / Taps);
-                sum += kernel[tap] = x == 0 ? 1 : window * float.SinPi(x) / (MathF.PI * x);
+                kernel[tap] = x == 0 ? 1 : window * float.SinPi(x) / (MathF.PI * x);
             }
 
-            foreach (ref var weight in kernel)
-                weight /= sum;
+            var weights = Vector256.Create<float>(kernel);
+            kernels[phase] = weights / Vector256.Sum(weights);
         }
 
         return kernels;

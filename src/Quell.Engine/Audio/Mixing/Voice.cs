@@ -28,7 +28,7 @@ internal sealed class Voice(Waveform waveform)
 
     public float Seconds => (float)(position / waveform.SampleRate);
 
-    /// <summary>Adds the next frames. A change of gain glides over the first few milliseconds, since a jump clicks.</summary>
+    /// <summary>Adds the next frames. A change of gain glides over one block, since a jump clicks.</summary>
     public void AddTo(Span<Vector2> output, Vector2 gain, bool held, Resampler resampler)
     {
         if (waveform.Samples == null)
@@ -77,11 +77,18 @@ internal sealed class Voice(Waveform waveform)
         return resampler.Run(position - whole, step, count, channel);
     }
 
-    /// <summary>Copies one channel from a frame on. Around a loop lies the loop again; around anything else, silence.</summary>
+    /// <summary>Copies one channel from a frame on. Past the ends lies silence, or a loop again.</summary>
     private void Gather(Span<float> target, int frame, int channel)
     {
         var samples = waveform.Samples!;
         var (frames, channels) = (waveform.Frames, waveform.Channels);
+        if (frame >= 0 && frame + target.Length <= Math.Min(frames, samples.Length / channels))
+        {
+            for (int i = 0, index = frame * channels + channel; i < target.Length; i++, index += channels)
+                target[i] = samples[index];
+            return;
+        }
+
         if (frame < 0 && lapped && Loop)
             frame = (frame % frames + frames) % frames;
 
