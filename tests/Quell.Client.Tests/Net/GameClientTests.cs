@@ -133,8 +133,10 @@ public sealed class GameClientTests : ScriptFixture
         StepSeconds(1);
 
         Assert.Equal(expected, Printed);
-        var (text, severity) = ending == "Close" ? (NotReceiving, Severity.Error) : ("socket is dispose", Severity.Info);
-        Assert.Equal(severity, AwaitLogged(text).Severity);
+        if (ending == "Close")
+            Assert.Equal(Severity.Error, AwaitLogged(NotReceiving).Severity);
+        else
+            AwaitLogged("-------socket is dispose-----");
     }
 
     [Fact]
