@@ -1,33 +1,25 @@
 namespace Quell.Client.Tests;
 
-/// <summary>The packed sample game, played in the cave. Lua finds the visit under way in the global <c>visit</c>.</summary>
-public abstract class CaveFixture : ScriptFixture
+/// <summary>The sample game, played in the cave. Lua finds the visit under way in the global <c>visit</c>.</summary>
+public abstract class CaveFixture : SampleFixture
 {
     // Long frames get through fades and walks in few steps.
-    private const double LongFrame = 0.05;
-
-    protected CaveFixture() : base(start: false)
-    {
-        this.PackSample();
-        this.LoadManifest();
-        Preferences.SetInt("guideDone", 1);
-        StartScripts();
-    }
+    protected const double LongFrame = 0.05;
 
     protected void GoTo(string stage)
     {
         Lua("require('game.stages').go(...)", stage);
-        Await($"stage: {stage}");
+        PlayUntil($"stage: {stage}");
         Lua("""
             local cave = Engine.Stage.Find("Cave")
             visit = cave and cave:GetComponent("LuaBehaviour"):GetLuaTable()
             """);
     }
 
-    /// <summary>Plays on until a line that begins so is printed, and forgets the lines so far.</summary>
-    protected void Await(string line)
+    /// <summary>Plays on in long frames until the line is printed, and forgets the lines so far.</summary>
+    protected void PlayUntil(string line)
     {
-        StepUntil(() => Printed.Exists(printed => printed.StartsWith(line)), LongFrame);
+        StepUntil(() => Printed.Contains(line), LongFrame);
         Printed.Clear();
     }
 

@@ -9,7 +9,7 @@ public sealed class CaveTests : CaveFixture
     {
         Lua("visit.hero.hearts = 100");
         Tap("{ x = 0, y = 0 }");
-        Await("dungeon: no way there");
+        PlayUntil("dungeon: no way there");
 
         // A chest that lies on the way to another is opened in passing.
         const string shutChest = """
@@ -22,18 +22,18 @@ public sealed class CaveTests : CaveFixture
         {
             var before = Lua<int>("return require('game.bag.inventory').count(chest.item)");
             Tap("chest");
-            StepUntil(() => Lua<bool>("return not chest.blocks and not visit.busy"), frameTime: 0.05);
+            StepUntil(() => Lua<bool>("return not chest.blocks and not visit.busy"), LongFrame);
             Lua("assert(require('game.bag.inventory').count(chest.item) >= ... + chest.count)", before);
         }
 
-        Assert.Equal("4 / 4", Stage.Find("Chests/Count")!.GetComponent<Text>()!.Content);
+        Assert.Equal("4 / 4", TextAt("Chests/Count"));
 
         Tap("visit.floor.layout.stairs");
-        Await("dungeon: depth 2");
-        Assert.Equal("Depth 2", Stage.Find("Status/Depth")!.GetComponent<Text>()!.Content);
+        PlayUntil("dungeon: depth 2");
+        Assert.Equal("Depth 2", TextAt("Status/Depth"));
 
         Tap("visit.floor.layout.ladder");
-        Await("stage: world");
+        PlayUntil("stage: world");
     }
 
     [Fact]
@@ -46,11 +46,22 @@ public sealed class CaveTests : CaveFixture
             """);
 
         Tap("visit.floor.layout.chests[1]");
-        StepUntil(() => Lua<bool>("return not visit.goal and not visit.busy"), frameTime: 0.05);
+        StepUntil(() => Lua<bool>("return not visit.goal and not visit.busy"), LongFrame);
 
-        Assert.Equal("0 / 4", Stage.Find("Chests/Count")!.GetComponent<Text>()!.Content);
-        Assert.Equal("Your bag is full.", Stage.Find("Caption/Text")!.GetComponent<Text>()!.Content);
+        Assert.Equal("0 / 4", TextAt("Chests/Count"));
+        Assert.Equal("Your bag is full.", TextAt("Caption/Text"));
     }
+
+    [Fact]
+    public void A_fish_from_the_bag_gives_a_heart_back_and_a_potion_all_of_them() => Lua("""
+        local inventory = require "game.bag.inventory"
+        assert(inventory.at(2).id == "potion" and inventory.at(3).id == "fish")
+        for _ = 1, 4 do visit:hurt() end
+        inventory.use(3)
+        assert(visit.hero.hearts == 2)
+        inventory.use(2)
+        assert(visit.hero.hearts == 5)
+        """);
 
     [Fact]
     public void A_hero_without_hearts_is_back_on_the_isles()
@@ -63,7 +74,7 @@ public sealed class CaveTests : CaveFixture
 
         Tap("visit.floor.layout.monsters[1]");
 
-        Await("stage: world");
+        PlayUntil("stage: world");
         Lua("assert(visit.hero.hearts == 0)");
     }
 

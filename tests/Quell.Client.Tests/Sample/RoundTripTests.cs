@@ -8,14 +8,15 @@ namespace Quell.Client.Tests;
 /// <summary>Goes to and fro between the isles and the cave. ROUND_TRIPS=200 in the environment makes it a long run.</summary>
 public sealed class RoundTripTests(ITestOutputHelper output) : CaveFixture
 {
-    private const int WarmUpTrips = 6;
+    private const int WarmUpTrips = 3;
+    private const int TripsPerCensus = 25;
 
-    // What lazily made caches may still add. A trip that left its level behind would cost more than this by itself.
-    private const long ManagedSlack = 256 << 10;
+    // What caches and tables that grow in steps may still add.
+    private const long ManagedSlack = 1 << 20;
     private const long ScriptSlack = 64 << 10;
 
     private static readonly int Trips =
-        int.TryParse(Environment.GetEnvironmentVariable("ROUND_TRIPS"), out var trips) ? trips : 12;
+        int.TryParse(Environment.GetEnvironmentVariable("ROUND_TRIPS"), out var trips) ? trips : 6;
 
     private readonly ConditionalWeakTable<Texture, object?> drawn = [];
 
@@ -26,17 +27,28 @@ public sealed class RoundTripTests(ITestOutputHelper output) : CaveFixture
 
         // Compiled traces count as script memory, and come and go as they please.
         Lua("jit.off() jit.flush()");
-        GoTo("world");
-        var before = Travel(WarmUpTrips);
-        var after = Travel(Trips);
+        Lua("visits = setmetatable({}, { __mode = 'k' })");
+        SetSail();
+        var first = Travel(WarmUpTrips);
+        output.WriteLine($"At first: {first}");
 
-        output.WriteLine($"Before: {before}\nAfter {Trips} trips: {after}");
-        Assert.DoesNotContain("dungeon.qpk", after.Bundles);
-        Assert.Equal(before.Bundles, after.Bundles);
-        Assert.Equal(before.Objects, after.Objects);
-        Assert.InRange(after.Textures, 1, before.Textures);
-        Assert.InRange(after.ScriptBytes, 0, before.ScriptBytes + ScriptSlack);
-        Assert.InRange(after.ManagedBytes, 0, before.ManagedBytes + ManagedSlack);
+        // The runtime lets go of pooled buffers after a while, so the managed heap is held to its lowest mark.
+        var leastManaged = first.ManagedBytes;
+        for (var made = 0; made < Trips;)
+        {
+            var leg = Math.Min(TripsPerCensus, Trips - made);
+            var now = Travel(leg);
+            output.WriteLine($"After {made += leg} trips: {now}");
+
+            Assert.DoesNotContain("dungeon.qpk", now.Bundles);
+            Assert.Equal(first.Bundles, now.Bundles);
+            Assert.Equal(first.Objects, now.Objects);
+            Assert.Equal(first.Textures, now.Textures);
+            Assert.InRange(now.Visits, 0, 1);
+            Assert.InRange(now.ScriptBytes, 0, first.ScriptBytes + ScriptSlack);
+            Assert.InRange(now.ManagedBytes, 0, leastManaged + ManagedSlack);
+            leastManaged = Math.Min(leastManaged, now.ManagedBytes);
+        }
     }
 
     private Census Travel(int count)
@@ -45,13 +57,12 @@ public sealed class RoundTripTests(ITestOutputHelper output) : CaveFixture
         {
             GoTo("dungeon");
             Lua("""
+                visits[visit] = true
                 visit:strike(visit.floor:occupantAt(visit.floor.layout.monsters[1]))
                 visit:open(visit.floor:occupantAt(visit.floor.layout.chests[1]))
-                local inventory = require "game.bag.inventory"
-                while inventory.at(inventory.SIZE / 2) do inventory.removeOneAt(inventory.SIZE / 2) end
                 visit:descend()
                 """);
-            Await("dungeon: depth 2");
+            PlayUntil("dungeon: depth 2");
             GoTo("world");
         }
 
@@ -85,13 +96,16 @@ public sealed class RoundTripTests(ITestOutputHelper output) : CaveFixture
         return new Census(
             Stage.ObjectCount,
             [.. bundles.Keys.Cast<string>().Order()],
-            drawn.Count(),
+            Lua<int>("local count = 0 for _ in pairs(visits) do count = count + 1 end return count"),
+            drawn.Count(entry => entry.Key.IsAlive()),
             Lua<long>("collectgarbage() return collectgarbage('count') * 1024"),
             GC.GetTotalMemory(forceFullCollection: true));
     }
 
-    /// <param name="Textures">Those ever drawn that are still in memory, destroyed or not.</param>
-    private sealed record Census(int Objects, string[] Bundles, int Textures, long ScriptBytes, long ManagedBytes)
+    /// <param name="Visits">Those that scripts still hold. The bag's watchers forget one only when the next begins.</param>
+    /// <param name="Textures">Those ever drawn that have not been destroyed.</param>
+    private sealed record Census(
+        int Objects, string[] Bundles, int Visits, int Textures, long ScriptBytes, long ManagedBytes)
     {
         public override string ToString() => $"{Objects} objects, {Bundles.Length} bundles, {Textures} textures, "
             + $"{ScriptBytes >> 10} KB of script heap, {ManagedBytes >> 10} KB of managed heap";

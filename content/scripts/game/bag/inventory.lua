@@ -13,7 +13,7 @@ local slots = {
     { id = "sword", count = 1 },
 }
 
-local watchers = Watchers.new()
+local watchers, useWatchers = Watchers.new(), Watchers.new()
 
 local function roomIn(slot, id)
     local stack, limit = slots[slot], items.kind(id).stack
@@ -90,6 +90,18 @@ end
 function inventory.removeOneAt(slot)
     take(slot, 1)
     watchers:notify()
+end
+
+---Eats or drinks one from a slot. What good that does is up to whoever listens to `onUse`.
+function inventory.use(slot)
+    local id = slots[slot].id
+    inventory.removeOneAt(slot)
+    useWatchers:notify(id)
+end
+
+---Calls back with the id of each thing that is used, until the owner is destroyed.
+function inventory.onUse(owner, callback)
+    useWatchers:add(owner, callback)
 end
 
 ---Pours a stack into another of its kind that has room, and otherwise lets the two slots change places.

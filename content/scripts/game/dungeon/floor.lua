@@ -37,11 +37,11 @@ function Floor:destroy()
 end
 
 ---@param template "ladder"|"stairs"
----@param onEntered fun(cell: Cell)
-function Floor:addPassage(template, onEntered)
+---@param onStoodIn fun(cell: Cell)
+function Floor:addPassage(template, onStoodIn)
     local cell = self.layout[template]
     local passage = props.place(template, self.root, cell):GetComponent("LuaBehaviour"):GetLuaTable()
-    passage.onEntered = function() onEntered(cell) end
+    passage.onStoodIn = function() onStoodIn(cell) end
 end
 
 ---The shut chest or the living monster on a cell.

@@ -1,5 +1,6 @@
 -- What is shown over the cave: the depth, the hero's hearts, the chests found, the bag and the way out.
 
+local bag = require "game.panels.bag"
 local props = require "game.dungeon.props"
 local ui = require "game.ui"
 
@@ -15,7 +16,7 @@ Hud.__index = Hud
 ---@param onLeave fun() called when the player has chosen to leave
 function Hud.open(heartCount, onLeave)
     local view = ui.open(props.BUNDLE, "hud", UIManager.Instance.HUDRoot)
-    view:onClick("Bag", function() require("game.panels.bag").toggle() end)
+    view:onClick("Bag", bag.toggle)
     view:onClick("Leave", function() ui.confirm("dungeon.leave", onLeave) end)
 
     local first = view:find("Status/Hearts/Heart", "Image")

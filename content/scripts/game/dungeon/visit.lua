@@ -7,6 +7,7 @@ local Hero = require "game.dungeon.hero"
 local Hud = require "game.dungeon.hud"
 local audio = require "game.audio"
 local ground = require "game.dungeon.ground"
+local inventory = require "game.bag.inventory"
 local items = require "game.bag.items"
 local props = require "game.dungeon.props"
 local stages = require "game.stages"
@@ -34,6 +35,7 @@ function Visit:Start()
     EventListener.Get(self.sceneObject, nil, false).onClick = function(_, pointer)
         self:tap(props.cellAt(pointer.Hit.WorldPosition))
     end
+    inventory.onUse(self.this, function(item) self:heal(item == "potion" and Hero.MAX_HEARTS or 1) end)
     self:arrive(1, Hero.MAX_HEARTS)
     self.hud:say("dungeon.welcome")
 end
@@ -62,7 +64,6 @@ function Visit:arrive(depth, hearts)
     self.marker:Hide()
     self.camera:jumpTo(self.hero.transform.Position + LANTERN)
     self.hud:showDepth(depth)
-    self.hud:showHearts(hearts)
     self.hud:showChests(0, #self.floor.layout.chests)
     print("dungeon: depth " .. depth)
 end
@@ -134,11 +135,18 @@ function Visit:hurt()
     end
 end
 
+function Visit:heal(hearts)
+    if self.hero.hearts == 0 then return end
+    self.hero.hearts = math.min(self.hero.hearts + hearts, Hero.MAX_HEARTS)
+    self.hud:showHearts(self.hero.hearts)
+end
+
 function Visit:descend()
     self.goal, self.busy = nil, true
     audio.play("stairs")
     self.camera:dissolve(function()
-        self:arrive(self.floor.depth + 1, math.min(self.hero.hearts + 1, Hero.MAX_HEARTS))
+        self:heal(1)
+        self:arrive(self.floor.depth + 1, self.hero.hearts)
     end)
 end
 

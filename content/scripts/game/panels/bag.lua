@@ -17,7 +17,7 @@ local ACTIONS = {
     Use = {
         suits = function(kind) return kind.usable end,
         run = function(slot)
-            inventory.removeOneAt(slot)
+            inventory.use(slot)
             ui.toast("bag.used")
         end,
     },
