@@ -1,6 +1,6 @@
 namespace Quell.Client.Tests;
 
-/// <summary>The sample game, played in the cave. Lua finds the visit under way in the global <c>visit</c>.</summary>
+/// <summary>The sample game, played in the cave. Lua finds the current visit in <c>visit</c>.</summary>
 public abstract class CaveFixture : SampleFixture
 {
     // Long frames get through fades and walks in few steps.

@@ -5,7 +5,7 @@ using Xunit.Abstractions;
 
 namespace Quell.Client.Tests;
 
-/// <summary>Goes to and fro between the isles and the cave. ROUND_TRIPS=200 in the environment makes it a long run.</summary>
+/// <summary>To and fro between the isles and the cave. ROUND_TRIPS=200 in the environment makes a long run.</summary>
 public sealed class RoundTripTests(ITestOutputHelper output) : CaveFixture
 {
     private const int WarmUpTrips = 3;
@@ -102,7 +102,7 @@ public sealed class RoundTripTests(ITestOutputHelper output) : CaveFixture
             GC.GetTotalMemory(forceFullCollection: true));
     }
 
-    /// <param name="Visits">Those that scripts still hold. The bag's watchers forget one only when the next begins.</param>
+    /// <param name="Visits">Those that scripts still hold. The bag forgets one only when the next begins.</param>
     /// <param name="Textures">Those ever drawn that have not been destroyed.</param>
     private sealed record Census(
         int Objects, string[] Bundles, int Visits, int Textures, long ScriptBytes, long ManagedBytes)

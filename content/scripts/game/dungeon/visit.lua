@@ -14,7 +14,7 @@ local stages = require "game.stages"
 local ui = require "game.ui"
 
 local LANTERN = Engine.Vector3(0, 24) -- from the hero's feet
-local ON_THE_GROUND, OVER_THE_DARK = -1, 11 -- sorting orders
+local OVER_THE_DARK = 11 -- a sorting order
 
 ---@class Visit
 ---@field transform Engine.Transform
@@ -32,6 +32,7 @@ function Visit:Start()
     self.hud = Hud.open(Hero.MAX_HEARTS, function() self:climbOut() end)
     self.marker = BundleManager.InstantiateSceneObject("marker.qpk", "marker"):GetComponent("UnitClickEffect")
     self.marker.Transform:SetParent(self.transform, false)
+    self.marker:GetComponent("SpriteRenderer").SortingOrder = OVER_THE_DARK
     EventListener.Get(self.sceneObject, nil, false).onClick = function(_, pointer)
         self:tap(props.cellAt(pointer.Hit.WorldPosition))
     end
@@ -72,7 +73,6 @@ end
 function Visit:tap(cell)
     local allowed = self.floor:approach(self.hero.walker, cell) ~= nil
     self.marker.Transform.Position = props.positionOf(cell.x, cell.y + 0.1)
-    self.marker:GetComponent("SpriteRenderer").SortingOrder = allowed and ON_THE_GROUND or OVER_THE_DARK
     self.marker:Click(allowed)
     if not allowed then
         audio.play("denied")
@@ -95,6 +95,7 @@ end
 ---@param obstacle Chest|Monster
 function Visit:bump(obstacle)
     self.busy = true
+    self.marker:Hide()
     self.hero:bump(obstacle, function()
         if obstacle.open then self:open(obstacle) else self:strike(obstacle) end
     end, function()
@@ -112,10 +113,7 @@ function Visit:open(chest)
     else
         self.hud:say("dungeon.bagFull")
     end
-    if chest.blocks or same(self.goal, chest) then
-        self.goal = nil
-        self.marker:Hide()
-    end
+    if chest.blocks or same(self.goal, chest) then self.goal = nil end
 end
 
 ---@param monster Monster
