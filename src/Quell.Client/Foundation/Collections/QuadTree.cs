@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.InteropServices;
 
 namespace Quell.Client;
 
@@ -125,6 +126,9 @@ public sealed class QuadTree<T> where T : notnull
         public bool Split;
         public int Depth;
 
+        // The leaves' rectangles side by side, so that a search touches only the leaves that it finds.
+        private readonly List<Quad> leafQuads = [];
+
         public void Insert(Leaf leaf)
         {
             Split = Depth < Tree!.depthLimit;
@@ -138,6 +142,7 @@ public sealed class QuadTree<T> where T : notnull
             }
 
             Leaves.Add(leaf);
+            leafQuads.Add(leaf.Quad);
             leaf.Branch = this;
         }
 
@@ -156,10 +161,11 @@ public sealed class QuadTree<T> where T : notnull
             if (!Quad.Contains(x, y))
                 return;
 
-            foreach (var leaf in Leaves)
+            var quads = CollectionsMarshal.AsSpan(leafQuads);
+            for (var i = 0; i < quads.Length; i++)
             {
-                if (leaf.Quad.Contains(x, y))
-                    values.Add(leaf.Value);
+                if (quads[i].Contains(x, y))
+                    values.Add(Leaves[i].Value);
             }
 
             foreach (var child in Branches)
@@ -168,10 +174,11 @@ public sealed class QuadTree<T> where T : notnull
 
         public void AddOverlapping(in Quad area, List<T> values, Leaf? except = null)
         {
-            foreach (var leaf in Leaves)
+            var quads = CollectionsMarshal.AsSpan(leafQuads);
+            for (var i = 0; i < quads.Length; i++)
             {
-                if (leaf != except && leaf.Quad.Intersects(area))
-                    values.Add(leaf.Value);
+                if (quads[i].Intersects(area) && Leaves[i] != except)
+                    values.Add(Leaves[i].Value);
             }
         }
 
@@ -188,6 +195,7 @@ public sealed class QuadTree<T> where T : notnull
 
             Array.Clear(Branches);
             Leaves.Clear();
+            leafQuads.Clear();
         }
     }
 }

@@ -7,7 +7,7 @@ namespace Quell.Client;
 internal sealed class NearbyElements(QuadTree<QuadTreeElement> index)
 {
     /// <summary>How far the surroundings reach beyond each edge of the view, as a share of its size.</summary>
-    private const float Margin = 0.25f;
+    private const float Margin = 0.5f;
 
     private Quad surroundings;
     private float viewWidth = float.NaN;
