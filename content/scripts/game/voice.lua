@@ -82,6 +82,7 @@ function voice.finish(callback)
     recorder:UploadRecord(player.voice_upload_url, tostring(player.player_id), "", "", function(answer)
         -- An error's text arrives in the place of the address.
         if not isWebAddress(answer) then return callback(nil, NOT_SENT) end
+        VantorDebug.Clear() -- the recorder shows every answer on the console, and this one is no news
         callback({ url = answer, sample_size = sampleSize, seconds = seconds })
     end)
 end

@@ -1,7 +1,7 @@
 -- The phrases may hold the codes of game.chat.markup.
 return {
     title = { "Harbour chat", "港口闲聊" },
-    say = { "Say...", "说点什么…" },
+    say = { "Say something", "说点什么" },
     newer = { "New messages", "有新消息" },
     offline = { "You are not connected", "尚未连接服务器" },
 
