@@ -4,7 +4,7 @@ using SDL;
 
 namespace Quell.Benchmarks;
 
-/// <summary>A virtual list whose rows a script fills, scrolled to and fro near its end: 10,000 entries against 100.</summary>
+/// <summary>A list that a script fills, scrolled to and fro near its end: 10,000 entries against 100.</summary>
 internal sealed class ListBenchmark : IBenchmark
 {
     private const int ViewHeight = 600;

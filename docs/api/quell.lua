@@ -2181,7 +2181,7 @@ function DragEventListener:OnDrag(pointer) end
 ---@param pointer? Engine.PointerEvent
 function DragEventListener:OnEndDrag(pointer) end
 
----Calls script functions with the pointer's event when it comes, goes or ends a drag over its object.
+---Calls script functions when a pointer comes, goes or ends a drag over its object.
 ---@class DropEventListener: Engine.Component
 ---@field onPointerEnter function|nil
 ---@field onPointerExit function|nil
@@ -2291,7 +2291,7 @@ function EventListener:OnSelect(pointer) end
 ---@param pointer? Engine.PointerEvent
 function EventListener:OnSubmit(pointer) end
 
----Hands the press to the topmost other object under the pointer, but not to that object's parents.
+---Hands the press to the topmost other object under the pointer, but not to its parents.
 ---@param data Engine.PointerEvent
 function EventListener:PassPointerDownEvent(data) end
 
@@ -2791,7 +2791,7 @@ function SoundManager.StopAllPausableSounds() end
 ---@param smSound SMSound
 function SoundManager:Stop(smSound) end
 
----Reports one finger on the world, a pinch with a second one, and the back key. Points are screen pixels.
+---Reports one finger on the world, a pinch and the back key. Points are screen pixels.
 ---@class VantorTouchInput: Engine.Component
 ---@field touchInputDownEventHandler (fun(point: Engine.Vector2))|{ add?: function, remove?: function }|nil # (write-only)
 ---@field touchInputMoveEventHandler (fun(point: Engine.Vector2))|{ add?: function, remove?: function }|nil # (write-only)
@@ -2813,7 +2813,7 @@ function VantorTouchInput.Get(sceneObject) end
 ---@param area ScreenArea
 function VantorTouchInput:SetRetrictArea(area) end
 
----Lets go of the fingers. With `notify`, a held one is reported as lifted at (0, 0).
+---Lets go of the fingers. If it notifies, a held one is reported as lifted at (0, 0).
 ---@param notify boolean
 function VantorTouchInput:ResetAllTouchInfo(notify) end
 
@@ -3090,7 +3090,7 @@ CustomScrollRect = {}
 ---@param pointer Engine.PointerEvent
 function CustomScrollRect:OnEndDrag(pointer) end
 
----The content of a scroll view: a long list of entries of any height, with views only for those in sight.
+---The content of a scroll view: a long list of any heights, with views only for what is in sight.
 ---@class CustomVerticalScroll: Engine.CanvasElement
 ---@field forceKeepBottom boolean # Whether a new entry scrolls the list to its end.
 ---@field grid number # The spacing between entries.
@@ -3109,7 +3109,7 @@ function CustomVerticalScroll:RemoveFirstItem() end
 ---Removes all entries, also those that wait to be measured.
 function CustomVerticalScroll:Clear() end
 
----Scrolls an entry to the bottom of the view, not counting spacings. Any other index means the last.
+---Scrolls an entry, or else the last, to the bottom of the view. Spacings are not counted.
 ---@param index integer
 function CustomVerticalScroll:SetVerticalPosition(index) end
 
@@ -3123,7 +3123,7 @@ function CustomVerticalScroll:SetForceRebuild() end
 ---@class CustomVerticalScrollItem: Engine.Component
 CustomVerticalScrollItem = {}
 
----Sets what fills this view, given the table if any and an index from 0. Copies do not inherit it.
+---Sets what fills this view, given the table if any and an index from 0. Copies lack it.
 ---@param table? table
 ---@param function_? function
 function CustomVerticalScrollItem:RegisterLua(table, function_) end
@@ -3152,7 +3152,7 @@ Empty4Raycast = {}
 
 ---Covers its rectangle but for a hole over a target, which is all that pointers can then reach.
 ---@class GuideHighlightMask: Engine.Graphic
----@field targetLayoutRect Engine.LayoutRect|nil # The hole has this element's size and is centred on its pivot. Without one the mask is not there.
+---@field targetLayoutRect Engine.LayoutRect|nil # The hole has this element's size and is centred on its pivot. Without one there is no mask.
 ---@field raycastTargetRect boolean # Whether pointers get through the hole.
 GuideHighlightMask = {}
 
@@ -3186,7 +3186,7 @@ function EmojiText:SetVerticesDirty() end
 ---@param eventData Engine.PointerEvent
 function EmojiText:OnPointerClick(eventData) end
 
----Shows one tooltip at the pointer. It sits on the root's tooltip layer, and does nothing without a root.
+---Shows one tooltip at the pointer. Without an interface root it does nothing.
 ---@class TooltipManager: Engine.Component
 TooltipManager = {}
 

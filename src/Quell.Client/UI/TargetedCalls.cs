@@ -2,7 +2,7 @@ using Quell.Lua;
 
 namespace Quell.Client;
 
-/// <summary>Calls a script function that was registered with a table: as the table's method, or plainly without one.</summary>
+/// <summary>Calls a script function as a method of its table, or plainly when it was registered without one.</summary>
 internal static class TargetedCalls
 {
     public static void CallOn<T>(this LuaFunction function, LuaTable? target, T value) =>

@@ -20,7 +20,8 @@ public sealed class ListenerTests : ToolkitFixture
         Player.Press(Key.Enter);
         Step();
         Assert.Equal(
-            "onEnter me Button 640, onDown me Button 640, onUp me Button 640, onClick me Button 640, submit me 0", Heard());
+            "onEnter me Button 640, onDown me Button 640, onUp me Button 640, onClick me Button 640, submit me 0",
+            Heard());
         Click(200, 0);
         Assert.Equal("onExit me Button 840, Plain", Heard());
     }
@@ -146,7 +147,8 @@ public sealed class ListenerTests : ToolkitFixture
             List<Vertex> drawn = [];
             Display.Drawn += list => drawn.AddRange(list.Vertices);
             Step();
-            return [.. drawn.Where(vertex => vertex.Color.R == 0).Select(vertex => Vector2.Round(vertex.Position.AsVector2()))];
+            var black = drawn.Where(vertex => vertex.Color.R == 0);
+            return [.. black.Select(vertex => Vector2.Round(vertex.Position.AsVector2()))];
         }
     }
 }

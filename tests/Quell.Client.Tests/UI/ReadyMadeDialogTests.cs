@@ -39,7 +39,8 @@ public sealed class ReadyMadeDialogTests : ToolkitFixture
         Click(0, 0);
         StepSeconds(0.6);
         Assert.Equal(["second"], TextsOn(Root.DialogRoot));
-        Lua("assert(not box:Find('ButtonClose').SceneObject.Active and box:Find('btn/ButtonCancel').SceneObject.Active)");
+        Lua("assert(not box:Find('ButtonClose').SceneObject.Active)");
+        Lua("assert(box:Find('btn/ButtonCancel').SceneObject.Active)");
 
         Click(0, 0);
         StepSeconds(0.6);

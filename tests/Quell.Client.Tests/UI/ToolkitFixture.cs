@@ -1,6 +1,6 @@
 namespace Quell.Client.Tests;
 
-/// <summary>Scripts over a root with plain templates. In Lua, <c>add</c> makes an element and <c>say</c> a printer.</summary>
+/// <summary>A root with plain templates. In Lua, <c>add</c> makes an element and <c>say</c> a printer.</summary>
 public class ToolkitFixture : ScriptFixture
 {
     private const string Label = """ "Text": { "Text": {} } """;

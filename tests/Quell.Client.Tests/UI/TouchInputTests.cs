@@ -21,7 +21,8 @@ public sealed class TouchInputTests : ScriptFixture
         Play((1, Ended, 330), (0, Moved, 125), (0, Ended, 125));
 
         Assert.Equal(
-            ["Down 100", "Move 110", "MoveDelta 10", "Pinch 30", "Pinch -10", "Move 125", "MoveDelta 5", "Up 125"], Printed);
+            ["Down 100", "Move 110", "MoveDelta 10", "Pinch 30", "Pinch -10", "Move 125", "MoveDelta 5", "Up 125"],
+            Printed);
     }
 
     [Fact]
@@ -49,7 +50,7 @@ public sealed class TouchInputTests : ScriptFixture
     [InlineData(RuntimePlatform.Android, false, 3)]
     [InlineData(RuntimePlatform.Android, true, 0)]
     [InlineData(RuntimePlatform.IPhone, false, 0)]
-    public void The_back_key_repeats_on_android_while_no_finger_is_down(RuntimePlatform platform, bool touched, int times)
+    public void The_back_key_repeats_on_android_without_fingers(RuntimePlatform platform, bool touched, int times)
     {
         Application.Platform = platform;
         StepSeconds(1);

@@ -20,7 +20,7 @@ return {
 
     askCave = { "Tell me about the cave", "讲讲那个洞窟吧" },
     cave = {
-        "It is <i>never</i> the same twice. Mind the <color=#c8482cff>creatures</color>, and open every chest you find.",
+        "It is <i>never</i> the same twice. Mind the <color=#c8482cff>creatures</color>, and open every chest.",
         "那儿每次进去都不同。当心<color=#c8482cff>怪物</color>，见了宝箱别放过。",
     },
     caveNote = {

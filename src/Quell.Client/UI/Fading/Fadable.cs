@@ -31,14 +31,18 @@ public sealed class Fadable(Graphic graphic) : IEquatable<Fadable>
     public void NoAlpha() => EncapsulatedComponent.Color = Col with { A = 0 };
 
     /// <summary>Takes this frame's step of a fade of that many seconds. A negative length fades out.</summary>
-    public void Fade(float length) =>
-        EncapsulatedComponent.Color = Col with { A = EncapsulatedComponent.Color.A + Alpha * Time.UnscaledDelta / length };
+    public void Fade(float length)
+    {
+        var step = Alpha * Time.UnscaledDelta / length;
+        EncapsulatedComponent.Color = Col with { A = EncapsulatedComponent.Color.A + step };
+    }
 
     public bool SetActivity() => Active = Object.ActiveInScene && EncapsulatedComponent.Enabled;
 
     public bool Equals(Fadable? other) => EncapsulatedComponent == other?.EncapsulatedComponent;
 
-    public override bool Equals(object? obj) => obj is Fadable other ? Equals(other) : EncapsulatedComponent.Equals(obj);
+    public override bool Equals(object? obj) =>
+        obj is Fadable other ? Equals(other) : EncapsulatedComponent.Equals(obj);
 
     public override int GetHashCode() => EncapsulatedComponent.GetHashCode();
 }

@@ -2,7 +2,7 @@ using Quell.Lua;
 
 namespace Quell.Client;
 
-/// <summary>Calls script functions with the pointer's event when it comes, goes or ends a drag over its object.</summary>
+/// <summary>Calls script functions when a pointer comes, goes or ends a drag over its object.</summary>
 public sealed class DropEventListener : Component, IDropHandler, IPointerEnterHandler, IPointerExitHandler
 {
     [Script] public LuaFunction? onPointerEnter;

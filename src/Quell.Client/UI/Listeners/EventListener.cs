@@ -61,7 +61,7 @@ public sealed class EventListener : LuaBehaviourBase, IPointerClickHandler, IPoi
     [Script]
     public void OnSubmit(PointerEvent? pointer) => onSubmit?.CallOn(mTarget, pointer);
 
-    /// <summary>Hands the press to the topmost other object under the pointer, but not to that object's parents.</summary>
+    /// <summary>Hands the press to the topmost other object under the pointer, but not to its parents.</summary>
     [Script]
     public void PassPointerDownEvent(PointerEvent data) =>
         Pass<IPointerDownHandler>(data, static (handler, e) => handler.OnPointerDown(e));

@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Quell.Client;
 
-/// <summary>The content of a scroll view: a long list of entries of any height, with views only for those in sight.</summary>
+/// <summary>The content of a scroll view: a long list of any heights, with views only for what is in sight.</summary>
 public sealed partial class CustomVerticalScroll : CanvasElement
 {
     /// <summary>A child that measures new entries, and of which the views are copies.</summary>
@@ -77,7 +77,7 @@ public sealed partial class CustomVerticalScroll : CanvasElement
         SetHeight(0);
     }
 
-    /// <summary>Scrolls an entry to the bottom of the view, not counting spacings. Any other index means the last.</summary>
+    /// <summary>Scrolls an entry, or else the last, to the bottom of the view. Spacings are not counted.</summary>
     [Script]
     public void SetVerticalPosition(int index)
     {
@@ -161,7 +161,7 @@ public sealed partial class CustomVerticalScroll : CanvasElement
         m_isAddItem = false;
     }
 
-    /// <summary>Takes an entry out and gives its size. The height lacks the spacings until a view is next measured.</summary>
+    /// <summary>Takes an entry out and gives its size. The height lacks the spacings until the next pass.</summary>
     private float Remove(int index)
     {
         ReturnViews();

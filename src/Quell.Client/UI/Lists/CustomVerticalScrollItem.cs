@@ -14,7 +14,7 @@ public sealed class CustomVerticalScrollItem : Component
 
     private LayoutRect m_rectTransform => (LayoutRect)Transform;
 
-    /// <summary>Sets what fills this view, given the table if any and an index from 0. Copies do not inherit it.</summary>
+    /// <summary>Sets what fills this view, given the table if any and an index from 0. Copies lack it.</summary>
     [Script]
     public void RegisterLua(LuaTable? table, LuaFunction? function) => (m_target, m_updateCallback) = (table, function);
 

@@ -1,6 +1,6 @@
 namespace Quell.Client;
 
-/// <summary>Shows one tooltip at the pointer. It sits on the root's tooltip layer, and does nothing without a root.</summary>
+/// <summary>Shows one tooltip at the pointer. Without an interface root it does nothing.</summary>
 public sealed class TooltipManager : Component
 {
     private const float WaitSeconds = 0.3f;

@@ -1,6 +1,6 @@
 namespace Quell.Client;
 
-/// <summary>A text and a picture that fade in above and to the right of the pointer, or wherever there is room.</summary>
+/// <summary>A text and a picture that fade in beside the pointer, on whichever side there is room.</summary>
 public sealed class UIDefaultTooltipView : UITooltipView
 {
     private const float HiddenScale = 0.87f;
@@ -40,7 +40,8 @@ public sealed class UIDefaultTooltipView : UITooltipView
 
         StopAllRoutines();
         m_animTimer = m_isAnim ? m_animTime - m_animTimer : 0;
-        (m_startAlpha, m_endAlpha, m_startScale, m_endScale) = (m_canvasGroup.Alpha, 0, m_rect.LocalScale.X, HiddenScale);
+        (m_startAlpha, m_endAlpha) = (m_canvasGroup.Alpha, 0);
+        (m_startScale, m_endScale) = (m_rect.LocalScale.X, HiddenScale);
         m_isAnim = true;
     }
 

@@ -1,6 +1,6 @@
 namespace Quell.Client;
 
-/// <summary>Reports one finger on the world, a pinch with a second one, and the back key. Points are screen pixels.</summary>
+/// <summary>Reports one finger on the world, a pinch and the back key. Points are screen pixels.</summary>
 public class VantorTouchInput : Component
 {
     private const int NoFinger = -1;
@@ -48,7 +48,7 @@ public class VantorTouchInput : Component
     [Script]
     public void SetRetrictArea(ScreenArea area) => retrictArea = area;
 
-    /// <summary>Lets go of the fingers. With <paramref name="notify"/>, a held one is reported as lifted at (0, 0).</summary>
+    /// <summary>Lets go of the fingers. If it notifies, a held one is reported as lifted at (0, 0).</summary>
     [Script]
     public void ResetAllTouchInfo(bool notify)
     {
@@ -64,7 +64,8 @@ public class VantorTouchInput : Component
     public bool CheckPosition(Vector2 point)
     {
         var middle = Screen.Size / 2;
-        var (left, right, top, bottom) = (point.X < middle.X, point.X > middle.X, point.Y > middle.Y, point.Y < middle.Y);
+        var (left, right) = (point.X < middle.X, point.X > middle.X);
+        var (bottom, top) = (point.Y < middle.Y, point.Y > middle.Y);
         return !IsDestroyed && SceneObject.Active && retrictArea switch
         {
             ScreenArea.FullScreen => true,

@@ -3,7 +3,7 @@ namespace Quell.Client;
 /// <summary>Covers its rectangle but for a hole over a target, which is all that pointers can then reach.</summary>
 public sealed class GuideHighlightMask : Graphic, IHitFilter
 {
-    /// <summary>The hole has this element's size and is centred on its pivot. Without one the mask is not there.</summary>
+    /// <summary>The hole has this element's size and is centred on its pivot. Without one there is no mask.</summary>
     [Script, Stored] public LayoutRect? targetLayoutRect;
 
     /// <summary>Whether pointers get through the hole.</summary>
@@ -15,7 +15,8 @@ public sealed class GuideHighlightMask : Graphic, IHitFilter
     private Vector2 _targetSize;
     private bool _isValid;
 
-    private LayoutRect? ShownTarget => targetLayoutRect.Live() is { SceneObject.ActiveInScene: true } shown ? shown : null;
+    private LayoutRect? ShownTarget =>
+        targetLayoutRect.Live() is { SceneObject.ActiveInScene: true } shown ? shown : null;
 
     /// <summary>Whether the mask takes a hit at that point.</summary>
     [Script]
