@@ -23,7 +23,7 @@ public abstract class CaveFixture : SampleFixture
         Printed.Clear();
     }
 
-    /// <summary>Clicks on the cell that a Lua expression gives, after bringing it to the middle of the screen.</summary>
+    /// <summary>Brings the cell that a Lua expression gives to the middle of the screen, and clicks it.</summary>
     protected void Tap(string cell)
     {
         Player.Click(Lua<Vector2>($$"""

@@ -6,7 +6,7 @@ local props = require "game.dungeon.props"
 local LOOKS = 4 -- tiles in the sheet for each shape of rock
 
 -- Where ornaments grow. `lift` is how far up its cell one stands, and `order` its sorting order.
-local ON_THE_ROCK = { sprites = { "crystal", "crystal", "amethyst" }, chance = 0.07, lift = 0.25, order = 11 }
+local ON_THE_ROCK = { sprites = { "crystal", "crystal", "amethyst" }, chance = 0.05, lift = 0.25, order = 11 }
 local BELOW_A_WALL = { sprites = { "mushrooms", "glowcaps", "fern", "spikes" }, chance = 0.35, lift = 0.46, order = 0 }
 local IN_THE_OPEN = { sprites = { "puddle" }, chance = 0.08, lift = 0.1, order = -1 }
 local SHINES = { glowcaps = "#6cc3c960", crystal = "#5fc8e858", amethyst = "#b07cf058" }
@@ -44,6 +44,7 @@ end
 local function addOrnament(parent, spot, x, y)
     local name = spot.sprites[math.random(#spot.sprites)]
     local ornament = props.place("ornament", parent, { x = x + (math.random() - 0.5) * 0.5, y = y + spot.lift })
+    ornament.Transform.LocalScale = Engine.Vector3(1, 1, 1) * (0.65 + 0.4 * math.random())
     local renderer = ornament:GetComponent("SpriteRenderer")
     renderer.Sprite, renderer.FlipX = props.load(name, Engine.Sprite), math.random() < 0.5
     renderer.SortingOrder = spot.order
