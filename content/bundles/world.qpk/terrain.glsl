@@ -68,7 +68,7 @@ vec3 land(vec2 cell, vec3 field)
     float fringe = (fine.x + fine.y) * 0.022 + (fine.z + fine.w) * 0.03;
 
     // From far away the meadows would show their pattern, so they fade.
-    float meadow = within(dot(broad, vec4(0.5, 0.5, 0.3, 0.3)) - 0.3 + fringe) * max(0.0, 1.0 - 3.0 * grain);
+    float meadow = within(dot(broad, vec4(0.5, 0.5, 0.3, 0.3)) - 0.3 + fringe) * smoothstep(-0.4, -0.1, -grain);
     vec3 green = mix(Grass, Meadow, meadow);
     green = mix(green, Woods, within(field.b + 0.5 + fringe * 1.5));
 
