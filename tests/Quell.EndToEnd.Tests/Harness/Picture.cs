@@ -21,6 +21,9 @@ public sealed class Picture
 
     public int Height { get; }
 
+    /// <summary>Whether nearly all of it is one colour, as when nothing, or only a label or two, was drawn.</summary>
+    public bool IsBlank => topDown.CountBy(color => color).Max(color => color.Value) > topDown.Length * 0.9;
+
     public Color32 this[int x, int y] => topDown[(Height - 1 - y) * Width + x];
 
     /// <summary>Reads what `xwd` writes for a window of 24-bit colour.</summary>
