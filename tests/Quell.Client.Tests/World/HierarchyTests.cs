@@ -22,6 +22,21 @@ public sealed class HierarchyTests : EngineFixture
         Assert.Equal("0,0-249,149-1", Sketch.Cells(graph.GetClusters(1)));
     }
 
+    [Theory]
+    [InlineData(0, 0, "1,0 2,0 2,1 2,2")]
+    [InlineData(2, 0, "1,0 0,0 0,1 0,2")]
+    [InlineData(0, 2, "0,1 0,0 1,0 2,0")]
+    [InlineData(2, 2, "1,2 0,2 0,1 0,0")]
+    public void Of_equally_short_routes_left_wins_over_up_over_right_over_down(int x, int y, string cells)
+    {
+        var graph = new Graph();
+        graph.StartGraph(new TileMetas(3, 3, []));
+
+        var route = HierarchicalPathfinder.FindLowlevelPath(graph, new Node(x, y), new Node(2 - x, 2 - y));
+
+        Assert.Equal(cells, Sketch.Cells(route.SelectMany(Steps)));
+    }
+
     [Fact]
     public void A_stored_graph_finds_every_route_that_exists_and_is_left_as_it_was()
     {

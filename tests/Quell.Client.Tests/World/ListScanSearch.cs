@@ -28,20 +28,48 @@ internal static class ListScanSearch
                 if ((next.sea && !current.sea && next != grid.GetBoatNode()) || closed.Contains(next))
                     continue;
 
-                var cost = current.gCost + Estimate(current, next) + next.cost;
+                var cost = current.gCost + Estimate(current, next, grid) + next.cost;
                 var isOpen = open.Contains(next);
                 if (cost < next.gCost || !isOpen)
-                    (next.gCost, next.hCost, next.parent) = (cost, Estimate(next, target), current);
+                    (next.gCost, next.hCost, next.parent) = (cost, Estimate(next, target, grid), current);
                 if (!isOpen)
                     open.Add(next);
             }
         }
 
         return null;
-
-        int Estimate(Node a, Node b) =>
-            grid.IsEstimated(b.x, b.y) ? grid.GetEstimateValue(b.x, b.y) : Math.Abs(a.x - b.x) + Math.Abs(a.y - b.y);
     }
+
+    public static List<AStarNode>? Find(AStarNode start, AStarNode target, AStarGrid grid)
+    {
+        List<AStarNode> open = [start], closed = [], route = [];
+        while (open.MinBy(waypoint => (waypoint.fCost, waypoint.hCost)) is { } current)
+        {
+            open.Remove(current);
+            closed.Add(current);
+            if (current == target)
+            {
+                for (var waypoint = target; waypoint != start; waypoint = waypoint.parent!)
+                    route.Insert(0, waypoint);
+                return route;
+            }
+
+            foreach (var edge in current.Edges.Where(edge => !closed.Contains(edge.TargetNode!)))
+            {
+                var (next, cost) = (edge.TargetNode!, current.gCost + edge.weight);
+                var isOpen = open.Contains(next);
+                if (cost < next.gCost || !isOpen)
+                    (next.gCost, next.hCost, next.parent) = (cost, Estimate(next.node, target.node, grid), current);
+                if (!isOpen)
+                    open.Add(next);
+            }
+        }
+
+        return null;
+    }
+
+    private static int Estimate(Node a, Node b, AStarGrid grid) =>
+        grid.IsEstimated(b.x, b.y) ? grid.GetEstimateValue(b.x, b.y) : Math.Abs(a.x - b.x) + Math.Abs(a.y - b.y);
 
     private static List<Node> Retrace(Node start, Node end)
     {

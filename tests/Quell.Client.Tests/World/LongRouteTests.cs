@@ -1,3 +1,5 @@
+using CsCheck;
+
 namespace Quell.Client.Tests;
 
 /// <summary>On a strip of 200 by 4 cells with one entrance at each of its three borders.</summary>
@@ -37,6 +39,27 @@ public sealed class LongRouteTests : EngineFixture
         Assert.Equal([waypoints], answers);
         Assert.Equal(before, Edges());
     }
+
+    [Fact]
+    public void Waypoints_are_those_of_a_search_that_scans_lists() => Gen.Int.Sample(seed =>
+    {
+        // Few cells and weights, so that most picks are ties.
+        var random = new Random(seed);
+        var grid = new AStarGrid(4, 4, types: null);
+        grid.AddEstimate(random.Next(4), random.Next(4), random.Next(3));
+        var all = Enumerable.Range(0, 24).Select(_ => new AStarNode(new Node(random.Next(4), random.Next(4)))).ToList();
+        for (var i = 0; i < 90; i++)
+            Any().AddEdge(new AStarEdge(Any()) { weight = random.Next(1, 5) });
+
+        for (var search = 0; search < 4; search++)
+        {
+            var (start, target) = (Any(), Any());
+            var found = AStar.FindAStarPath(start, target, grid);
+            Assert.Equal(ListScanSearch.Find(start, target, grid), found);
+        }
+
+        AStarNode Any() => all[random.Next(all.Count)];
+    }, iter: 500, threads: 1);
 
     [Fact]
     public void The_search_waits_out_its_delay_and_then_makes_an_edge_a_frame()

@@ -57,16 +57,16 @@ public sealed class TiledMapTests : EngineFixture
         List<Vector2> taps = [];
         map.clickHandler = taps.Add;
 
-        foreach (var (press, release) in new[] { (31, 38), (38, 41), (200, 200), (-5, 5) })
+        foreach (var (press, release) in new[] { (31, 38), (38, 41), (200, 200), (-5, 5), (5, -5) })
         {
-            Player.Press(TestCanvas.At(press, -25));
+            Player.Press(TestCanvas.At(press, -5));
             Step(2);
-            Player.MoveTo(TestCanvas.At(release, -25));
+            Player.MoveTo(TestCanvas.At(release, -5));
             Player.Release();
             Step(2);
         }
 
-        Assert.Equal([new Vector2(3, 2)], taps);
+        Assert.Equal([new Vector2(3, 0)], taps);
     }
 
     [Fact]

@@ -42,6 +42,8 @@ public sealed class TileBuildingLabel : Component
     [Script]
     public string GetLabelText() => LabelText;
 
+    protected override void OnWake() => mLabelVisible = false;
+
     protected override void OnStart() => tileObject = GetComponent<TileObject>();
 
     protected override void OnFrame()

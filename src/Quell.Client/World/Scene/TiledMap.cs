@@ -101,6 +101,11 @@ public sealed partial class TiledMap : Component, IPointerDownHandler, IPointerU
             return;
 
         mPointerDown = false;
+
+        // A press that the map took is ended wherever the pointer is, and any position would be moved onto a cell.
+        if (e.Pressed == SceneObject && e.Hit.SceneObject?.Transform.IsWithin(Transform) != true)
+            return;
+
         var point = GetPointByWorldPosition(e.Hit.WorldPosition);
         if (GetNodeFromPosition(point) == mEndNode)
             clickHandler?.Invoke(point);

@@ -14,7 +14,8 @@ public sealed partial class Graph
         AddedNodes.Clear();
         mClusters.Clear();
 
-        for (int level = 0, side = CLUSTER_SIZE; level < CLUSTER_LEVEL && m_width * m_height > 0; level++, side *= 3)
+        m_ClusterLevel = m_width > 0 || m_height > 0 ? CLUSTER_LEVEL : 0;
+        for (int level = 0, side = CLUSTER_SIZE; level < m_ClusterLevel; level++, side *= 3)
         {
             var clusters = MakeClusters(level, side);
             mClusters.Add(clusters);
@@ -22,8 +23,6 @@ public sealed partial class Graph
                 DetectAdjacentClusters(c1, c2, level == 0 ? ConnectBorderNodes : CreateAbstractBorderNodes);
             clusters.ForEach(GenerateIntraEdges);
         }
-
-        m_ClusterLevel = mClusters.Count;
     }
 
     /// <summary>Makes one entrance on the border of two clusters, in the middlemost of its free stretches.</summary>

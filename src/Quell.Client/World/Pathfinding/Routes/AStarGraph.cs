@@ -47,9 +47,9 @@ public sealed class AStarGraph
     public AStarCluster? FindCluster(Node node) => Clusters.Find(cluster => cluster.Contains(node));
 
     /// <summary>The first waypoint on the cell.</summary>
-    public AStarNode? GetAStarNode(int x, int y) =>
-        (waypointsByCell?[(x, y)] ?? Clusters.Select(cluster => cluster.GetNode(x, y)).OfType<AStarNode>())
-        .FirstOrDefault();
+    public AStarNode? GetAStarNode(int x, int y) => waypointsByCell is not null
+        ? waypointsByCell[(x, y)].FirstOrDefault()
+        : Clusters.Select(cluster => cluster.GetNode(x, y)).FirstOrDefault(waypoint => waypoint is not null);
 
     public Node? GetNodeFromPosition(int x, int y) => m_metas?.GetNodeFromPosition(x, y);
 
