@@ -40,8 +40,7 @@ public sealed class MapGraphTests : EngineFixture
 
             Assert.Equal(reachable, AStar.FindPath(start, target, graph.Grid)?.LastOrDefault() == target);
             Assert.Equal(reachable, route.LastOrDefault() == target);
-            Assert.All(route.Prepend(start).Zip(route), leg =>
-                Assert.Equal(leg.Second, AStar.FindPath(leg.First, leg.Second, graph.Grid)?.LastOrDefault()));
+            AssertWalkable(graph, start, route);
             Assert.Equal(before, waypoints.ConvertAll(waypoint => waypoint.Edges.Count));
             found += reachable ? 1 : 0;
         }
@@ -91,6 +90,34 @@ public sealed class MapGraphTests : EngineFixture
 
         Assert.Contains(new Node(50, 1), route);
         Assert.Equal(new Node(195, 5), route[^1]);
+    }
+
+    [Fact]
+    public void A_way_to_the_boat_that_leaves_their_cluster_has_a_waypoint_outside_it()
+    {
+        var types = Enumerable.Range(0, 200 * 3).Select(i => (i % 200, i / 200) switch
+        {
+            ( >= 150, _) or (149, 0) or (0, 2) => MetaType.None,
+            (_, 2) => MetaType.Sea,
+            _ => MetaType.Block,
+        });
+        var graph = Start(new MapCells(200, 3, [.. types]));
+        (graph.Grid.IsBoatVisible, graph.Grid.BoatX, graph.Grid.BoatY) = (true, 149, 2);
+
+        var route = LongRoute(graph, new Node(149, 0), new Node(0, 2));
+
+        Assert.Equal(new Node(0, 2), route[^1]);
+        AssertWalkable(graph, new Node(149, 0), route);
+    }
+
+    /// <summary>Searches each leg as the map does between waypoints: within their cluster if they share one.</summary>
+    private static void AssertWalkable(AStarGraph graph, Node start, List<Node> route)
+    {
+        foreach (var (from, to) in route.Prepend(start).Zip(route))
+        {
+            var box = graph.FindCluster(from) is { } cluster && cluster.Contains(to) ? cluster.Bounds : null;
+            Assert.Equal(to, AStar.FindPath(from, to, graph.Grid, box)?.LastOrDefault());
+        }
     }
 
     private static AStarGraph Start(MapCells cells)

@@ -39,14 +39,14 @@ public sealed class MapImporterTests : EngineFixture
 
     [Theory]
     [InlineData("{}", "[]", "a map needs \"rows\"")]
-    [InlineData("{}", "[\"..\",\n\".\"]", "isle.map:2: rows[1]: this row has 1 cells, but the first has 2")]
+    [InlineData("{}", "[\"..\",\n\".\"]", "isle.map:2: Rows[1]: this row has 1 cells, but the first has 2")]
     [InlineData("{}", "[\".?\"]", "'?' in column 1 is not in the legend")]
-    [InlineData("null", "[\".\"]", "legend: null is not allowed")]
+    [InlineData("null", "[\".\"]", "Legend: null is not allowed")]
     [InlineData("{ \"place\": [\"oak\"] }", "[\".\"]", "'oak' is neither")]
     [InlineData("{ \"place\": [\"scene/wood/oak\"] }", "[\".\"]", "there is no bundle 'scene/wood/oak'")]
     public void A_mistake_in_a_map_is_named(string meaning, string rows, string message)
     {
-        var source = $$"""{ "legend": { ".": {{meaning}} }, "rows": {{rows}} }""";
+        var source = $$"""{ "Legend": { ".": {{meaning}} }, "Rows": {{rows}} }""";
 
         var mistake = Assert.Throws<ContentException>(() => this.Pack(("bundles/isle.map", source)));
 

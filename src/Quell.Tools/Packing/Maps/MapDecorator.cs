@@ -22,7 +22,7 @@ internal sealed class MapDecorator
         this.map = map;
         foreach (var (symbol, meaning) in map.Legend)
         {
-            var source = json["legend"]![symbol]!;
+            var source = json.Member("legend")![symbol]!;
             foreach (var bundle in meaning.Place)
             {
                 if (bundle?.Split('/') is not (["scene", _, _] or ["effect", _]))

@@ -27,10 +27,10 @@ internal sealed class MapSource
     public static MapSource Read(SourceValue json, FieldBinder binder)
     {
         var map = binder.Read<MapSource>(json);
-        if (json["rows"] is not { } rows || map.Rows is not [{ Length: > 0 }, ..])
+        if (json.Member("rows") is not { } rows || map.Rows is not [{ Length: > 0 }, ..])
             throw json.Mistake("a map needs \"rows\" of at least one cell");
 
-        foreach (var (symbol, meaning) in json["legend"]?.AsObject() ?? [])
+        foreach (var (symbol, meaning) in json.Member("legend")?.AsObject() ?? [])
         {
             if (symbol.Length != 1)
                 throw meaning.Mistake("a legend gives an object for each single character");

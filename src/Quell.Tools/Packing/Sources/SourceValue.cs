@@ -24,6 +24,10 @@ public sealed class SourceValue(JsonValueKind kind, string file, int line, strin
 
     public SourceValue? this[string name] => Members?.GetValueOrDefault(name);
 
+    /// <summary>The member that sets a field, whose name may be written in any case. The last one counts.</summary>
+    public SourceValue? Member(string name) =>
+        Members?.LastOrDefault(member => member.Key.Equals(name, StringComparison.OrdinalIgnoreCase)).Value;
+
     /// <summary>The exception that blames this value.</summary>
     public ContentException Mistake(string message) =>
         new($"{file}{(line > 0 ? $":{line}" : "")}: {(field.Length > 0 ? field + ": " : "")}{message}");

@@ -73,7 +73,10 @@ internal sealed class LongRouteSearch(AStarGraph graph, Node startCell, Node tar
 
         foreach (var (from, to) in Stops.Zip(Stops.Skip(1)))
         {
-            foreach (var cluster in ClustersAround(from).Intersect(ClustersAround(to)))
+            // A leg between two cells of one cluster is walked within it, so it must not be found outside.
+            var shared = ClustersAround(from).Intersect(ClustersAround(to)).ToList();
+            var home = shared.Find(cluster => cluster.Contains(from.node) && cluster.Contains(to.node));
+            foreach (var cluster in home is null ? shared : [home])
             {
                 if (from.TryLink(to, graph.Grid, cluster.Bounds.Including(from.node).Including(to.node)))
                     yield return WaitEndOfFrame.Instance;
