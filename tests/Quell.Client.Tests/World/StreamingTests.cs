@@ -14,6 +14,10 @@ public sealed class StreamingTests : EngineFixture
     {
         this.Pack(
             ("bundles/scene/wood/oak.json", """{ "children": { "Crown": {} } }"""),
+            ("bundles/effect/fire.json", """{ "Skeleton": {} }"""),
+            ("bundles/camp.map", """
+                { "legend": { "*": { "place": ["effect/fire"], "mirror": true } }, "cellSize": 1, "rows": ["********"] }
+                """),
             ("bundles/main/buildingicon.qpk/BuildingIcon.json", """{ "children": { "Name": { "Text": {} } } }"""));
         (streaming, camera) = (new SceneObject().AddComponent<SceneVisualizer>(), CameraAt(50));
         (streaming.mapWidth, streaming.mapHeight, camera.IsMain) = (1000, 100, true);
@@ -75,6 +79,22 @@ public sealed class StreamingTests : EngineFixture
             StepSeconds(0.1);
             Assert.Equal(shown ? 2 : 1, Oaks.Count(oak => oak.Layer == GameUtil.MapLayer));
         }
+    }
+
+    [Fact]
+    public void Effects_are_mirrored_by_their_skeletons_not_by_their_scale()
+    {
+        var camp = BundleManager.InstantiateSceneObject("camp.qpk", "camp")!;
+        camp.Transform.Position = new Vector3(46, -50, 0);
+        var tile = new SceneObject().AddComponent<TileSkeletonEffect>();
+        (tile.m_skeletonName, tile.m_flipY) = ("fire", true);
+
+        StepSeconds(0.1);
+
+        var fires = camp.GetComponentsInChildren<Skeleton>();
+        Assert.Equal([false, true], fires.Select(fire => fire.FlipX).Distinct().Order());
+        Assert.All(fires, fire => Assert.Equal(Vector3.One, fire.Transform.LocalScale));
+        Assert.True(tile.SceneObject.GetComponentInChildren<Skeleton>() is { FlipX: false, FlipY: true });
     }
 
     [Theory]
