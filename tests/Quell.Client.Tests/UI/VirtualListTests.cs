@@ -101,6 +101,14 @@ public sealed class VirtualListTests : ToolkitFixture
     }
 
     [Fact]
+    public void A_rebuild_that_a_fill_asks_for_does_not_ask_for_another()
+    {
+        Lua("append(3, 50); onFill = function() list:SetForceRebuild() end; list:SetForceRebuild(); fills = 0");
+        Step(3);
+        Assert.Equal(3, Lua<int>("return fills"));
+    }
+
+    [Fact]
     public void Removing_keeps_the_other_entries_in_place()
     {
         Lua("append(1, 80); append(3, 210); list.forceKeepBottom = false");

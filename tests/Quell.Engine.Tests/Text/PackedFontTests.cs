@@ -25,6 +25,25 @@ public sealed class PackedFontTests : EngineFixture
     }
 
     [Fact]
+    public void Bold_is_darker_and_wider_in_either_kind_of_face()
+    {
+        Assert.All([Font.Default!, Load(Entry())!], font =>
+        {
+            var (plain, bold) = (Draw(font, "A灯"), Draw(font, "<b>A灯</b>"));
+            Assert.InRange(bold.Ink / plain.Ink, 1.2, 2);
+            Assert.True(bold.Width > plain.Width);
+        });
+
+        static (double Ink, float Width) Draw(Font font, string text)
+        {
+            font.Atlas.Clear();
+            var generator = new TextGenerator();
+            generator.Generate(text, new TextSettings(font, 24));
+            return (generator.Texture!.GetPixels().Sum(pixel => pixel.A), generator.Size.X);
+        }
+    }
+
+    [Fact]
     public void A_damaged_face_is_refused_or_drawn_without_harm()
     {
         var entry = Entry();

@@ -18,7 +18,7 @@ public sealed partial class CustomVerticalScroll
             return;
 
         var (forced, bottom) = (m_isForceRebuild, Offset + ViewHeight);
-        (m_isForceRebuild, m_rebuildPosition) = (false, false);
+        m_rebuildPosition = false;
         var index = forced ? 0 : FirstReaching(Offset);
         ReturnViews(boundStart, Math.Min(index, boundEnd));
         boundStart = Math.Min(boundStart, index);
@@ -32,6 +32,8 @@ public sealed partial class CustomVerticalScroll
 
         ReturnViews(index, boundEnd);
         (boundStart, boundEnd) = (first, index);
+        if (forced)
+            m_isForceRebuild = false;
         if (m_rebuildPosition)
             SetHeight(TopOf(totalCellCount));
     }

@@ -19,12 +19,16 @@ public sealed partial class EmojiText : Text, IPointerClickHandler
 
     private readonly List<HrefInfo> m_HrefInfos = [];
     private readonly List<Image> imagePool = [];
-    private readonly List<SpriteTagInfo> listTagInfo = [];
     private readonly CanvasVertex[] m_TempVerts = new CanvasVertex[4];
     private LuaTable? mTarget;
     private bool m_isImageDirty;
     private string m_srcText = "";
     private string m_outputText = "";
+    private List<SpriteTagInfo> listTagInfo = [];
+    private (string Source, int FontSize) lastRead;
+
+    // The tags of the last mesh. Those of a text that has been set since have no places yet.
+    private List<SpriteTagInfo> placedTags = [];
 
     /// <summary>Takes a text with links and sprite tags, and reads back without the link tags.</summary>
     [Script, AllowNull]
@@ -89,6 +93,7 @@ public sealed partial class EmojiText : Text, IPointerClickHandler
     protected override void OnDisable()
     {
         base.OnDisable();
+        m_isImageDirty = false;
         foreach (var image in imagePool)
             image.Enabled = false;
     }
@@ -99,10 +104,10 @@ public sealed partial class EmojiText : Text, IPointerClickHandler
             return;
         m_isImageDirty = false;
 
-        InlineImages.Provide(this, imagePool, listTagInfo.Count);
-        for (var i = 0; i < listTagInfo.Count; i++)
+        InlineImages.Provide(this, imagePool, placedTags.Count);
+        for (var i = 0; i < placedTags.Count; i++)
         {
-            var (tag, image) = (listTagInfo[i], imagePool[i]);
+            var (tag, image) = (placedTags[i], imagePool[i]);
             image.Sprite = InlineImages.Find(Atlas, tag.name);
             image.Enabled = image.Sprite != null && IsLaidOut(tag);
             InlineImages.Place(image, tag.position, tag.size);
@@ -131,6 +136,7 @@ public sealed partial class EmojiText : Text, IPointerClickHandler
             link.boxes.AddRange(parts.Select(part => Generator.BoundsOf(part.Start, part.End)));
         }
 
+        placedTags = listTagInfo;
         m_isImageDirty = true;
     }
 
@@ -140,6 +146,11 @@ public sealed partial class EmojiText : Text, IPointerClickHandler
     /// <summary>Works out the output text, the links and the sprite tags.</summary>
     private void ReadSource()
     {
+        // A mere change of colour, as in each frame of a fade, must not cost the links their boxes.
+        if (lastRead == (m_srcText, FontSize))
+            return;
+        lastRead = (m_srcText, FontSize);
+
         m_HrefInfos.Clear();
         Builder.Clear();
         var copied = 0;
@@ -154,7 +165,7 @@ public sealed partial class EmojiText : Text, IPointerClickHandler
 
         m_outputText = copied == 0 ? m_srcText : Builder.Append(m_srcText.AsSpan(copied)).ToString();
 
-        listTagInfo.Clear();
+        listTagInfo = [];
         for (var tag = SpriteTag.Match(m_outputText); tag.Success; tag = tag.NextMatch())
         {
             listTagInfo.Add(new SpriteTagInfo

@@ -9,21 +9,8 @@ public sealed partial class RichText
 
     private void ApplyEffects(List<Tag> tags, List<CanvasVertex> vertices)
     {
-        var characters = Generator.CharacterCount;
-        var room = MaxEffectVertices;
-        tags.RemoveAll(tag =>
-        {
-            tag.end = Math.Min(tag.end, characters - 1);
-            var copies = tag.Type switch { TagType.Shadow => 1, TagType.Outline => 5, _ => 0 };
-            var added = (tag.end - tag.start + 1) * 4 * copies;
-            if (tag.start > tag.end || added > room)
-                return true;
-            room -= added;
-            return false;
-        });
-
         // With all the room made now, a span of the list stays good while the effects append to it.
-        vertices.EnsureCapacity(vertices.Count + MaxEffectVertices - room);
+        vertices.EnsureCapacity(vertices.Count + LimitEffects(tags));
         foreach (var tag in tags)
         {
             var covered = CollectionsMarshal.AsSpan(vertices)[(tag.start * 4)..(tag.end * 4 + 4)];
@@ -35,6 +22,23 @@ public sealed partial class RichText
                 case Underline underline: ApplyUnderline(underline, CollectionsMarshal.AsSpan(vertices)); break;
             }
         }
+    }
+
+    /// <summary>Fits the effects to the text and to the limit, and answers how many vertices they cover.</summary>
+    private int LimitEffects(List<Tag> tags)
+    {
+        var total = 0;
+        tags.RemoveAll(tag =>
+        {
+            tag.end = Math.Min(tag.end, Generator.CharacterCount - 1);
+            var copies = tag.Type == TagType.Outline ? OutlineDirections.Length + 1 : 1;
+            var written = (tag.end - tag.start + 1) * 4 * copies;
+            if (written <= 0 || total + written > MaxEffectVertices)
+                return true;
+            total += written;
+            return false;
+        });
+        return total;
     }
 
     private static void ApplyShadow(Shadow shadow, Span<CanvasVertex> covered, List<CanvasVertex> vertices)
@@ -82,8 +86,8 @@ public sealed partial class RichText
     /// <summary>Adds a bar, and with an event a clickable rectangle, for each line that the tag covers.</summary>
     private void ApplyUnderline(Underline underline, ReadOnlySpan<CanvasVertex> vertices)
     {
-        // Whole pixels, so that a bar is equally thick wherever it lies.
-        var thickness = MathF.Ceiling(underline.h * fontData.PixelsPerUnit) / fontData.PixelsPerUnit;
+        // In a small window a bar thinner than a pixel could fall between two rows and vanish.
+        var thickness = underline.h > 0 ? Math.Max(underline.h, 1 / fontData.PixelsPerUnit) : 0;
         foreach (var (start, lineEnd) in Generator.SplitByLine(underline.start, underline.end + 1))
         {
             if (icons.Count >= MaxImages)

@@ -97,19 +97,21 @@ public sealed partial class RichText
     private static string KeepIconsInside(string text, in TextSettings settings, List<IconInfo> icons)
     {
         List<CanvasVertex>? vertices = null;
-        var shift = 0;
+        var (shift, tried) = (0, 0);
         for (var i = 0; i < icons.Count; i++)
         {
             if (vertices is null)
             {
                 Trial.Generate(text, settings);
                 vertices = Trial.Vertices;
+                tried += text.Length;
             }
 
+            // Each break has the whole text laid out again, so a very long one gets only so many.
             var icon = icons[i];
             icon.vertice += shift;
             var lastCorner = icon.vertice + icon.vlength - 2;
-            if (icon.vlength > 0 && lastCorner < vertices.Count - 4
+            if (tried < MaxTrialCharacters && icon.vlength > 0 && lastCorner < vertices.Count - 4
                 && vertices[lastCorner].Position.X > settings.Area.MaxX * settings.PixelsPerUnit + 1)
             {
                 text = text.Insert(icon.vertice / 4, LineBreak);

@@ -12,6 +12,7 @@ public sealed partial class RichText : Text, IPointerClickHandler
     private const int MaxImages = 256;
     private const int MaxReservedSpaces = 8192;
     private const int MaxEffectVertices = 100_000;
+    private const int MaxTrialCharacters = 250_000;
 
     private readonly CanvasVertex[] tempVerts = new CanvasVertex[4];
     private readonly TextInterpreter textInterpreter = new();

@@ -40,6 +40,50 @@ public sealed class EmojiTextTests : TextFixture
     }
 
     [Fact]
+    public void Sprites_and_links_stay_in_place_while_the_text_fades()
+    {
+        var text = AddText<EmojiText>();
+        text.Content = "<a href=port>港口</a><quad name=smile size=20 width=1/>";
+        Lua("(...):RegisterLua(nil, print)", text);
+        Step(2);
+        var pictures = Pictures(text);
+
+        text.SceneObject.AddComponent<CanvasController>().FadeIn(5);
+        Click(text, BoundsOf(text, "港").Center);
+        Assert.Equal(pictures, Pictures(text));
+        Assert.Equal(["port"], Printed);
+    }
+
+    [Fact]
+    public void Sprites_follow_a_text_that_changes_in_every_frame()
+    {
+        var text = AddText<EmojiText>();
+        for (var seconds = 9; seconds > 5; seconds--)
+        {
+            text.Content = $"<quad name=smile size=20 width=1/> {seconds}";
+            Step();
+        }
+
+        Assert.InRange(Vector2.Distance(BoundsOf(text, "<").Center, Assert.Single(Pictures(text)).Center), 0, 0.01f);
+    }
+
+    [Fact]
+    public void A_text_that_is_switched_off_and_reused_never_shows_its_old_sprites()
+    {
+        var text = AddText<EmojiText>();
+        text.Content = "<quad name=smile size=20 width=1/>";
+        Step(2);
+        text.SetVerticesDirty();
+        Step();
+
+        text.SceneObject.Active = false;
+        text.Content = "plain";
+        text.SceneObject.Active = true;
+        Step();
+        Assert.Empty(Pictures(text));
+    }
+
+    [Fact]
     public void Images_are_reused_and_hidden_when_spare_unknown_or_cut_off()
     {
         static string Tag(string name) => $"<quad name={name} size=20 width=1/>";

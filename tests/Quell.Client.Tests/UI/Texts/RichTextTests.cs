@@ -45,6 +45,17 @@ public sealed class RichTextTests : TextFixture
         Assert.Equal(2 * line, text.PreferredHeight, 0.01f);
     }
 
+    [Theory]
+    [InlineData(100, 99, 100)]
+    [InlineData(10_000, 5, 30)]
+    public void The_longer_the_text_the_fewer_times_it_is_laid_out_again_for_its_icons(int words, int least, int most)
+    {
+        text.Wrap = false;
+        text.Content = string.Concat(Enumerable.Repeat("<icon name=coin w=0.7/>", 100)) + new string('w', words);
+        Step();
+        Assert.InRange(text.Generator.LineCount, least, most);
+    }
+
     [Fact]
     public void Another_icon_of_the_same_width_replaces_the_picture()
     {
@@ -67,7 +78,7 @@ public sealed class RichTextTests : TextFixture
         Step(2);
 
         var bars = Pictures(text);
-        Assert.Equal(2, bars.Length);
+        Assert.Equal([1.5f, 1.5f], bars.Select(bar => bar.Height));
         Assert.Equal(BoundsOf(text, "灯").X, bars[0].X, 1f);
         Assert.Equal(BoundsOf(text, "港").MaxX, bars[0].MaxX, 1f);
         Assert.Equal(BoundsOf(text, "头").MaxX, bars[1].MaxX, 1f);
