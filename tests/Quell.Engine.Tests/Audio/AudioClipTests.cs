@@ -78,6 +78,49 @@ public sealed class AudioClipTests : EngineFixture
         }
     }
 
+    [Fact]
+    public void An_ogg_file_whose_positions_lie_is_still_decoded_to_its_end()
+    {
+        var pages = OggPages(Music("world")).Take(4).ToArray();
+        var end = BitConverter.ToInt64(pages[3], 6);
+        BitConverter.GetBytes(end - 1).CopyTo(pages[2], 6);
+        Reseal(pages[2]);
+
+        AudioClip? clip = null;
+        byte[] file = [.. pages.SelectMany(page => page)];
+        var decoding = new Thread(() => Record.Exception(() => clip = AudioClip.FromFile(file)));
+        decoding.IsBackground = true;
+        decoding.Start();
+
+        Assert.True(decoding.Join(TimeSpan.FromSeconds(30)), "The decoder hangs.");
+        Assert.Equal(end, clip?.Frames ?? 0);
+    }
+
+    private static IEnumerable<byte[]> OggPages(byte[] file)
+    {
+        for (int at = 0, end; at < file.Length; at = end)
+        {
+            var segments = file[(at + 27)..(at + 27 + file[at + 26])];
+            end = at + 27 + segments.Length + segments.Sum(size => size);
+            yield return file[at..end];
+        }
+    }
+
+    /// <summary>Makes the checksum fit again, or the decoder would only skip the page.</summary>
+    private static void Reseal(byte[] page)
+    {
+        Array.Clear(page, 22, 4);
+        var sum = 0u;
+        foreach (uint next in page)
+        {
+            sum ^= next << 24;
+            for (var bit = 0; bit < 8; bit++)
+                sum = (sum << 1) ^ (sum >> 31 == 1 ? 0x04C11DB7u : 0);
+        }
+
+        BitConverter.GetBytes(sum).CopyTo(page, 22);
+    }
+
     private static byte[] Music(string name) =>
         File.ReadAllBytes(Repository.PathOf($"content/bundles/music/{name}.ogg"));
 }
