@@ -25,11 +25,12 @@ public abstract class Collider : Component
     internal void FindBody()
     {
         Body = null;
+        var kind = this is Collider2D ? typeof(Body2D) : typeof(Body3D);
         for (var at = Transform; at != null && Body == null; at = at.Parent)
         {
             foreach (var component in at.SceneObject.Components)
             {
-                if (component is Body { IsRunning: true } body && body is Body2D == this is Collider2D)
+                if (component is Body { IsRunning: true } body && body.GetType() == kind)
                     Body = body;
             }
         }

@@ -164,7 +164,7 @@ public sealed class DungenonGrid : Grid<TileType>
             SetItem(x, y, TileType.Empty);
     }
 
-    /// <summary>Drops all places before every cell is rewritten, since each write would search them.</summary>
+    /// <summary>Drops the places of the last level, which may lie outside the next and slow every write.</summary>
     internal void ForgetSlots()
     {
         _EmptySlots.Clear();

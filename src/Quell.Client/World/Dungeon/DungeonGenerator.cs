@@ -44,6 +44,7 @@ public sealed class DungeonGenerator
     private void SquareGenerate(int szX, int szY)
     {
         m_grid.SetSize(szX, szY, TileType.Floor);
+        m_grid.ForgetSlots();
         m_grid.SetSquare(true);
         for (var x = 0; x < szX; x++)
         {

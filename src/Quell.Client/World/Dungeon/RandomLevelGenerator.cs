@@ -5,7 +5,8 @@ internal sealed class RandomLevelGenerator : LevelGenerator
 {
     /// <summary>
     /// Ends the random walk. Uneven direction chances hold the walker in one corner, so on a very large level it would
-    /// take all but for ever to dig its share; at 201 by 201, the largest share takes some two million.
+    /// take all but for ever to dig its share. At 201 by 201 the largest share, that of a level with one room,
+    /// takes about two million, and under five in 99 runs of 100.
     /// </summary>
     private const int MaxBursts = 10_000_000;
 

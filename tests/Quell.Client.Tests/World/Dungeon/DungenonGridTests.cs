@@ -39,6 +39,17 @@ public sealed class DungenonGridTests
     }
 
     [Fact]
+    public void A_square_keeps_no_monster_places_of_the_level_before_it()
+    {
+        var generator = new DungeonGenerator();
+        generator.Generate(41, 41, null).RandomBoxSlots(20, 0);
+
+        var grid = generator.Generate(5, 5, "square");
+
+        Assert.All(Levels.Drain(grid.RandomMonsterSlot), at => Assert.True(grid.IsInBounds(at.x, at.y), $"{at}"));
+    }
+
+    [Fact]
     public void Filling_a_level_hands_out_every_floor_cell_exactly_once()
     {
         var generator = new DungeonGenerator();
