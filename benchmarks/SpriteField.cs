@@ -11,7 +11,7 @@ internal sealed class SpriteField
     public SpriteField(int count)
     {
         var camera = new SceneObject("camera").AddComponent<Camera>();
-        camera.OrthographicSize = Screen.Height / 2f;
+        camera.HalfHeight = Screen.Height / 2f;
         camera.Transform.Position = new Vector3(Screen.Size / 2, -10);
 
         var texture = new Texture(SpriteSide, SpriteSide);

@@ -16,7 +16,7 @@ internal sealed class StreamingBenchmark : IBenchmark
 
         // It sees about a hundred decorations, and crosses its own width in little more than a second.
         var camera = new SceneObject().AddComponent<Camera>();
-        (camera.IsMain, camera.CullingMask, camera.OrthographicSize) = (true, 0, 3.5f);
+        (camera.IsMain, camera.CullingMask, camera.HalfHeight) = (true, 0, 3.5f);
         var (vast, small) = (Wood(100_000), Wood(1_000));
 
         var (inVast, inSmall) = Measure.Compare(() => Step(vast), () => Step(small));

@@ -505,7 +505,7 @@ function Engine.RandomSource.Range(min, max) end
 ---@field PackedPath string # (read-only) The folder of data packed with the application.
 ---@field DataPath string # (read-only) The application package. This, "!assets/" and a relative path name a bundle inside it.
 ---@field PersistentPath string # (read-only) The folder of data that outlives a run.
----@field Platform Engine.RuntimePlatform # (read-only) Android, so that the phone's paths run, unless the packed settings name another platform.
+---@field Platform Engine.PlatformKind # (read-only) Android, so that the phone's paths run, unless the packed settings name another platform.
 ---@field IsEditor boolean # (read-only)
 ---@field IsMobile boolean # (read-only)
 ---@field Reachability Engine.Reachability # (read-only)
@@ -526,8 +526,8 @@ function Engine.Application.Quit(exitCode) end
 function Engine.Application.OpenUrl(url) end
 
 ---The platform whose paths the client takes.
----@enum Engine.RuntimePlatform
-Engine.RuntimePlatform = {
+---@enum Engine.PlatformKind
+Engine.PlatformKind = {
     Android = 0,
     IPhone = 1,
     Desktop = 2,
@@ -692,16 +692,16 @@ function Engine.Bundle.LoadFromMemoryAsync(bytes) end
 Engine.BundleManifest = {}
 
 ---@return string[]
-function Engine.BundleManifest:GetAllBundles() end
+function Engine.BundleManifest:Names() end
 
 ---The bundles named like "icons.hd.qpk", where "hd" is the variant.
 ---@return string[]
-function Engine.BundleManifest:GetBundlesWithVariant() end
+function Engine.BundleManifest:VariantNames() end
 
 ---Every bundle that this one needs, directly or through others, nearest first.
 ---@param name string
 ---@return string[]
-function Engine.BundleManifest:GetAllDependencies(name) end
+function Engine.BundleManifest:DependenciesOf(name) end
 
 ---A bundle that is being read, checked and unpacked off the main thread.
 ---@class Engine.BundleRequest: Engine.Operation
@@ -894,7 +894,7 @@ Engine.Screen = {}
 ---@field Viewport Engine.Rect # The part of the screen, or of its target, that it draws to, from 0 to 1.
 ---@field Target Engine.RenderTarget|nil # What it draws into in place of the screen.
 ---@field Orthographic boolean # Whether things keep their size however far away they are.
----@field OrthographicSize number # Half the height of an orthographic view, in world units.
+---@field HalfHeight number # Half the height of an orthographic view, in world units.
 ---@field FieldOfView number # The height of a perspective view, in degrees.
 ---@field NearClip number
 ---@field FarClip number
@@ -929,7 +929,7 @@ function Engine.Camera:ScreenToWorldPoint(point) end
 ---The ray from the near plane through all that is shown at a point of the screen.
 ---@param point Engine.Vector2
 ---@return Engine.Ray
-function Engine.Camera:ScreenPointToRay(point) end
+function Engine.Camera:RayThrough(point) end
 
 ---Draws the frame: each camera with its post effects, and then the overlays.
 ---@class Engine.Drawing
@@ -1525,13 +1525,13 @@ Engine.Canvas = {}
 Engine.CanvasElement = {}
 
 ---Has the layouts that it takes part in run again before the frame is drawn.
-function Engine.CanvasElement:SetLayoutDirty() end
+function Engine.CanvasElement:RequestLayout() end
 
 ---Fades, disables or lets pointers through an element and everything below it.
 ---@class Engine.CanvasGroup: Engine.CanvasElement
 ---@field Alpha number # From 0 to 1. Changing it rebuilds nothing, and an invisible group is still hit.
 ---@field Interactable boolean # Whether the buttons in it can be used.
----@field BlocksRaycasts boolean # Whether the graphics in it are hit by pointers.
+---@field TakesHits boolean # Whether the graphics in it are hit by pointers.
 Engine.CanvasGroup = {}
 
 ---Cuts everything below it to its rectangle, for drawing and for pointers. It is drawn upright.
@@ -1542,35 +1542,35 @@ Engine.ClipArea = {}
 ---@class Engine.Graphic: Engine.CanvasElement
 ---@field Color Engine.Color
 ---@field Tint Engine.Color # Multiplied in while drawing, so a change rebuilds nothing. Buttons show their state with it.
----@field RaycastTarget boolean # Whether pointers hit its rectangle.
+---@field TakesHits boolean # Whether pointers hit its rectangle.
 ---@field Material Engine.Material|nil # What it is drawn with in place of the default material.
 Engine.Graphic = {}
 
 ---Has the mesh built again before the frame is drawn.
 function Engine.Graphic:SetVerticesDirty() end
 
-function Engine.Graphic:SetAllDirty() end
+function Engine.Graphic:RequestRebuild() end
 
 ---Shows a sprite, nine-sliced when the sprite has a border, or a plain colour without one.
 ---@class Engine.Image: Engine.Graphic
 ---@field Sprite Engine.Sprite|nil
 ---@field Sliced boolean # Whether the sprite's border keeps its width while the middle stretches.
----@field PreserveAspect boolean # Whether a sprite that is not sliced is shown in its own proportions, as large as fits.
+---@field KeepProportions boolean # Whether a sprite that is not sliced is shown in its own proportions, as large as fits.
 ---@field Cover boolean # Whether an unsliced sprite fills the rectangle in its own proportions, cut off at two edges.
 ---@field Density number # Sprite pixels to a canvas unit, for borders and native size: 2 for double-size art.
 Engine.Image = {}
 
 ---Gives the rectangle the size of the sprite.
-function Engine.Image:SetNativeSize() end
+function Engine.Image:TakeNativeSize() end
 
 ---Shows any texture, such as a camera's target or one that repeats.
 ---@class Engine.RawImage: Engine.Graphic
 ---@field Texture Engine.Texture|nil
----@field UvRect Engine.Rect # The part of the texture that is shown, from 0 to 1 across the texture.
+---@field TextureRect Engine.Rect # The part of the texture that is shown, from 0 to 1 across the texture.
 Engine.RawImage = {}
 
 ---Gives the rectangle a unit for each pixel that is shown.
-function Engine.RawImage:SetNativeSize() end
+function Engine.RawImage:TakeNativeSize() end
 
 ---Shows a string on a canvas. Its glyphs are drawn for the screen's pixels, so it is always sharp.
 ---@class Engine.Text: Engine.Graphic
@@ -2979,35 +2979,35 @@ function Ease.BSplineCurve(form, to, off, t) end
 
 ---A change spread over game time. It runs from the moment it is made, takes its starting value when its delay is over, and ends without completing when its target is destroyed.
 ---@class Engine.Tween
----@field IsRunning boolean # (read-only) False once it has completed or been killed.
+---@field IsRunning boolean # (read-only) False once it has completed or been cancelled.
 Engine.Tween = {}
 
----Kills the tweens of a target, or of every component of a scene object, and their sequences.
+---Cancels the tweens of a target, or of every component of a scene object, and their sequences.
 ---@param target Engine.EngineObject
-function Engine.Tween.KillAll(target) end
+function Engine.Tween.CancelAll(target) end
 
 ---@param curve Engine.Easing
 ---@return Engine.Tween
-function Engine.Tween:SetEase(curve) end
+function Engine.Tween:WithEasing(curve) end
 
 ---Waits before the first loop.
 ---@param seconds number
 ---@return Engine.Tween
-function Engine.Tween:SetDelay(seconds) end
+function Engine.Tween:WithDelay(seconds) end
 
 ---Plays this many times, or for ever if negative; as a yoyo, every second time backwards.
 ---@param count integer
 ---@param yoyo? boolean
 ---@return Engine.Tween
-function Engine.Tween:SetLoops(count, yoyo) end
+function Engine.Tween:WithLoops(count, yoyo) end
 
 ---Sets what is called when the last loop has ended.
 ---@param callback? fun()
 ---@return Engine.Tween
-function Engine.Tween:OnComplete(callback) end
+function Engine.Tween:Then(callback) end
 
 ---Stops where it is, without completing.
-function Engine.Tween:Kill() end
+function Engine.Tween:Cancel() end
 
 ---Moves to a local position.
 ---@param target Engine.Transform
@@ -4566,7 +4566,7 @@ function Xxtea.XXTEA.DecryptBase64String(data, key) end
 Engine.Skeleton = {}
 
 ---Undoes all that animations have done to the bones and attachments.
-function Engine.Skeleton:SetToSetupPose() end
+function Engine.Skeleton:ResetPose() end
 
 ---Where a bone or an attachment is in the world, in the present pose.
 ---@param partName string
@@ -4582,18 +4582,18 @@ Engine.SkeletonAnimator = {}
 ---What a track is playing, or has played to its end.
 ---@param track integer
 ---@return Engine.Playback|nil
-function Engine.SkeletonAnimator:GetCurrent(track) end
+function Engine.SkeletonAnimator:PlaybackOn(track) end
 
 ---Plays an animation from its start, in place of what the track had.
 ---@param track integer
 ---@param name string
 ---@param loop boolean
 ---@return Engine.Playback
-function Engine.SkeletonAnimator:SetAnimation(track, name, loop) end
+function Engine.SkeletonAnimator:Play(track, name, loop) end
 
 ---Empties a track. With all tracks empty, the skeleton keeps its last pose.
 ---@param track integer
-function Engine.SkeletonAnimator:ClearTrack(track) end
+function Engine.SkeletonAnimator:Stop(track) end
 
 ---The message codec: its entry points, each bound at its first call, and two wrappers that copy.
 ---@class pbproc.api

@@ -6,13 +6,13 @@ public sealed class PictureTests : IDisposable
     private const string Scene = """
         { "children": {
           "Main": { "position": [640, 360, -10],
-            "Camera": { "OrthographicSize": 360, "CullingMask": 1, "Background": "#204060" } },
+            "Camera": { "HalfHeight": 360, "CullingMask": 1, "Background": "#204060" } },
           "Inset": { "position": [0, 0, -10],
-            "Camera": { "OrthographicSize": 180, "CullingMask": 1024, "Background": "#ffffff", "Order": 1,
+            "Camera": { "HalfHeight": 180, "CullingMask": 1024, "Background": "#ffffff", "Order": 1,
               "Viewport": [0.5, 0, 0.5, 0.5] },
             "Quarrow.ImageEffects.ScanlineOffsetBlur": { "_shader": "negative", "_scanLineNum": 2, "_offset": 0.5 } },
           "Painter": { "position": [0, 0, -10],
-            "Camera": { "OrthographicSize": 50, "CullingMask": 512, "Background": "#00000000", "Target": "target" } },
+            "Camera": { "HalfHeight": 50, "CullingMask": 512, "Background": "#00000000", "Target": "target" } },
 
           "Upright": { "position": [100, 600], "scale": 50, "SpriteRenderer": { "Sprite": "corners" } },
           "Turned": { "position": [250, 600], "scale": 50, "rotation": 90, "SpriteRenderer": { "Sprite": "corners" } },

@@ -4,7 +4,7 @@ public sealed class ScriptTests
 {
     private const string Main = """
         local camera = Engine.SceneObject("Camera"):AddComponent(Engine.Camera)
-        camera.Transform.Position, camera.OrthographicSize = Engine.Vector3(0, 0, -10), 360
+        camera.Transform.Position, camera.HalfHeight = Engine.Vector3(0, 0, -10), 360
         camera.Order, camera.Background = 100, Engine.Color.Black
 
         local texture = Engine.Texture(1, 1)

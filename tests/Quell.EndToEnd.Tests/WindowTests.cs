@@ -84,7 +84,7 @@ public sealed class WindowTests
     {
         using var content = new ScriptedGame("""
             local Color, Vector2 = Engine.Color, Engine.Vector2
-            Engine.SceneObject("Eye"):AddComponent(Engine.Camera).OrthographicSize = 360
+            Engine.SceneObject("Eye"):AddComponent(Engine.Camera).HalfHeight = 360
 
             local texture = Engine.Texture(4, 4, Engine.TextureFormat.Rgb24)
             texture.Filter = Engine.TextureFilter.Point

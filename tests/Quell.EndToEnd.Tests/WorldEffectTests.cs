@@ -12,7 +12,7 @@ public sealed class WorldEffectTests
         {
           "children": {
             "Camera": { "position": [6.4, 3.6, -10],
-              "Camera": { "Background": "#1d2b3a", "OrthographicSize": 3.6 } EFFECT },
+              "Camera": { "Background": "#1d2b3a", "HalfHeight": 3.6 } EFFECT },
             "Painted": { "position": [1, 4], "use": "/map" },
             "Quads": {
               "position": [4, 4], "use": "/map",

@@ -14,7 +14,7 @@ public static class TestCanvas
         canvas.ReferenceSize = new Vector2(1280, 720);
 
         var camera = SceneObject.CreateTemplate("Camera").AddComponent<Camera>();
-        (camera.Order, camera.Clears, camera.CullingMask, camera.OrthographicSize) = (10, false, 1 << Layer, 360);
+        (camera.Order, camera.Clears, camera.CullingMask, camera.HalfHeight) = (10, false, 1 << Layer, 360);
         camera.Transform.SetParent(root.Transform);
         root.EnterStage();
         return canvas;

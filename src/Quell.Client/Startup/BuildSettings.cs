@@ -9,7 +9,7 @@ public sealed class BuildSettings : Asset
 
     /// <summary>The platform whose paths the client takes.</summary>
     [Stored]
-    public RuntimePlatform Platform { get; set; }
+    public PlatformKind Platform { get; set; }
 
     /// <summary>The key of bundles enciphered with XXTEA.</summary>
     [Stored]

@@ -13,7 +13,7 @@ public abstract class CanvasElement : Component
 
     /// <summary>Has the layouts that it takes part in run again before the frame is drawn.</summary>
     [Script]
-    public void SetLayoutDirty()
+    public void RequestLayout()
     {
         if (IsRunning)
             LayoutQueue.Add(LayoutRect);
@@ -28,7 +28,7 @@ public abstract class CanvasElement : Component
     protected void SetForLayout<T>(ref T member, T value)
     {
         if (Replace(ref member, value))
-            SetLayoutDirty();
+            RequestLayout();
     }
 
     private protected static bool Replace<T>(ref T member, T value)

@@ -17,9 +17,9 @@ public sealed class CanvasGroup : CanvasElement, IHitFilter
 
     /// <summary>Whether the graphics in it are hit by pointers.</summary>
     [Script, Stored]
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool TakesHits { get; set; } = true;
 
-    bool IHitFilter.IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) => BlocksRaycasts;
+    bool IHitFilter.IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) => TakesHits;
 
     protected override void OnEnable() => LayoutRect.Group = this;
 

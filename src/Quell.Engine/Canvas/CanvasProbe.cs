@@ -3,7 +3,7 @@ namespace Quell.Engine;
 /// <summary>One walk down a canvas that collects the graphics at a screen point, in the order they are drawn.</summary>
 internal readonly ref struct CanvasProbe(Canvas canvas, Camera camera, Vector2 screenPoint, List<RaycastResult> hits)
 {
-    private readonly Ray ray = camera.ScreenPointToRay(screenPoint);
+    private readonly Ray ray = camera.RayThrough(screenPoint);
 
     public void Search() => Search(canvas.Transform);
 
@@ -13,7 +13,7 @@ internal readonly ref struct CanvasProbe(Canvas canvas, Camera camera, Vector2 s
         {
             if (rect.Canvas is { } inner && inner != canvas && (inner.OverrideSorting || !inner.IsRunning))
                 return;
-            if (rect.Graphic is { RaycastTarget: true } && camera.Sees(rect.SceneObject.Layer)
+            if (rect.Graphic is { TakesHits: true } && camera.Sees(rect.SceneObject.Layer)
                 && Covers(rect, out var at) && HitFilters.Admit(rect, screenPoint, camera))
             {
                 var world = rect.LocalToWorldPoint(new Vector3(at, 0));

@@ -176,7 +176,7 @@ public sealed class LayoutRect : Transform
     // Without a camera, the world's x and y are taken for screen pixels.
     private bool TryScreenToLocal(Vector2 screenPoint, Camera? camera, out Vector2 local)
     {
-        var ray = camera?.ScreenPointToRay(screenPoint) ?? new Ray(new Vector3(screenPoint, 0), Vector3.UnitZ);
+        var ray = camera?.RayThrough(screenPoint) ?? new Ray(new Vector3(screenPoint, 0), Vector3.UnitZ);
         return ray.Meets(this, out local, out _);
     }
 

@@ -22,13 +22,13 @@ public static class Application
 
     /// <summary>Android, so that the phone's paths run, unless the packed settings name another platform.</summary>
     [Script(Access.Read)]
-    public static RuntimePlatform Platform { get; set; }
+    public static PlatformKind Platform { get; set; }
 
     [Script]
-    public static bool IsEditor => Platform == RuntimePlatform.Editor;
+    public static bool IsEditor => Platform == PlatformKind.Editor;
 
     [Script]
-    public static bool IsMobile => Platform is RuntimePlatform.Android or RuntimePlatform.IPhone;
+    public static bool IsMobile => Platform is PlatformKind.Android or PlatformKind.IPhone;
 
     [Script]
     public static Reachability Reachability => Runtime.Host.Device.Reachability;

@@ -47,7 +47,7 @@ public sealed class Camera : Component
 
     /// <summary>Half the height of an orthographic view, in world units.</summary>
     [Script, Stored]
-    public float OrthographicSize { get; set; } = 5;
+    public float HalfHeight { get; set; } = 5;
 
     /// <summary>The height of a perspective view, in degrees.</summary>
     [Script, Stored]
@@ -134,7 +134,7 @@ public sealed class Camera : Component
 
     /// <summary>The ray from the near plane through all that is shown at a point of the screen.</summary>
     [Script]
-    public Ray ScreenPointToRay(Vector2 point)
+    public Ray RayThrough(Vector2 point)
     {
         var across = (ScreenToViewportPoint(new Vector3(point, 0)).AsVector2() * 2 - Vector2.One) * HalfView(1);
         var ahead = Orthographic ? Vector3.UnitZ : Vector3.Normalize(new Vector3(across, 1));
@@ -151,5 +151,5 @@ public sealed class Camera : Component
 
     /// <summary>Half the width and height of the view at a distance.</summary>
     internal Vector2 HalfView(float distance) => new Vector2(Aspect, 1)
-        * (Orthographic ? OrthographicSize : distance * MathF.Tan(float.DegreesToRadians(FieldOfView) / 2));
+        * (Orthographic ? HalfHeight : distance * MathF.Tan(float.DegreesToRadians(FieldOfView) / 2));
 }

@@ -93,7 +93,7 @@ public class Texture : Asset, IStoredHooks
     }
 
     [Script]
-    public void SetPixel(int x, int y, Color color) => SetPixels32(x, y, 1, 1, [color]);
+    public void SetPixel(int x, int y, Color color) => SetBlock(x, y, 1, 1, [color]);
 
     [Script]
     public void SetPixels(Color[] colors) => SetPixels(0, 0, Width, Height, colors);
@@ -109,7 +109,7 @@ public class Texture : Asset, IStoredHooks
     }
 
     /// <summary>Writes a block, row by row from the bottom.</summary>
-    public void SetPixels32(int x, int y, int width, int height, ReadOnlySpan<Color32> colors)
+    public void SetBlock(int x, int y, int width, int height, ReadOnlySpan<Color32> colors)
     {
         BeginWrite(x, y, width, height, colors.Length);
         var texels = Texels;

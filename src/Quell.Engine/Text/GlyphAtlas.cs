@@ -55,7 +55,7 @@ internal sealed class GlyphAtlas(Font font)
             Paint(coverage.AsSpan((height - 1 - row) * width, width), block.AsSpan(row * width, width), weight);
 
         Texture ??= new Texture(side, side, TextureFormat.Alpha8) { Name = $"{font.Name} glyphs" };
-        Texture.SetPixels32(x, y, width, height, block);
+        Texture.SetBlock(x, y, width, height, block);
         var (corner, place, size) = (new Vector2(ink.Left - 1, bottom), new Vector2(x, y), new Vector2(width, height));
         return glyphs[key] = new Glyph(corner, corner + size, place / side, (place + size) / side);
     }

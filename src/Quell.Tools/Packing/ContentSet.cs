@@ -86,7 +86,7 @@ public sealed class ContentSet
 
         foreach (var (name, needs) in manifest.Bundles)
         {
-            if (Array.Find(needs, need => manifest.GetAllDependencies(need).Contains(name)) is { } other)
+            if (Array.Find(needs, need => manifest.DependenciesOf(need).Contains(name)) is { } other)
                 mistakes.Add($"{name}: it and {other} depend on each other; move what both use to a third bundle");
         }
 

@@ -29,7 +29,7 @@ public abstract class SampleFixture : ScriptFixture
 
     protected void Launch()
     {
-        Application.Platform = RuntimePlatform.Android;
+        Application.Platform = PlatformKind.Android;
         Preferences.SetInt("guideDone", 1);
         GameUtil.loginServerPort = server!.GamePort;
         this.LoadManifest();

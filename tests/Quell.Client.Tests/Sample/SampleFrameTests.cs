@@ -96,7 +96,7 @@ public sealed class SampleFrameTests : SampleFixture
     {
         SetSail();
         var camera = Camera.Main!;
-        var (start, size) = (camera.Transform.Position, camera.OrthographicSize);
+        var (start, size) = (camera.Transform.Position, camera.HalfHeight);
 
         Player.Press(new Vector2(600, 300));
         Step(2);
@@ -108,7 +108,7 @@ public sealed class SampleFrameTests : SampleFixture
         Step(5);
 
         Assert.Equal(start.X + 100, camera.Transform.Position.X, 1.0);
-        Assert.InRange(size / camera.OrthographicSize, 1.1, 1.2);
+        Assert.InRange(size / camera.HalfHeight, 1.1, 1.2);
     }
 
     [Fact]

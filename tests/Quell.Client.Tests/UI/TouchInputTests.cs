@@ -47,10 +47,10 @@ public sealed class TouchInputTests : ScriptFixture
     }
 
     [Theory]
-    [InlineData(RuntimePlatform.Android, false, 3)]
-    [InlineData(RuntimePlatform.Android, true, 0)]
-    [InlineData(RuntimePlatform.IPhone, false, 0)]
-    public void The_back_key_repeats_on_android_without_fingers(RuntimePlatform platform, bool touched, int times)
+    [InlineData(PlatformKind.Android, false, 3)]
+    [InlineData(PlatformKind.Android, true, 0)]
+    [InlineData(PlatformKind.IPhone, false, 0)]
+    public void The_back_key_repeats_on_android_without_fingers(PlatformKind platform, bool touched, int times)
     {
         Application.Platform = platform;
         StepSeconds(1);

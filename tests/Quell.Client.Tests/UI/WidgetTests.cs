@@ -12,17 +12,17 @@ public sealed class WidgetTests : EngineFixture
     public void A_progress_bar_cuts_its_texture_to_the_fill_even_when_set_before_it_wakes()
     {
         var image = canvas.Add<RawImage>();
-        (image.UvRect, image.SceneObject.Active) = (new Rect(0, 0, 8, 1), false);
+        (image.TextureRect, image.SceneObject.Active) = (new Rect(0, 0, 8, 1), false);
         var bar = image.With<AnimatedProgressbar>();
         (bar.m_barUI, bar.m_speed) = (image, 0.25f);
 
         bar.fillAmount = 0.5f;
         image.SceneObject.Active = true;
         Step(2);
-        Assert.Equal((new Rect(-0.5f, 0, 4, 1), 0.5f), (image.UvRect, image.Transform.LocalScale.X));
+        Assert.Equal((new Rect(-0.5f, 0, 4, 1), 0.5f), (image.TextureRect, image.Transform.LocalScale.X));
 
         bar.fillAmount = 1.5f;
-        Assert.Equal((1, 8), (bar.fillAmount, image.UvRect.Width));
+        Assert.Equal((1, 8), (bar.fillAmount, image.TextureRect.Width));
     }
 
     [Fact]

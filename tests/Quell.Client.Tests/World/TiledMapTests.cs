@@ -52,7 +52,7 @@ public sealed class TiledMapTests : EngineFixture
     public void A_tap_is_a_press_and_release_on_one_cell_that_the_interface_does_not_cover()
     {
         var camera = new SceneObject("Camera", typeof(WorldRaycaster)).GetComponent<Camera>()!;
-        (camera.OrthographicSize, camera.Transform.Position) = (360, new Vector3(0, 0, -10));
+        (camera.HalfHeight, camera.Transform.Position) = (360, new Vector3(0, 0, -10));
         TestCanvas.Create().Add<Image>(x: 200);
         List<Vector2> taps = [];
         map.clickHandler = taps.Add;

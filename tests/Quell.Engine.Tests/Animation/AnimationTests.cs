@@ -52,16 +52,16 @@ public sealed class AnimationTests : EngineFixture
 
         Step(1, Tick);
         AssertHandAt(10, 4);
-        animator.SetAnimation(1, "pull", loop: true);
+        animator.Play(1, "pull", loop: true);
         AssertHandAt(10, 2);
-        animator.ClearTrack(1);
+        animator.Stop(1);
         Step(5, Tick);
         AssertHandAt(7, 1);
         (skeleton.FlipX, skeleton.FlipY) = (true, true);
         AssertHandAt(13, -1);
-        skeleton.SetToSetupPose();
+        skeleton.ResetPose();
         AssertHandAt(8, -1);
-        Assert.Throws<ArgumentOutOfRangeException>(() => animator.GetCurrent(SkeletonAnimator.TrackCount));
+        Assert.Throws<ArgumentOutOfRangeException>(() => animator.PlaybackOn(SkeletonAnimator.TrackCount));
     }
 
     [Theory]

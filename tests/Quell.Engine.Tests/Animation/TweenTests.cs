@@ -16,8 +16,8 @@ public sealed class TweenTests : EngineFixture
     public void A_tween_waits_eases_loops_and_completes_once(int loops, bool yoyo, float[] path, int? completesAt)
     {
         List<int> completions = [];
-        Tween.Move(item, new Vector3(4, 0, 0), 0.5f).SetEase(Easing.QuadIn).SetDelay(0.5f).SetLoops(loops, yoyo)
-            .OnComplete(() => completions.Add(Time.FrameCount - 1));
+        Tween.Move(item, new Vector3(4, 0, 0), 0.5f).WithEasing(Easing.QuadIn).WithDelay(0.5f).WithLoops(loops, yoyo)
+            .Then(() => completions.Add(Time.FrameCount - 1));
 
         Assert.Equal(path, Trace(path.Length));
         Assert.Equal(completesAt, completions.Cast<int?>().SingleOrDefault());
@@ -31,9 +31,9 @@ public sealed class TweenTests : EngineFixture
         var called = 0;
         Tween.Sequence(
             Tween.Move(item, new Vector3(2, 0, 0), 0.5f),
-            Tween.Wait(0.25f).OnComplete(() => called++),
+            Tween.Wait(0.25f).Then(() => called++),
             Tween.Together(Tween.Move(item, new Vector3(10, 0, 0), 0.5f), Tween.Scale(item, new Vector3(3), 0.25f)))
-            .SetLoops(2, yoyo);
+            .WithLoops(2, yoyo);
 
         Assert.Equal(path, Trace(path.Length));
         Assert.Equal((calls, new Vector3(yoyo ? 1 : 3)), (called, item.LocalScale));
@@ -43,7 +43,7 @@ public sealed class TweenTests : EngineFixture
     public void A_long_frame_skips_no_part_of_a_sequence()
     {
         List<int> calls = [];
-        Tween.Sequence([.. Enumerable.Range(0, 3).Select(i => Tween.Wait(i * 0.01f).OnComplete(() => calls.Add(i)))]);
+        Tween.Sequence([.. Enumerable.Range(0, 3).Select(i => Tween.Wait(i * 0.01f).Then(() => calls.Add(i)))]);
 
         Step(2, Tick);
 
@@ -63,13 +63,13 @@ public sealed class TweenTests : EngineFixture
             Tween.Number(item.SceneObject, 0, 1, 1, _ => changes++),
             Tween.Sequence(Tween.Wait(0.5f), Tween.Rotate(item, new Vector3(0, 0, 90), 1)),
         ];
-        Array.ForEach(tweens, tween => tween.OnComplete(() => completed = true));
+        Array.ForEach(tweens, tween => tween.Then(() => completed = true));
         Step(1, Tick);
 
         if (destroy)
             EngineObject.DestroyNow(item.SceneObject);
         else
-            Tween.KillAll(item.SceneObject);
+            Tween.CancelAll(item.SceneObject);
         Step(8, Tick);
 
         Assert.Equal((1, false, 0.75f), (changes, completed, sprite.Color.A));
@@ -85,7 +85,7 @@ public sealed class TweenTests : EngineFixture
         Assert.Equal([1, 2], Trace(2));
         Assert.Single(TakeLogged("spilt"));
         Assert.Throws<ArgumentException>(() => Tween.Sequence(other));
-        Assert.Throws<ArgumentException>(() => Tween.Sequence(Tween.Wait(1).SetLoops(-1)));
+        Assert.Throws<ArgumentException>(() => Tween.Sequence(Tween.Wait(1).WithLoops(-1)));
         Assert.Throws<ArgumentException>(() => Tween.Tint(item, Color.Black, 1));
         Assert.Throws<ArgumentOutOfRangeException>(() => Tween.Wait(float.NaN));
     }

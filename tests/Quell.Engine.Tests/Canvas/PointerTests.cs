@@ -60,8 +60,8 @@ public sealed class PointerTests : EngineFixture
         var cover = group.Add<Image>(width: 400);
         Action<bool>[] switches =
         [
-            on => cover.RaycastTarget = on,
-            on => group.BlocksRaycasts = on,
+            on => cover.TakesHits = on,
+            on => group.TakesHits = on,
             on => hitTest.Enabled = on,
             on => group.Transform.LocalScale = on ? Vector3.One : Vector3.Zero,
         ];
@@ -95,10 +95,10 @@ public sealed class PointerTests : EngineFixture
         (group.Interactable, button.SceneObject.Layer) = (true, 8);
         Assert.Equal("", After(TapEnter));
 
-        (group.BlocksRaycasts, button.SceneObject.Layer) = (false, Layer);
+        (group.TakesHits, button.SceneObject.Layer) = (false, Layer);
         Assert.Equal("", After(TapEnter));
 
-        group.BlocksRaycasts = true;
+        group.TakesHits = true;
         Assert.Equal("clicked", After(TapEnter));
 
         canvas.Add<Image>();

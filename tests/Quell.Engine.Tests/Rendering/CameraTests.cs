@@ -28,7 +28,7 @@ public sealed class CameraTests : EngineFixture
         var point = new Vector3(0.5f, 1, 2);
 
         var onScreen = camera.WorldToScreenPoint(point);
-        var ray = camera.ScreenPointToRay(onScreen.AsVector2());
+        var ray = camera.RayThrough(onScreen.AsVector2());
 
         Assert.InRange(Vector2.Distance(camera.Pass.ToPixel(point), onScreen.AsVector2()), 0, 0.01);
         Assert.InRange(Vector3.Distance(camera.ScreenToWorldPoint(onScreen), point), 0, 0.001);

@@ -132,7 +132,7 @@ public sealed class PackerTests : EngineFixture
 
         this.LoadManifest();
         var manifest = Bundle.LoadFromFile(Packed["android/android"])!.Load<BundleManifest>(BundleManifest.AssetName)!;
-        foreach (var name in manifest.GetAllBundles())
+        foreach (var name in manifest.Names())
             Assert.NotNull(Client.BundleManager.LoadAllAssets(name, typeof(EngineObject)));
         Assert.NotEmpty(Bundle.LoadFromFile(Packed[PackedResources.FileName])!.LoadAll<EngineObject>());
     }

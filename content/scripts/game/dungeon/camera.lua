@@ -31,7 +31,7 @@ end
 ---The nearest place from which nothing outside the area is seen.
 ---@private
 function Camera:confine(point)
-    local area, half = self.area, self.lens.OrthographicSize
+    local area, half = self.area, self.lens.HalfHeight
     return Engine.Vector3(
         clamp(point.x, area.x, area.width, half * self.lens.Aspect),
         clamp(point.y, area.y, area.height, half))
@@ -56,9 +56,9 @@ function Camera:dissolve(onBlurred)
     -- The pass costs a copy of the whole picture, so it is on only while it shows.
     scanlines.Enabled = true
     Tween.Sequence(
-        Tween.Number(scanlines, 0, BLUR, 0.45, setOffset):SetEase(Easing.QuadIn):OnComplete(onBlurred),
-        Tween.Number(scanlines, BLUR, 0, 0.55, setOffset):SetEase(Easing.CubeOut)
-    ):OnComplete(function() scanlines.Enabled = false end)
+        Tween.Number(scanlines, 0, BLUR, 0.45, setOffset):WithEasing(Easing.QuadIn):Then(onBlurred),
+        Tween.Number(scanlines, BLUR, 0, 0.55, setOffset):WithEasing(Easing.CubeOut)
+    ):Then(function() scanlines.Enabled = false end)
 end
 
 return Camera

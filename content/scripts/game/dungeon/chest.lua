@@ -31,10 +31,10 @@ local function showPrize(prize, item)
     prize:GetComponent("SpriteRenderer").Sprite = BundleManager.LoadAsset("atlasitem.qpk", item, Engine.Sprite, false)
     Tween.Sequence(
         Tween.Together(
-            Tween.Move(prize, Vector3(0, 92), 0.45):SetEase(Easing.BackOut),
-            Tween.Scale(prize, Vector3(60, 60, 1), 0.45):SetEase(Easing.BackOut)
-        ):SetDelay(0.12),
-        Tween.Scale(prize, Vector3(0, 0, 1), 0.25):SetEase(Easing.BackIn):SetDelay(0.8)
+            Tween.Move(prize, Vector3(0, 92), 0.45):WithEasing(Easing.BackOut),
+            Tween.Scale(prize, Vector3(60, 60, 1), 0.45):WithEasing(Easing.BackOut)
+        ):WithDelay(0.12),
+        Tween.Scale(prize, Vector3(0, 0, 1), 0.25):WithEasing(Easing.BackIn):WithDelay(0.8)
     )
 end
 

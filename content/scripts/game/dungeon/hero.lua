@@ -35,10 +35,10 @@ function Hero:bump(cell, onTouch, onBack)
     local reach = home:Lerp(props.positionOf(cell.x, cell.y), LUNGE)
     self.walker:face(reach)
     Tween.Sequence(
-        Tween.Move(self.transform, reach, 0.1):SetEase(Easing.QuadIn):OnComplete(onTouch),
-        Tween.Move(self.transform, home, 0.18):SetEase(Easing.QuadOut),
+        Tween.Move(self.transform, reach, 0.1):WithEasing(Easing.QuadIn):Then(onTouch),
+        Tween.Move(self.transform, home, 0.18):WithEasing(Easing.QuadOut),
         Tween.Wait(0.2)
-    ):OnComplete(onBack)
+    ):Then(onBack)
 end
 
 return Hero

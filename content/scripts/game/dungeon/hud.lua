@@ -31,9 +31,9 @@ end
 function Hud:say(key, ...)
     self.view:label("Caption/Text", key, ...)
     local caption = self.view:find("Caption", "CanvasGroup")
-    Tween.KillAll(caption)
+    Tween.CancelAll(caption)
     caption.Alpha = 1
-    Tween.Number(caption, 1, 0, 0.4, function(alpha) caption.Alpha = alpha end):SetDelay(CAPTION_SECONDS)
+    Tween.Number(caption, 1, 0, 0.4, function(alpha) caption.Alpha = alpha end):WithDelay(CAPTION_SECONDS)
 end
 
 function Hud:showDepth(depth)

@@ -47,7 +47,7 @@ function Monster:takeHit(attacker)
         self.skeleton.FlipX = attacker.x < self.x
         self.skeleton.Color = Color.FromHex("#ff7060")
         Tween.Tint(self.skeleton, Color(1, 1, 1), 0.3)
-        self.animator:SetAnimation(FLINCH_TRACK, "flinch", false)
+        self.animator:Play(FLINCH_TRACK, "flinch", false)
         return
     end
 
@@ -66,12 +66,12 @@ function Monster:retaliate(attacker, onBite)
     local transform, home = self.sceneObject.Transform, props.positionOf(self.x, self.y)
     local reach = home:Lerp(props.positionOf(attacker.x, attacker.y), 0.55)
     Tween.Sequence(
-        Tween.Move(transform, reach, 0.08):SetDelay(0.2):SetEase(Easing.QuadIn):OnComplete(function()
+        Tween.Move(transform, reach, 0.08):WithDelay(0.2):WithEasing(Easing.QuadIn):Then(function()
             audio.play("hit")
             props.burst("sparks", attacker)
             onBite()
         end),
-        Tween.Move(transform, home, 0.15):SetEase(Easing.QuadOut)
+        Tween.Move(transform, home, 0.15):WithEasing(Easing.QuadOut)
     )
 end
 

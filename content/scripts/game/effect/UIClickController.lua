@@ -7,8 +7,8 @@ local PRESSED_SCALE = 0.94
 local restingScale, tween
 
 local function scaleTo(transform, scale, seconds, easing)
-    if tween then tween:Kill() end
-    tween = Engine.Tween.Scale(transform, scale, seconds):SetEase(easing)
+    if tween then tween:Cancel() end
+    tween = Engine.Tween.Scale(transform, scale, seconds):WithEasing(easing)
 end
 
 function Effect:OnPointerDown()
@@ -23,7 +23,7 @@ end
 -- An element that is hidden while it is pressed never hears of the release.
 function Effect:OnDisable()
     if not tween then return end
-    tween:Kill()
+    tween:Cancel()
     self.transform.LocalScale = restingScale
 end
 

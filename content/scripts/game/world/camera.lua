@@ -33,12 +33,12 @@ end
 function Camera:pan(dx, dy)
     self.dragged = self.dragged + math.abs(dx) + math.abs(dy)
     self.isFollowing = self.isFollowing and not self:isDragged()
-    local unitsPerPixel = 2 * self.lens.OrthographicSize / Engine.Screen.Height
+    local unitsPerPixel = 2 * self.lens.HalfHeight / Engine.Screen.Height
     self:lookAt(self.x - dx * unitsPerPixel, self.y - dy * unitsPerPixel)
 end
 
 function Camera:zoom(factor)
-    self.lens.OrthographicSize = clamp(self.lens.OrthographicSize / factor, CLOSEST, FARTHEST)
+    self.lens.HalfHeight = clamp(self.lens.HalfHeight / factor, CLOSEST, FARTHEST)
     self:lookAt(self.x, self.y)
 end
 
@@ -63,7 +63,7 @@ end
 ---@private
 function Camera:lookAt(x, y)
     local area, transform = self.area, self.lens.Transform
-    local halfHeight = self.lens.OrthographicSize
+    local halfHeight = self.lens.HalfHeight
     local halfWidth = halfHeight * self.lens.Aspect
     self.x = clamp(x, area.x + halfWidth, area.x + area.width - halfWidth)
     self.y = clamp(y, area.y + halfHeight, area.y + area.height - halfHeight)

@@ -156,7 +156,7 @@ public sealed partial class BundleManager : Component
 
         if (string.IsNullOrEmpty(name))
             return null;
-        if (m_BundleManifest.Live()?.GetBundlesWithVariant() is not { Length: > 0 } candidates)
+        if (m_BundleManifest.Live()?.VariantNames() is not { Length: > 0 } candidates)
             return name;
 
         var key = AssetAddress.KeyOf(name);
@@ -225,7 +225,7 @@ public sealed partial class BundleManager : Component
 
         void Walk(string owner)
         {
-            if (m_BundleManifest.Live()?.GetAllDependencies(owner) is not { Length: > 0 } dependencies)
+            if (m_BundleManifest.Live()?.DependenciesOf(owner) is not { Length: > 0 } dependencies)
                 return;
             dependencies = Array.ConvertAll(dependencies, entry => RemapVariantName(entry) ?? "");
             m_Dependencies[owner] = dependencies;

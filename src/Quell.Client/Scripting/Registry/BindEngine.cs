@@ -32,7 +32,7 @@ public static class BindEngine
         typeof(RandomSource),
 
         typeof(Application),
-        typeof(RuntimePlatform),
+        typeof(PlatformKind),
         typeof(Reachability),
         typeof(Preferences),
         typeof(Log),

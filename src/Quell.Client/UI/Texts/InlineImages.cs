@@ -33,7 +33,7 @@ internal static class InlineImages
     {
         var image = new SceneObject("Image") { Layer = text.SceneObject.Layer }.AddComponent<Image>();
         image.Transform.SetParent(text.Transform, keepWorld: false);
-        image.RaycastTarget = false;
+        image.TakesHits = false;
         return image;
     }
 }

@@ -66,7 +66,7 @@ public sealed class UIDefaultTooltipView : UITooltipView
     {
         m_tooltipImageObj.Active = m_cacheSprite.IsAlive();
         m_tooltipImage.Sprite = m_cacheSprite.Live();
-        m_tooltipImage.SetNativeSize();
+        m_tooltipImage.TakeNativeSize();
         m_tooltipText.Content = m_cacheText;
         (m_startAlpha, m_endAlpha, m_startScale, m_endScale) = (0, 1, HiddenScale, 1);
         (m_animTimer, m_isAnim) = (0, true);

@@ -105,7 +105,7 @@ public class VantorTouchInput : Component
         if (Input.TouchCount > 0)
             return;
         ResetAllTouchInfo(false);
-        if (Application.Platform == RuntimePlatform.Android && Input.IsHeld(Key.Escape)
+        if (Application.Platform == PlatformKind.Android && Input.IsHeld(Key.Escape)
             && Time.Now > lastTime + BackRepeatSeconds)
         {
             lastTime = Time.Now;

@@ -27,9 +27,9 @@ public sealed class AnimatedProgressbar : Component
             if (m_barUI.Live() is not { } bar)
                 return;
             if (!m_isInit)
-                (m_isInit, m_initUvRectWidth) = (true, bar.UvRect.Width);
+                (m_isInit, m_initUvRectWidth) = (true, bar.TextureRect.Width);
             bar.Transform.LocalScale = bar.Transform.LocalScale with { X = m_fillAmount };
-            bar.UvRect = bar.UvRect with { Width = m_initUvRectWidth * m_fillAmount };
+            bar.TextureRect = bar.TextureRect with { Width = m_initUvRectWidth * m_fillAmount };
         }
     }
 
@@ -38,6 +38,6 @@ public sealed class AnimatedProgressbar : Component
     protected override void OnFrame()
     {
         if (m_barUI.Live() is { } bar)
-            bar.UvRect = bar.UvRect with { X = bar.UvRect.X - m_speed };
+            bar.TextureRect = bar.TextureRect with { X = bar.TextureRect.X - m_speed };
     }
 }

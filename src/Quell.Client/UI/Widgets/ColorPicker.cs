@@ -130,7 +130,7 @@ public sealed class ColorPicker : Component
         {
             for (var x = 0; x <= Top; x++)
                 row[x] = Color.FromHsv(hue, (float)x / Top, (float)y / Top);
-            m_svTex.SetPixels32(0, y, row.Length, 1, row);
+            m_svTex.SetBlock(0, y, row.Length, 1, row);
         }
 
         m_svTex.Upload();

@@ -108,7 +108,7 @@ public sealed class TileMeshSingleQuadBehaviour : TileMeshBehaviour
         if (keepData && texture != null && m_texture is { IsDestroyed: false } old)
         {
             for (var row = 0; row < Math.Min(old.Height, height); row++)
-                texture.SetPixels32(0, row, Math.Min(old.Width, width), 1, old.Pixels[(row * old.Width)..]);
+                texture.SetBlock(0, row, Math.Min(old.Width, width), 1, old.Pixels[(row * old.Width)..]);
             texture.Upload();
         }
 

@@ -13,9 +13,9 @@ public sealed class Attachment : SkeletonPart
 
     internal Color PosedColor { get; private set; }
 
-    internal override void SetToSetupPose()
+    internal override void ResetPose()
     {
-        base.SetToSetupPose();
+        base.ResetPose();
         (PosedSprite, PosedColor) = (Sprite, Color);
     }
 

@@ -52,17 +52,17 @@ public sealed class Skeleton : Renderer, ITinted, IStoredHooks
         }
 
         (Bones, Attachments) = (bones, attachments);
-        SetToSetupPose();
+        ResetPose();
     }
 
     /// <summary>Undoes all that animations have done to the bones and attachments.</summary>
     [Script]
-    public void SetToSetupPose()
+    public void ResetPose()
     {
         foreach (var bone in Bones)
-            bone.SetToSetupPose();
+            bone.ResetPose();
         foreach (var attachment in Attachments)
-            attachment.SetToSetupPose();
+            attachment.ResetPose();
         isPlaced = false;
     }
 

@@ -25,11 +25,11 @@ public sealed class SkeletonAnimator : Component
 
     /// <summary>What a track is playing, or has played to its end.</summary>
     [Script]
-    public Playback? GetCurrent(int track) => Track(track);
+    public Playback? PlaybackOn(int track) => Track(track);
 
     /// <summary>Plays an animation from its start, in place of what the track had.</summary>
     [Script]
-    public Playback SetAnimation(int track, string name, bool loop)
+    public Playback Play(int track, string name, bool loop)
     {
         var playback = Track(track) = new Playback(AnimationClip.Find(Animations, name, this), loop);
         Advance(0);
@@ -38,12 +38,12 @@ public sealed class SkeletonAnimator : Component
 
     /// <summary>Empties a track. With all tracks empty, the skeleton keeps its last pose.</summary>
     [Script]
-    public void ClearTrack(int track) => Track(track) = null;
+    public void Stop(int track) => Track(track) = null;
 
     protected override void OnWake()
     {
         if (StartWith != "" && tracks[0] == null)
-            SetAnimation(0, StartWith, AnimationClip.Find(Animations, StartWith, this).Loop);
+            Play(0, StartWith, AnimationClip.Find(Animations, StartWith, this).Loop);
     }
 
     protected override void OnStart()
@@ -70,7 +70,7 @@ public sealed class SkeletonAnimator : Component
         if (Array.TrueForAll(tracks, static track => track == null) || GetComponent<Skeleton>() is not { } skeleton)
             return;
 
-        skeleton.SetToSetupPose();
+        skeleton.ResetPose();
         foreach (var playback in tracks)
         {
             if (playback == null)

@@ -29,7 +29,7 @@ public abstract class SkeletonPart
     /// <summary>From the part's space to the skeleton's, as of the last <see cref="Place"/>.</summary>
     internal Matrix3x2 ToSkeleton { get; private set; }
 
-    internal virtual void SetToSetupPose() =>
+    internal virtual void ResetPose() =>
         (position, rotation, scale) = (new(Position, 0, 0), new(0, 0, Rotation, 0), new(Scale, 1, 0));
 
     internal virtual void Apply(AnimationChannel channel, float time)

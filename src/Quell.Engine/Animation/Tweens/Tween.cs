@@ -36,7 +36,7 @@ public sealed partial class Tween
         Running.Add(this);
     }
 
-    /// <summary>False once it has completed or been killed.</summary>
+    /// <summary>False once it has completed or been cancelled.</summary>
     [Script]
     public bool IsRunning { get; private set; } = true;
 
@@ -45,16 +45,16 @@ public sealed partial class Tween
 
     private bool IsOrphaned => target is { IsDestroyed: true } || parts.Exists(static part => part.Tween.IsOrphaned);
 
-    /// <summary>Kills the tweens of a target, or of every component of a scene object, and their sequences.</summary>
+    /// <summary>Cancels the tweens of a target, or of every component of a scene object, and their sequences.</summary>
     [Script]
-    public static void KillAll(EngineObject target)
+    public static void CancelAll(EngineObject target)
     {
         foreach (var tween in Running.Where(tween => tween.Changes(target)))
-            tween.Kill();
+            tween.Cancel();
     }
 
     [Script]
-    public Tween SetEase(Easing curve)
+    public Tween WithEasing(Easing curve)
     {
         easing = curve;
         return this;
@@ -62,7 +62,7 @@ public sealed partial class Tween
 
     /// <summary>Waits before the first loop.</summary>
     [Script]
-    public Tween SetDelay(float seconds)
+    public Tween WithDelay(float seconds)
     {
         ThrowIfPart();
         delay = Seconds(seconds);
@@ -71,7 +71,7 @@ public sealed partial class Tween
 
     /// <summary>Plays this many times, or for ever if negative; as a yoyo, every second time backwards.</summary>
     [Script]
-    public Tween SetLoops(int count, bool yoyo = false)
+    public Tween WithLoops(int count, bool yoyo = false)
     {
         ThrowIfPart();
         ArgumentOutOfRangeException.ThrowIfZero(count);
@@ -81,7 +81,7 @@ public sealed partial class Tween
 
     /// <summary>Sets what is called when the last loop has ended.</summary>
     [Script]
-    public Tween OnComplete(Action? callback)
+    public Tween Then(Action? callback)
     {
         completed = callback;
         return this;
@@ -89,11 +89,11 @@ public sealed partial class Tween
 
     /// <summary>Stops where it is, without completing.</summary>
     [Script]
-    public void Kill()
+    public void Cancel()
     {
         (IsRunning, completed) = (false, null);
         foreach (var (part, _) in parts)
-            part.Kill();
+            part.Cancel();
     }
 
     /// <summary>Runs one frame of every tween. Those that callbacks make meanwhile begin with the next.</summary>
@@ -128,11 +128,11 @@ public sealed partial class Tween
             if (!IsOrphaned)
                 Seek(elapsed += Time.Delta);
             if (IsOrphaned || playhead >= Length)
-                Kill();
+                Cancel();
         }
         catch (Exception error)
         {
-            Kill();
+            Cancel();
             Log.Exception(error, target);
         }
     }

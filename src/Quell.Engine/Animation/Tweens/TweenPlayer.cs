@@ -24,8 +24,8 @@ public sealed class TweenPlayer : Component
     [Script]
     public Tween Play()
     {
-        Tween?.Kill();
-        return Tween = Tween.Sequence([.. Steps.Select(step => step.Begin(this))]).SetLoops(Loops, Yoyo);
+        Tween?.Cancel();
+        return Tween = Tween.Sequence([.. Steps.Select(step => step.Begin(this))]).WithLoops(Loops, Yoyo);
     }
 
     protected override void OnEnable()
@@ -42,5 +42,5 @@ public sealed class TweenPlayer : Component
             Play();
     }
 
-    protected override void OnDisable() => Tween?.Kill();
+    protected override void OnDisable() => Tween?.Cancel();
 }

@@ -25,5 +25,5 @@ public sealed class TweenStep
 
     internal Tween Begin(Component target) =>
         Tween.Change(target, Property, from => Animated.Goal(Property, Value, Color, from), Duration)
-            .SetEase(Easing).SetDelay(Delay);
+            .WithEasing(Easing).WithDelay(Delay);
 }

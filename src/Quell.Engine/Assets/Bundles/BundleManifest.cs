@@ -13,16 +13,16 @@ public sealed class BundleManifest : Asset
     public Dictionary<string, string[]> Bundles { get; init; } = [];
 
     [Script]
-    public string[] GetAllBundles() => [.. Bundles.Keys];
+    public string[] Names() => [.. Bundles.Keys];
 
     /// <summary>The bundles named like "icons.hd.qpk", where "hd" is the variant.</summary>
     [Script]
-    public string[] GetBundlesWithVariant() =>
+    public string[] VariantNames() =>
         withVariant ??= [.. Bundles.Keys.Where(name => name.AsSpan().Count('.') > 1)];
 
     /// <summary>Every bundle that this one needs, directly or through others, nearest first.</summary>
     [Script]
-    public string[] GetAllDependencies(string name)
+    public string[] DependenciesOf(string name)
     {
         List<string> found = [name];
         HashSet<string> seen = [name];

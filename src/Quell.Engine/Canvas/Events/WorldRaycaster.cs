@@ -16,7 +16,7 @@ public sealed class WorldRaycaster : Component
 
     private static void Raycast(Camera camera, Vector2 screenPoint, List<RaycastResult> hits)
     {
-        var ray = camera.ScreenPointToRay(screenPoint);
+        var ray = camera.RayThrough(screenPoint);
         for (var i = 0; i < HitBox.Running.Count; i++)
         {
             var box = HitBox.Running[i];

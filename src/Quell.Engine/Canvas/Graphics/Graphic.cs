@@ -21,7 +21,7 @@ public abstract class Graphic : CanvasElement, ITinted
 
     /// <summary>Whether pointers hit its rectangle.</summary>
     [Script, Stored]
-    public bool RaycastTarget { get; set; } = true;
+    public bool TakesHits { get; set; } = true;
 
     /// <summary>What it is drawn with in place of the default material.</summary>
     [Script, Stored]
@@ -47,9 +47,9 @@ public abstract class Graphic : CanvasElement, ITinted
     }
 
     [Script]
-    public void SetAllDirty()
+    public void RequestRebuild()
     {
-        SetLayoutDirty();
+        RequestLayout();
         SetVerticesDirty();
     }
 
@@ -64,7 +64,7 @@ public abstract class Graphic : CanvasElement, ITinted
     internal void FollowCanvas()
     {
         if (Canvas is { } canvas && canvas.ScaleFactor != builtScale)
-            SetAllDirty();
+            RequestRebuild();
     }
 
     internal bool Rebuild(MeshBuilder builder)
@@ -101,7 +101,7 @@ public abstract class Graphic : CanvasElement, ITinted
         if (LayoutRect.Graphic is { } other)
             Log.Error($"An object shows one graphic: its {GetType().Name} hides its {other.GetType().Name}.", this);
         LayoutRect.Graphic = this;
-        SetAllDirty();
+        RequestRebuild();
     }
 
     protected override void OnDisable()
@@ -122,6 +122,6 @@ public abstract class Graphic : CanvasElement, ITinted
     protected void SetForAll<T>(ref T member, T value)
     {
         if (Replace(ref member, value))
-            SetAllDirty();
+            RequestRebuild();
     }
 }

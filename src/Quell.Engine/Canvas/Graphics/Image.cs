@@ -20,7 +20,7 @@ public class Image : Graphic, ILayoutElement
 
     /// <summary>Whether a sprite that is not sliced is shown in its own proportions, as large as fits.</summary>
     [Script, Stored]
-    public bool PreserveAspect
+    public bool KeepProportions
     {
         get;
         set => SetForMesh(ref field, value);
@@ -55,7 +55,7 @@ public class Image : Graphic, ILayoutElement
 
     /// <summary>Gives the rectangle the size of the sprite.</summary>
     [Script]
-    public void SetNativeSize()
+    public void TakeNativeSize()
     {
         if (Sprite != null)
             LayoutRect.Size = NativeSize;
@@ -84,7 +84,7 @@ public class Image : Graphic, ILayoutElement
             var shown = uv.Size * area.Size / (native * Math.Max(area.Width / native.X, area.Height / native.Y));
             uv = new Rect(uv.Center - shown / 2, shown);
         }
-        else if (PreserveAspect && native is { X: > 0, Y: > 0 })
+        else if (KeepProportions && native is { X: > 0, Y: > 0 })
         {
             var size = native * Math.Min(area.Width / native.X, area.Height / native.Y);
             area = new Rect(-size * LayoutRect.Pivot, size);

@@ -8,7 +8,7 @@ public sealed class RawImage : Graphic
 
     /// <summary>The part of the texture that is shown, from 0 to 1 across the texture.</summary>
     [Script, Stored]
-    public Rect UvRect
+    public Rect TextureRect
     {
         get;
         set => SetForMesh(ref field, value);
@@ -18,11 +18,11 @@ public sealed class RawImage : Graphic
 
     /// <summary>Gives the rectangle a unit for each pixel that is shown.</summary>
     [Script]
-    public void SetNativeSize()
+    public void TakeNativeSize()
     {
         if (Texture != null)
-            LayoutRect.Size = new Vector2(Texture.Width, Texture.Height) * UvRect.Size;
+            LayoutRect.Size = new Vector2(Texture.Width, Texture.Height) * TextureRect.Size;
     }
 
-    protected override void FillMesh(MeshBuilder mesh) => mesh.AddQuad(LayoutRect.Rect, Color, UvRect);
+    protected override void FillMesh(MeshBuilder mesh) => mesh.AddQuad(LayoutRect.Rect, Color, TextureRect);
 }

@@ -40,7 +40,7 @@ public sealed class LayoutHint : CanvasElement
         float Pick(Vector2 hint, float own) => hint[(int)axis] < 0 ? own : hint[(int)axis];
     }
 
-    protected override void OnEnable() => SetLayoutDirty();
+    protected override void OnEnable() => RequestLayout();
 
     protected override void OnDisable() => LayoutQueue.Add(LayoutRect);
 }

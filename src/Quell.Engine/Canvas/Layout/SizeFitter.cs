@@ -26,7 +26,7 @@ public sealed class SizeFitter : CanvasElement
     protected override void OnEnable()
     {
         LayoutRect.Fitter = this;
-        SetLayoutDirty();
+        RequestLayout();
     }
 
     protected override void OnDisable() => LayoutRect.Fitter = null;

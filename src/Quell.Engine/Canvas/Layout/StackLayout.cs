@@ -88,12 +88,12 @@ public abstract class StackLayout(Axis along) : CanvasElement, ILayoutElement
             (Transform.GetChild(i) as LayoutRect)?.Stack?.Arrange(axis);
     }
 
-    protected internal override void OnChildrenChanged() => SetLayoutDirty();
+    protected internal override void OnChildrenChanged() => RequestLayout();
 
     protected override void OnEnable()
     {
         LayoutRect.Stack = this;
-        SetLayoutDirty();
+        RequestLayout();
     }
 
     protected override void OnDisable()

@@ -29,7 +29,7 @@ internal sealed class MapTerrain
         {
             for (var x = 0; x < row.Length; x++)
                 row[x] = new Color32(Channel(0, x, y), Channel(1, x, y), Channel(2, x, y), byte.MaxValue);
-            texture.SetPixels32(0, texture.Height - 1 - y, row.Length, 1, row);
+            texture.SetBlock(0, texture.Height - 1 - y, row.Length, 1, row);
         }
 
         var whole = new Rect(0, 0, texture.Width, texture.Height);

@@ -55,8 +55,8 @@ public sealed class DungeonScriptTests : ScriptFixture
                 "walker", Engine.Body3D, Engine.SphereCollider, Engine.Body2D, Engine.CircleCollider2D)
             walker:AddComponent(LuaBehaviour):DoFile("walker", false)
             Tween.Sequence(Tween.Wait(0.1),
-                Tween.Move(walker.Transform, Vector3(15, 0, 0), 2):SetEase(Engine.Easing.SineIn))
-                :OnComplete(function() print("arrived") end)
+                Tween.Move(walker.Transform, Vector3(15, 0, 0), 2):WithEasing(Engine.Easing.SineIn))
+                :Then(function() print("arrived") end)
             """);
 
         StepSeconds(2.2);

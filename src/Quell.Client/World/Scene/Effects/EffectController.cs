@@ -82,11 +82,11 @@ public class EffectController : Component
         }
 
         foreach (var skeleton in mSkeletones)
-            skeleton.SetToSetupPose();
+            skeleton.ResetPose();
         foreach (var holder in mSkeletonAnimes)
         {
-            if (holder.Live()?.GetCurrent(0) is { } current)
-                holder.SetAnimation(0, current.Clip.Name, current.Loop);
+            if (holder.Live()?.PlaybackOn(0) is { } current)
+                holder.Play(0, current.Clip.Name, current.Loop);
         }
     }
 
@@ -135,7 +135,7 @@ public class EffectController : Component
             // A time scale set right after spawning came before the skeletons were known.
             if (mTimeScale != 1)
                 holder.TimeScale = mTimeScale;
-            if (holder.GetCurrent(0) is { } current)
+            if (holder.PlaybackOn(0) is { } current)
                 Cover(current.Clip.Duration, current.Loop);
         }
     }

@@ -1,7 +1,7 @@
 namespace Quell.Engine;
 
 /// <summary>The platform whose paths the client takes.</summary>
-public enum RuntimePlatform
+public enum PlatformKind
 {
     Android,
     IPhone,
