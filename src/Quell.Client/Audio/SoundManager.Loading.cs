@@ -7,6 +7,9 @@ public sealed partial class SoundManager
     // A download holds the load slot, so one that hangs would silence every sound that is not preloaded.
     private const float DownloadTimeOut = 30;
 
+    // The longest message that is decoded has a little over half of this.
+    private const int MaxVoiceBytes = 1 << 20;
+
     private SMSound? mChatSound;
     private bool _loadingInProgress;
 
@@ -32,7 +35,7 @@ public sealed partial class SoundManager
     private static IEnumerator Download(SMSound sound, string url, int sampleSize, int channels)
     {
         Log.Info(url);
-        using var request = new WebRequest(url);
+        using var request = WebRequest.Bounded(url, MaxVoiceBytes);
         var deadline = Time.UnscaledNow + DownloadTimeOut;
         do
             yield return null;

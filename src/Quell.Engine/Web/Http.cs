@@ -16,7 +16,8 @@ public static class Http
 
     /// <summary>Copies the body, reporting the share done when its length is known. A body cut short throws.</summary>
     public static async Task CopyBody(
-        HttpResponseMessage response, Stream target, Action<float> report, CancellationToken cancellation)
+        HttpResponseMessage response, Stream target, Action<float> report, CancellationToken cancellation,
+        long maxBytes = long.MaxValue)
     {
         var length = response.Content.Headers.ContentLength ?? 0;
         await using var body = await response.Content.ReadAsStreamAsync(cancellation);
@@ -24,8 +25,10 @@ public static class Http
         long received = 0;
         while (await body.ReadAsync(buffer, cancellation) is var count and > 0)
         {
-            await target.WriteAsync(buffer.AsMemory(0, count), cancellation);
             received += count;
+            if (received > maxBytes)
+                throw new IOException($"The answer is longer than {maxBytes} bytes.");
+            await target.WriteAsync(buffer.AsMemory(0, count), cancellation);
             if (length > 0)
                 report((float)received / length);
         }

@@ -9,6 +9,7 @@ public sealed class WebRequest : Operation, IDisposable
     private const string FileScheme = "file://";
 
     private readonly CancellationTokenSource cancellation = new();
+    private readonly int maxBytes;
     private Outcome? outcome;
     private volatile float progress;
 
@@ -31,10 +32,12 @@ public sealed class WebRequest : Operation, IDisposable
     {
     }
 
-    private WebRequest(string url, HttpContent? content, KeyValuePair<string, string>[]? headers)
+    private WebRequest(
+        string url, HttpContent? content, KeyValuePair<string, string>[]? headers, int maxBytes = int.MaxValue)
     {
         ArgumentNullException.ThrowIfNull(url);
         Url = url;
+        this.maxBytes = maxBytes;
         _ = Task.Run(async () => Finish(await Perform(content, headers ?? [])));
     }
 
@@ -64,6 +67,9 @@ public sealed class WebRequest : Operation, IDisposable
 
     private Outcome? Result => Volatile.Read(ref outcome);
 
+    /// <summary>Starts a GET that fails when the body is longer than the limit, for addresses from strangers.</summary>
+    public static WebRequest Bounded(string url, int maxBytes) => new(url, content: null, headers: null, maxBytes);
+
     /// <summary>Aborts the request if it still runs.</summary>
     [Script]
     public void Dispose()
@@ -78,9 +84,8 @@ public sealed class WebRequest : Operation, IDisposable
     {
         try
         {
-            // File addresses are made by putting the scheme before a path, so they carry no escapes.
             return Url.StartsWith(FileScheme, StringComparison.Ordinal)
-                ? new Outcome(200, await File.ReadAllBytesAsync(Url[FileScheme.Length..], cancellation.Token), null)
+                ? await ReadFile()
                 : await Exchange(content, headers);
         }
         catch (Exception error)
@@ -88,6 +93,17 @@ public sealed class WebRequest : Operation, IDisposable
             var cause = error.GetBaseException().Message;
             return new Outcome(0, [], error.Message.Contains(cause) ? error.Message : $"{error.Message} {cause}");
         }
+    }
+
+    private async Task<Outcome> ReadFile()
+    {
+        // File addresses are made by putting the scheme before a path, so they carry no escapes.
+        await using var file = File.OpenRead(Url[FileScheme.Length..]);
+        if (file.Length > maxBytes)
+            throw new IOException($"The file is longer than {maxBytes} bytes.");
+        var bytes = new byte[file.Length];
+        await file.ReadExactlyAsync(bytes, cancellation.Token);
+        return new Outcome(200, bytes, null);
     }
 
     private async Task<Outcome> Exchange(HttpContent? content, KeyValuePair<string, string>[] headers)
@@ -104,7 +120,7 @@ public sealed class WebRequest : Operation, IDisposable
 
         using var response = await Http.Send(request, cancellation.Token);
         using var body = new MemoryStream();
-        await Http.CopyBody(response, body, share => progress = share, cancellation.Token);
+        await Http.CopyBody(response, body, share => progress = share, cancellation.Token, maxBytes);
 
         var status = (int)response.StatusCode;
         return new Outcome(status, body.ToArray(), status >= 400 ? $"{status} {response.ReasonPhrase}" : null);

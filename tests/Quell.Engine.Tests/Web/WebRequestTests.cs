@@ -76,6 +76,17 @@ public sealed class WebRequestTests : EngineFixture
         Assert.Equal("text", Finished(new WebRequest("file://" + path)).Text);
     }
 
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(3, false)]
+    public void A_bounded_request_refuses_a_longer_body(int limit, bool fits)
+    {
+        using var server = new ScriptedHttpServer(call => call.Answer(200, "text"));
+        string[] urls = [server.Url, "file://" + Persistent.Write("a", "text")];
+
+        Assert.All(urls, url => Assert.Equal(fits, Finished(WebRequest.Bounded(url, limit)).Error == null));
+    }
+
     [Fact]
     public void Disposing_closes_the_connection()
     {
