@@ -24,7 +24,7 @@ internal sealed class MixerBenchmark : IBenchmark
         report.AtMost("mixing them allocates", Measure.Bytes(Mix), 0, " B");
         report.AtMost("a frame in which they play allocates", Measure.Bytes(() => engine.Step(1, 0)), 0, " B");
 
-        var music = File.ReadAllBytes(Repository.PathOf("content/bundles/music/world.ogg"));
+        var music = Repository.ReadBytes("content/bundles/music/world.ogg");
         report.Note("decoding the sample's world theme", Measure.Time(() => AudioClip.FromFile(music)) / 1e6, " ms");
     }
 

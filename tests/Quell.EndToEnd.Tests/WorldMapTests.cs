@@ -11,7 +11,7 @@ public sealed class WorldMapTests
     {
         using var folder = new TempFolder();
         using var source = new TempFolder();
-        using var server = new ScriptedHttpServer(call => call.Answer(200, """{ "android": {} }"""));
+        using var server = new ScriptedHttpServer(call => call.Answer(200, ScriptedHttpServer.NoUpdates));
         PackedContent.CopySample(source);
         source.Write("scripts/main.lua", """
             require("game.text").start()

@@ -7,8 +7,6 @@ public class EngineFixture : IDisposable
 {
     public const double FrameTime = 1.0 / 60;
 
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-
     private readonly List<LogEntry> log = [];
 
     public EngineFixture() => Boot();
@@ -54,7 +52,7 @@ public class EngineFixture : IDisposable
         var watch = Stopwatch.StartNew();
         while (!condition())
         {
-            if (watch.Elapsed > Patience)
+            if (watch.Elapsed > Wait.Patience)
                 throw new TimeoutException($"The condition never held. The log:\n{string.Join('\n', Logged)}");
             Step(1, frameTime);
             Thread.Sleep(1);

@@ -8,8 +8,6 @@ public sealed class LoopbackServer : IDisposable
 {
     public const string Host = "127.0.0.1";
 
-    private const int PatienceMilliseconds = 60_000;
-
     private readonly Socket listener = NewSocket();
     private readonly List<Socket> others = [];
 
@@ -33,17 +31,17 @@ public sealed class LoopbackServer : IDisposable
         var caller = NewSocket();
         server.others.Add(caller);
         caller.Connect(server.listener.LocalEndPoint!);
-        SpinWait.SpinUntil(() => server.HasCaller, PatienceMilliseconds);
+        SpinWait.SpinUntil(() => server.HasCaller, Wait.Patience);
         return server;
     }
 
     public Socket Accept()
     {
-        if (!listener.Poll(TimeSpan.FromMilliseconds(PatienceMilliseconds), SelectMode.SelectRead))
+        if (!listener.Poll(Wait.Patience, SelectMode.SelectRead))
             throw new TimeoutException("Nobody connected.");
         var peer = listener.Accept();
         peer.NoDelay = true;
-        peer.ReceiveTimeout = peer.SendTimeout = PatienceMilliseconds;
+        peer.ReceiveTimeout = peer.SendTimeout = (int)Wait.Patience.TotalMilliseconds;
         others.Add(peer);
         return peer;
     }

@@ -33,6 +33,9 @@ public static class PackedContent
             engine.Packed.Write(path, bytes);
     }
 
+    /// <summary>One of the sample's text sources, for a test to pack among its own.</summary>
+    public static (string Path, string Text) FromSample(string path) => (path, Repository.ReadText($"content/{path}"));
+
     /// <summary>Copies the sample's sources, for a test that replaces some of them.</summary>
     public static void CopySample(TempFolder folder)
     {

@@ -9,6 +9,9 @@ namespace Quell.Testing;
 /// <summary>A loopback web server that does what the test says, including what no real server would.</summary>
 public sealed class ScriptedHttpServer : IDisposable
 {
+    /// <summary>An update configuration that offers nothing.</summary>
+    public const string NoUpdates = """{ "android": {} }""";
+
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
 
     /// <param name="handler">Runs on a thread of its own for each request, and may block.</param>

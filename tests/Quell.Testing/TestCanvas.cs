@@ -33,6 +33,10 @@ public static class TestCanvas
     /// <summary>Adds another component to the same object.</summary>
     public static T With<T>(this Component sibling) where T : Component => sibling.SceneObject.AddComponent<T>();
 
+    /// <summary>Clicks where a camera shows a point of the world.</summary>
+    public static void Click(this HeadlessInput player, Camera camera, Vector3 point) =>
+        player.Click(camera.WorldToScreenPoint(point).AsVector2());
+
     /// <summary>The screen point at an offset in pixels from the middle of the screen.</summary>
     public static Vector2 At(float x, float y) => Screen.Size / 2 + new Vector2(x, y);
 }

@@ -75,7 +75,7 @@ public sealed partial class GameStartController : Component
         SetStatus(LocalizedString.CHECK_VERSION);
         yield return new WaitSeconds(delayTime);
 
-        var file = GameUtil.isDebug ? "config_debug.json" : "config.json";
+        var file = GameUtil.isDebug ? UpdateConfig.DebugFileName : UpdateConfig.FileName;
         using var request = new WebRequest($"{AssetDomain}/{file}?t={DateTime.UtcNow.ToFileTimeUtc()}");
         for (var waited = 0f; !request.IsDone; waited += Time.Delta)
         {
@@ -155,7 +155,7 @@ public sealed partial class GameStartController : Component
 
     private static void ShowMessage(string msg, Dialog.DialogCloseDelegate closeCallback)
     {
-        var dialog = BundleManager.InstantiateSceneObject(GameBootstrap.BundleName, "UpdateDialog")
+        var dialog = BundleManager.InstantiateSceneObject(BundleManager.BootstrapBundle, "UpdateDialog")
             ?? throw new InvalidOperationException($"The start-up dialog cannot be loaded to say: {msg}");
         dialog.GetOrAddComponent<UpdateDialogController>().SetMessage(msg);
         Dialog.Show(dialog, true, closeCallback);

@@ -3,8 +3,11 @@ using System.Text.Json;
 namespace Quell.Client;
 
 /// <summary>What the update server's configuration says to this build. A key left out is null.</summary>
-internal sealed record UpdateConfig
+public sealed record UpdateConfig
 {
+    public const string FileName = "config.json";
+    public const string DebugFileName = "config_debug.json";
+
     /// <summary>Whether the application-package step is on.</summary>
     public bool Open { get; private init; }
 

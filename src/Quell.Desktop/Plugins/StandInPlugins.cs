@@ -4,21 +4,18 @@ namespace Quell.Desktop;
 /// <param name="copyToClipboard">Tells whether the text could be copied; null where there is no clipboard.</param>
 public sealed class StandInPlugins(Func<string, bool>? copyToClipboard) : IPluginBridge
 {
-    private const string PayClass = "xin.plover.quell.pay.PayUtils";
-    private const string ShareClass = "xin.plover.quell.share.ShareUtil";
-
     private readonly StandInActivity activity = new();
     private readonly StandInShare share = new(copyToClipboard);
 
     public IPluginObject Create(string className) => className switch
     {
-        PayClass => new StandInPay(),
-        ShareClass => share,
+        Plugins.PayClass => new StandInPay(),
+        Plugins.ShareClass => share,
         _ => throw new TypeLoadException($"There is no plug-in class {className}."),
     };
 
     public object? CallStatic(string className, string method, params object?[] arguments) =>
-        (className, method) is (ShareClass, "instance") ? share : throw new MissingMethodException(className, method);
+        (className, method) is (Plugins.ShareClass, "instance") ? share : throw new MissingMethodException(className, method);
 
     public object? GetStatic(string className, string field) =>
         (className, field) is (Plugins.PlayerClass, "currentActivity")

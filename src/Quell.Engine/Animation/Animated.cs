@@ -18,7 +18,7 @@ internal static class Animated
             case AnimatedProperty.Position: target.Transform.LocalPosition = value.AsVector3(); break;
             case AnimatedProperty.Rotation: target.Transform.LocalAngles = value.AsVector3(); break;
             case AnimatedProperty.Scale: target.Transform.LocalScale = value.AsVector3(); break;
-            case AnimatedProperty.Color: TintOf(target)?.Color = new Color(value.X, value.Y, value.Z, value.W); break;
+            case AnimatedProperty.Color: TintOf(target)?.Color = Color.FromVector4(value); break;
         }
     }
 

@@ -4,7 +4,9 @@ namespace Quell.Engine;
 public interface IStoredHooks
 {
     /// <summary>Called before the stored members are saved or copied.</summary>
-    void BeforeSave();
+    void BeforeSave()
+    {
+    }
 
     /// <summary>Called after the stored members were loaded or copied, before any component wakes.</summary>
     void AfterLoad();

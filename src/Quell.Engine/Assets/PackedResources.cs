@@ -12,7 +12,7 @@ public static class PackedResources
     internal static Bundle? Bundle =>
         field = field.Live() ?? Bundle.LoadFromFile(Path.Combine(Application.PackedPath, FileName));
 
-    /// <summary>The asset or template at a path such as "Prefabs/Canvas", or null.</summary>
+    /// <summary>The asset or template at a path such as "Fonts/title", or null.</summary>
     public static T? Load<T>(string path) where T : EngineObject => Bundle?.Load<T>(path);
 
     [Script]

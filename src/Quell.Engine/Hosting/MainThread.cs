@@ -6,14 +6,9 @@ namespace Quell.Engine;
 public static class MainThread
 {
     private static readonly ConcurrentQueue<Action> Posted = new();
-    private static int id;
-
-    public static bool IsCurrent => Environment.CurrentManagedThreadId == id;
 
     /// <summary>Queues an action for the start of the next frame. Any thread may call this.</summary>
     public static void Post(Action action) => Posted.Enqueue(action);
-
-    internal static void Claim() => id = Environment.CurrentManagedThreadId;
 
     internal static void RunPosted()
     {

@@ -10,12 +10,11 @@ public static class Runtime
     /// <summary>False in a tool that only uses the engine's types.</summary>
     public static bool IsStarted => host != null;
 
-    /// <summary>Starts the engine with an empty scene. The calling thread becomes the main thread.</summary>
+    /// <summary>Starts the engine with an empty scene. The calling thread is the main thread.</summary>
     public static void Start(Host on)
     {
         Directory.CreateDirectory(on.PersistentPath);
         host = on;
-        MainThread.Claim();
         Time.Start();
         Audio.Start();
     }

@@ -33,8 +33,6 @@ public sealed class HeadlessInput : IInputSource
 
     public void Release(Key key) => told.Enqueue(new KeyChanged(key, false));
 
-    public void Type(string text) => told.Enqueue(new TextTyped(text));
-
     void IInputSource.Poll(Queue<InputEvent> events)
     {
         while (told.TryDequeue(out var next))

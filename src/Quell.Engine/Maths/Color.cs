@@ -39,11 +39,10 @@ public record struct Color(float R, float G, float B, float A = 1)
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     /// <summary>The blend from one colour to another, with t held between 0 and 1.</summary>
-    public static Color Lerp(Color from, Color to, float t)
-    {
-        var blend = Vector4.Lerp(from.ToVector4(), to.ToVector4(), Math.Clamp(t, 0, 1));
-        return new Color(blend.X, blend.Y, blend.Z, blend.W);
-    }
+    public static Color Lerp(Color from, Color to, float t) =>
+        FromVector4(Vector4.Lerp(from.ToVector4(), to.ToVector4(), Math.Clamp(t, 0, 1)));
+
+    public static Color FromVector4(Vector4 channels) => new(channels.X, channels.Y, channels.Z, channels.W);
 
     /// <summary>Reads "#rgb", "#rgba", "#rrggbb", "#rrggbbaa" or one of the basic HTML colour names.</summary>
     public static bool TryParse(ReadOnlySpan<char> text, out Color color)

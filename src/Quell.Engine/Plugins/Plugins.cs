@@ -6,6 +6,9 @@ public static class Plugins
     /// <summary>The platform class that runs the engine; its static "currentActivity" is the application.</summary>
     public const string PlayerClass = "xin.plover.quell.Player";
 
+    public const string PayClass = "xin.plover.quell.pay.PayUtils";
+    public const string ShareClass = "xin.plover.quell.share.ShareUtil";
+
     private const string Receiver = "/_Singleton_";
 
     /// <exception cref="PlatformNotSupportedException">The host has no plug-ins.</exception>

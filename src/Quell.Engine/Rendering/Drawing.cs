@@ -17,8 +17,6 @@ public static class Drawing
             Overlays.Add(overlay);
     }
 
-    public static void RemoveOverlay(IOverlay overlay) => Overlays.Remove(overlay);
-
     /// <summary>Stretches a texture over the whole of a target, replacing what was there.</summary>
     [Script]
     public static void Blit(Texture source, RenderTarget destination) => Blit(source, destination, null);

@@ -68,11 +68,7 @@ public sealed class Material : Asset
     public void SetVector(string name, Vector4 value) => FindOrAdd(name).Vector = value;
 
     [Script]
-    public Color GetColor(string name)
-    {
-        var value = GetVector(name);
-        return name == ColorName ? Color : new Color(value.X, value.Y, value.Z, value.W);
-    }
+    public Color GetColor(string name) => name == ColorName ? Color : Color.FromVector4(GetVector(name));
 
     [Script]
     public void SetColor(string name, Color value)

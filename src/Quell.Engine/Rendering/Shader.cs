@@ -6,7 +6,7 @@ namespace Quell.Engine;
 /// </summary>
 public sealed class Shader : Asset, IStoredHooks
 {
-    /// <summary>The source of both built-in shaders.</summary>
+    /// <summary>The source of both default shaders.</summary>
     public const string TintedTexture = "void main() { pixel = texture(_MainTex, uv) * color; }";
 
     private const string ShiftedLines = """
@@ -56,10 +56,6 @@ public sealed class Shader : Asset, IStoredHooks
         : name == Interface.Name ? Interface
         : name == Scanlines.Name ? Scanlines
         : Loaded.FindLast(shader => shader.Name == name);
-
-    void IStoredHooks.BeforeSave()
-    {
-    }
 
     void IStoredHooks.AfterLoad() => Loaded.Add(this);
 

@@ -130,10 +130,6 @@ public class Texture : Asset, IStoredHooks
 
     internal static bool Fits(int width, int height) => width is > 0 and <= MaxSide && height is > 0 and <= MaxSide;
 
-    void IStoredHooks.BeforeSave()
-    {
-    }
-
     void IStoredHooks.AfterLoad()
     {
         var (width, height) = (Width, Height);

@@ -83,8 +83,6 @@ public sealed partial class SceneObject
     [Script]
     public Component? GetComponent(string typeName) => TypeCatalog.Find(typeName) is { } type ? GetComponent(type) : null;
 
-    public T[] GetComponents<T>() where T : class => [.. components.OfType<T>()];
-
     [Script]
     public Component[] GetComponents(Type type) => [.. components.Where(type.IsInstanceOfType)];
 

@@ -7,7 +7,6 @@ public partial class Transform : Component
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 localToWorld;
-    private int version;
 
     // A stale transform has only stale descendants, so marking can stop at the first one it meets.
     private bool stale = true;
@@ -103,17 +102,6 @@ public partial class Transform : Component
         }
     }
 
-    /// <summary>Changes whenever <see cref="LocalToWorld"/> may have, for those who cache what follows from it.</summary>
-    public int Version
-    {
-        get
-        {
-            if (stale)
-                Recompute();
-            return version;
-        }
-    }
-
     [Script]
     public Vector3 LocalToWorldPoint(Vector3 point) => Vector3.Transform(point, LocalToWorld);
 
@@ -154,7 +142,6 @@ public partial class Transform : Component
             local *= Matrix4x4.CreateFromQuaternion(localRotation);
         local.Translation = localPosition;
         localToWorld = Parent == null ? local : local * Parent.LocalToWorld;
-        version++;
         stale = false;
     }
 }

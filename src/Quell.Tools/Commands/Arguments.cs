@@ -7,8 +7,6 @@ public sealed class Arguments(IEnumerable<string> words)
 {
     private readonly List<string> left = [.. words];
 
-    public bool Flag(string name) => left.Remove(name);
-
     /// <summary>The word after the option's name, or null when the option is not given.</summary>
     public string? Option(string name)
     {

@@ -12,13 +12,11 @@ namespace Quell.Tools;
 /// <param name="server">The content server's folder. It keeps the earlier patches, which later ones must cover.</param>
 public sealed class PatchBuilder(string installed, string current, string server)
 {
-    private const string ScriptBundle = "lua.qpk";
-
     private static readonly DateTime EntryTime = new(2000, 1, 1);
 
     private string ArchiveFolder => Path.Combine(server, PathUtil.GetRemoteAssetPath(""));
 
-    private string ConfigPath => Path.Combine(server, "config.json");
+    private string ConfigPath => Path.Combine(server, UpdateConfig.FileName);
 
     /// <summary>Writes the patches and then the configuration that names them. Version "0" means none.</summary>
     /// <exception cref="ToolException">The folders differ in something that a patch cannot carry.</exception>
@@ -33,7 +31,7 @@ public sealed class PatchBuilder(string installed, string current, string server
         var patchedBefore = Directory.GetFiles(ArchiveFolder, "*.zip").SelectMany(EntryNames).ToHashSet();
         var changed = FilesOf(Path.Combine(current, PathUtil.Platform))
             .Where(name => patchedBefore.Contains(name) || Differs(PathUtil.GetAssetPath(name)))
-            .ToLookup(name => name == ScriptBundle);
+            .ToLookup(name => name == VantorLuaManager.BundleName);
         var data = WriteArchive("data", [.. changed[true]], withSize: false);
         var res = WriteArchive("res", [.. changed[false]], withSize: true);
 

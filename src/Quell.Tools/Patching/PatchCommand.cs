@@ -7,8 +7,7 @@ public sealed class PatchCommand : ICommand
 
     public string Usage => "INSTALLED CURRENT SERVER";
 
-    public string Summary =>
-        "Writes the patches from one packed folder to a newer one, and config.json, into a content server's folder.";
+    public string Summary => "writes the patches between two packed folders, and config.json, for a content server";
 
     public void Run(Arguments arguments, TextWriter output)
     {

@@ -5,6 +5,7 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.FileProviders;
 using Microsoft.Extensions.Hosting;
+using Quell.Client;
 
 namespace Quell.Tools;
 
@@ -78,7 +79,7 @@ public sealed class LocalServer : IDisposable
         builder.Services.AddRouting().AddSingleton<IHostLifetime, OwnedLifetime>();
 
         var web = builder.Build();
-        foreach (var name in new[] { ServedConfig.Release, ServedConfig.Debug })
+        foreach (var name in new[] { UpdateConfig.FileName, UpdateConfig.DebugFileName })
             web.MapGet(name, () => ServedConfig.Read(folder, name, game));
         web.MapPost(VoiceStore.Route, voices.UploadAsync);
         web.MapGet(VoiceStore.Route + "/{name}", voices.Download);

@@ -2,18 +2,19 @@ using System.Net;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Http;
+using Quell.Client;
 
 namespace Quell.Tools;
 
 /// <summary>Serves the folder's update configuration with our own game server in place of whichever it names.</summary>
 internal static class ServedConfig
 {
-    public const string Release = "config.json", Debug = "config_debug.json";
-
     /// <summary>A missing debug file falls back to the release one, and that to one that offers no patch.</summary>
     public static IResult Read(string folder, string name, IPEndPoint game)
     {
-        var path = new[] { name, Release }.Select(file => Path.Combine(folder, file)).FirstOrDefault(File.Exists);
+        var path = new[] { name, UpdateConfig.FileName }
+            .Select(file => Path.Combine(folder, file))
+            .FirstOrDefault(File.Exists);
         try
         {
             var config = JsonSerializer.Deserialize<JsonObject>(path is null ? "{}" : File.ReadAllText(path)) ?? [];
@@ -25,7 +26,7 @@ internal static class ServedConfig
 
             config["domain"] = game.Address.ToString();
             config["port"] = game.Port;
-            config.TryAdd("android", new JsonObject());
+            config.TryAdd(PathUtil.Platform, new JsonObject());
             return Results.Text(config.ToJsonString(), "application/json");
         }
         catch (JsonException e)

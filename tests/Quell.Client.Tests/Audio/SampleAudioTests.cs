@@ -15,7 +15,7 @@ public sealed class SampleAudioTests : AudioFixture
         this.LoadManifest();
         foreach (var module in new[] { "audio", "voice", "net/connection", "net/messages" })
         {
-            var source = File.ReadAllText(Repository.PathOf($"content/scripts/game/{module}.lua"));
+            var source = Repository.ReadText($"content/scripts/game/{module}.lua");
             AddModule($"game.{module.Replace('/', '.')}", source);
         }
 

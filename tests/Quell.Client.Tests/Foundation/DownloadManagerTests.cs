@@ -67,7 +67,7 @@ public sealed class DownloadManagerTests : EngineFixture
         server.Handler = call =>
         {
             call.BeginAnswer(200, 100);
-            for (var i = 0; i < 4 && allowance.Wait(TimeSpan.FromMinutes(1)); i++)
+            for (var i = 0; i < 4 && allowance.Wait(Wait.Patience); i++)
                 call.Connection.WriteByte(0);
         };
         Push("/slow");
@@ -93,7 +93,7 @@ public sealed class DownloadManagerTests : EngineFixture
     public void A_long_row_of_short_requests_is_no_stall()
     {
         var allowance = new SemaphoreSlim(0);
-        server.Handler = call => call.Answer(allowance.Wait(TimeSpan.FromMinutes(1)) ? 200 : 500, call.Path);
+        server.Handler = call => call.Answer(allowance.Wait(Wait.Patience) ? 200 : 500, call.Path);
         Push("/a");
         Push("/b");
         queue.Excute();

@@ -29,7 +29,7 @@ public sealed class ToolboxTests : EngineFixture
     public void Settings_come_from_the_packed_resources_unless_something_overrides_them()
     {
         Assert.Null(GameConfig.localConfig);
-        var settings = File.ReadAllText(Repository.PathOf("content/resources/BuildSettings.json"));
+        var settings = Repository.ReadText("content/resources/BuildSettings.json");
         this.Pack(
             ("resources/config.json", """{ "asset": "GameConfig", "resVersion": "5", "assetDomain": "" }"""),
             ("resources/BuildSettings.json", settings));

@@ -95,7 +95,7 @@ public sealed class GameClientTests : ScriptFixture
 
         peer.Send([.. FrameOf("so", 1, 1), .. FrameOf("long", 2, 2), .. FrameOf("cut short", 3, 3)[..^1]]);
         peer.Close();
-        Assert.True(SpinWait.SpinUntil(() => !IsConnected, TimeSpan.FromMinutes(1)));
+        Assert.True(SpinWait.SpinUntil(() => !IsConnected, Wait.Patience));
         Step(5);
 
         Assert.Equal(["1 so", "2 long", "closed"], Printed);
@@ -247,7 +247,7 @@ public sealed class GameClientTests : ScriptFixture
             Step(1, 0);
             // The server sees each replaced connection end at once, not whenever the collector runs.
             if (previous is not null)
-                Assert.True(previous.Poll(TimeSpan.FromMinutes(1), SelectMode.SelectRead));
+                Assert.True(previous.Poll(Wait.Patience, SelectMode.SelectRead));
             previous?.Dispose();
             previous = server.Accept();
         }

@@ -5,18 +5,16 @@ namespace Quell.Client.Tests;
 /// <summary>The sample's connection module, its packed protocol and its game server, all together.</summary>
 public sealed class SampleConnectionTests : ScriptFixture
 {
-    private const string Protocol = "bundles/protocol.qpk/lantern.proto";
-
     private readonly LocalServer server;
 
     public SampleConnectionTests()
     {
         server = new LocalServer(Persistent.Path);
         (GameUtil.loginServer, GameUtil.loginServerPort) = (LoopbackServer.Host, server.GamePort);
-        this.Pack((Protocol, Source(Protocol)));
+        this.Pack(PackedContent.FromSample("bundles/protocol.qpk/lantern.proto"));
         this.LoadManifest();
         foreach (var module in new[] { "connection", "messages" })
-            AddModule($"game.net.{module}", Source($"scripts/game/net/{module}.lua"));
+            AddModule($"game.net.{module}", Repository.ReadText($"content/scripts/game/net/{module}.lua"));
         Lua("""
             connection = require "game.net.connection"
             connection.onLost = function() print("lost") end
@@ -127,8 +125,6 @@ public sealed class SampleConnectionTests : ScriptFixture
 
         Assert.Contains("lantern.proto:2:", error.Message);
     }
-
-    private static string Source(string path) => File.ReadAllText(Repository.PathOf($"content/{path}"));
 
     private void Connect()
     {

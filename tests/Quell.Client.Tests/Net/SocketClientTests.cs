@@ -44,5 +44,5 @@ public sealed class SocketClientTests : EngineFixture
         Assert.Equal("failed", Next());
     }
 
-    private string Next() => events.TryTake(out var next, TimeSpan.FromMinutes(1)) ? next : "nothing";
+    private string Next() => events.TryTake(out var next, Wait.Patience) ? next : "nothing";
 }

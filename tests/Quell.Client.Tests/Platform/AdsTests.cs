@@ -13,7 +13,7 @@ public sealed class AdsTests : PlatformFixture
         Step(2);
         TakeLogged("Scene: award could not to show");
         Assert.Equal(("yes", "no"), (Runtime.Host.Ads.Consent, Runtime.Host.Ads.AgeRestricted));
-        Assert.Equal(2, TakeHeard().Count(call => call == "AwardVideoLoadedCallback(award)"));
+        Assert.Equal(2, TakePrinted().Count(call => call == "AwardVideoLoadedCallback(award)"));
 
         Lua("ads:LastScene(); ads:NextScene(); ads:ShowAd(); ads:ShowAd()");
         Step(2);
@@ -32,7 +32,7 @@ public sealed class AdsTests : PlatformFixture
                 "AdShowSuccessCallback(banner0, placeholder)", "AdClickCallback(award, placeholder)",
                 "AdCloseCallback(award, placeholder, true)", "AdCloseCallback(banner0, placeholder, false)",
             ],
-            TakeHeard());
+            TakePrinted());
         Assert.Null(Stage.Find("/Advertisement"));
     }
 
@@ -51,7 +51,7 @@ public sealed class AdsTests : PlatformFixture
 
         Lua("ads:CloseBanner()");
         Step();
-        Assert.Equal("AdCloseCallback(banner2, placeholder, false)", TakeHeard()[^1]);
+        Assert.Equal("AdCloseCallback(banner2, placeholder, false)", TakePrinted()[^1]);
     }
 
     [Fact]

@@ -25,12 +25,4 @@ public abstract class PlatformFixture : ScriptFixture
         foreach (var module in modules)
             AddModule(module, Echo);
     }
-
-    /// <summary>What the modules were told since the last time this was asked.</summary>
-    protected string[] TakeHeard()
-    {
-        string[] heard = [.. Printed];
-        Printed.Clear();
-        return heard;
-    }
 }

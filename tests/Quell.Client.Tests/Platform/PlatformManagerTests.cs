@@ -42,7 +42,7 @@ public sealed class PlatformManagerTests : PlatformFixture
                 "currentActivity.isWifi()",
             ],
             platform.Calls);
-        Assert.Equal(["SetOrderID(7)", "SetiOSOrderAndProduct(8, gems)"], TakeHeard());
+        Assert.Equal(["SetOrderID(7)", "SetiOSOrderAndProduct(8, gems)"], TakePrinted());
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public sealed class PlatformManagerTests : PlatformFixture
         LuaError("PaySDKManager.Instance:PayiOS('[]')");
 
         Assert.Single(platform.Calls);
-        Assert.Empty(TakeHeard());
+        Assert.Empty(TakePrinted());
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public sealed class PlatformManagerTests : PlatformFixture
                 .. plain.Select(name => name + "()"), .. withText.Select(name => name + "(text)"),
                 "text()", "CorlunePayFailCallback(nil)",
             ],
-            TakeHeard());
+            TakePrinted());
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public sealed class PlatformManagerTests : PlatformFixture
                 "InitSDK()", "LoginSucc(1, sid)", "LoginSucc(1, uid, token)", "LoginSucc(1, openid, token, channel)",
                 "Custom(a, 2)",
             ],
-            TakeHeard());
+            TakePrinted());
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public sealed class PlatformManagerTests : PlatformFixture
 
         Assert.Equal(
             ["OnApplicationPause(false)", "OnApplicationPause(true)", "OnApplicationQuit()", "OnDestroy()"],
-            TakeHeard());
+            TakePrinted());
         Assert.Equal("", LocalizationImporter.GetLanguages("1"));
     }
 

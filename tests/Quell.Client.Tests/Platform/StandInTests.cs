@@ -23,7 +23,7 @@ public sealed class StandInTests : PlatformFixture
                 "CorlunePayFailCallback(There is no payment service on the desktop.)",
                 "ShareSuccess(Clipboard)", "ShareFail(Clipboard)",
             ],
-            TakeHeard());
+            TakePrinted());
         Assert.Equal(["https://example.org/"], clipboard);
     }
 

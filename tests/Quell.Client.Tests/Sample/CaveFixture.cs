@@ -17,11 +17,7 @@ public abstract class CaveFixture : SampleFixture
     }
 
     /// <summary>Plays on in long frames until the line is printed, and forgets the lines so far.</summary>
-    protected void PlayUntil(string line)
-    {
-        StepUntil(() => Printed.Contains(line), LongFrame);
-        Printed.Clear();
-    }
+    protected void PlayUntil(string line) => StepUntilPrinted(line, LongFrame);
 
     /// <summary>Brings the cell that a Lua expression gives to the middle of the screen, and clicks it.</summary>
     protected void Tap(string cell)

@@ -55,7 +55,7 @@ public abstract class SampleFixture : ScriptFixture
     {
         var rect = (LayoutRect)Stage.Find(path)!.Transform;
         var place = rect.LocalToWorldPoint(new Vector3(rect.Rect.Center + new Vector2(x, y), 0));
-        Player.Click(UIManager.Instance.uiCamera!.WorldToScreenPoint(place).AsVector2());
+        Player.Click(UIManager.Instance.uiCamera!, place);
         Step(3);
         Settle();
     }

@@ -175,8 +175,6 @@ public sealed class LuaBehaviourTests : ScriptFixture
     private string AfterAFrame()
     {
         Step();
-        var events = string.Join(' ', Printed);
-        Printed.Clear();
-        return events;
+        return string.Join(' ', TakePrinted());
     }
 }

@@ -54,6 +54,21 @@ public class ScriptFixture : EngineFixture
         return outcome.Get<string>(2)!;
     }
 
+    /// <summary>The lines printed since they were last taken.</summary>
+    public string[] TakePrinted()
+    {
+        string[] taken = [.. Printed];
+        Printed.Clear();
+        return taken;
+    }
+
+    /// <summary>Steps until the line is printed, and forgets the lines so far.</summary>
+    public void StepUntilPrinted(string line, double frameTime = FrameTime)
+    {
+        StepUntil(() => Printed.Contains(line), frameTime);
+        Printed.Clear();
+    }
+
     /// <summary>Adds a module, as if the script bundle had held it.</summary>
     public static void AddModule(string name, string source) =>
         VantorLuaManager.luacache[VantorLuaManager.CacheName(name)] = Encoding.UTF8.GetBytes(source);

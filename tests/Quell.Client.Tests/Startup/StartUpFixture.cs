@@ -19,7 +19,7 @@ public abstract class StartUpFixture : EngineFixture
 
     protected ScriptedHttpServer Server { get; }
 
-    protected string Config { get; set; } = """{ "android": {} }""";
+    protected string Config { get; set; } = ScriptedHttpServer.NoUpdates;
 
     protected Action<HttpCall> AnswerPatch { get; set; } = call => call.Answer(404);
 
@@ -63,7 +63,7 @@ public abstract class StartUpFixture : EngineFixture
     {
         StepSeconds(0.5);
         var place = Stage.Find("UpdateDialog/" + button)!.Transform.Position;
-        Player.Click(UIManager.Instance.uiCamera!.WorldToScreenPoint(place).AsVector2());
+        Player.Click(UIManager.Instance.uiCamera!, place);
         StepUntil(() => !Dialog.isShow);
     }
 }

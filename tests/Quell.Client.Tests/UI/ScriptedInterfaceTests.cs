@@ -4,15 +4,13 @@ namespace Quell.Client.Tests;
 
 public sealed class ScriptedInterfaceTests() : ScriptFixture(start: false)
 {
-    private const string RootTemplate = "resources/Prefabs/Canvas.json";
-
     [Fact]
     public void The_documented_shop_opens_on_the_packed_root_scrolls_and_closes_by_its_button()
     {
-        var page = File.ReadAllText(Repository.PathOf("docs/interfaces.md"));
+        var page = Repository.ReadText("docs/interfaces.md");
         var examples = Regex.Matches(page, "```\\w+\n(.*?)```", RegexOptions.Singleline);
         this.Pack(
-            (RootTemplate, File.ReadAllText(Repository.PathOf($"content/{RootTemplate}"))),
+            PackedContent.FromSample("resources/Prefabs/Canvas.json"),
             ("bundles/shop.json", examples[0].Groups[1].Value));
         this.LoadManifest();
         StartScripts();

@@ -1,3 +1,5 @@
+using static Quell.Testing.PackedContent;
+
 namespace Quell.Client.Tests;
 
 /// <summary>A root with plain templates. In Lua, <c>add</c> makes an element and <c>say</c> a printer.</summary>
@@ -40,12 +42,7 @@ public class ToolkitFixture : ScriptFixture
     }
 
     /// <summary>Takes what the scripts have printed since the last time, with commas between the lines.</summary>
-    protected string Heard()
-    {
-        var heard = string.Join(", ", Printed).Replace('\t', ' ');
-        Printed.Clear();
-        return heard;
-    }
+    protected string Heard() => string.Join(", ", TakePrinted()).Replace('\t', ' ');
 
     protected void Click(float x, float y)
     {
@@ -60,7 +57,4 @@ public class ToolkitFixture : ScriptFixture
         Player.Release();
         Step(3);
     }
-
-    private static (string Path, string Text) FromSample(string path) =>
-        (path, File.ReadAllText(Repository.PathOf($"content/{path}")));
 }

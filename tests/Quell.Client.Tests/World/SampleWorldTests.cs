@@ -86,7 +86,7 @@ public sealed class SampleWorldTests : ScriptFixture
     private void Tap(int x, int y, string until)
     {
         StepSeconds(2);
-        Player.Click(Camera.Main!.WorldToScreenPoint(Map.GetWorldPositionByPoint(x, y)).AsVector2());
+        Player.Click(Camera.Main!, Map.GetWorldPositionByPoint(x, y));
         Do("", until);
     }
 

@@ -6,7 +6,7 @@ namespace Quell.EndToEnd.Tests;
 public sealed class ScriptedGame : IDisposable
 {
     private readonly TempFolder folder = new();
-    private readonly ScriptedHttpServer server = new(call => call.Answer(200, """{ "android": {} }"""));
+    private readonly ScriptedHttpServer server = new(call => call.Answer(200, ScriptedHttpServer.NoUpdates));
 
     /// <param name="sources">Further files of the content, by their paths in it.</param>
     public ScriptedGame(string main, params (string Path, string Text)[] sources)

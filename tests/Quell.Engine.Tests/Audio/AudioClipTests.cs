@@ -122,5 +122,5 @@ public sealed class AudioClipTests : EngineFixture
     }
 
     private static byte[] Music(string name) =>
-        File.ReadAllBytes(Repository.PathOf($"content/bundles/music/{name}.ogg"));
+        Repository.ReadBytes($"content/bundles/music/{name}.ogg");
 }

@@ -120,34 +120,3 @@ public class Gadget(string name)
         public int Fuel => 3;
     }
 }
-
-public class Lamp(string name) : Gadget(name)
-{
-    public override string Sound() => "hum";
-}
-
-public static class GadgetExtensions
-{
-    public static string Shout(this Gadget gadget, int times) => gadget.Name + new string('!', times);
-}
-
-public readonly record struct Point(double X, double Y);
-
-public struct Money(int coins)
-{
-    public int Coins = coins;
-
-    public static Money operator +(Money a, Money b) => new(a.Coins + b.Coins);
-
-    public static Money operator *(int factor, Money a) => new(factor * a.Coins);
-
-    public static Money operator -(Money a) => new(-a.Coins);
-
-    public static bool operator <(Money a, Money b) => a.Coins < b.Coins;
-
-    public static bool operator >(Money a, Money b) => a.Coins > b.Coins;
-
-    public void Spend() => Coins--;
-
-    public override readonly string ToString() => $"{Coins}c";
-}

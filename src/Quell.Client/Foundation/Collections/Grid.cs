@@ -82,10 +82,6 @@ public class Grid<T> : IEnumerable<T>, IStoredHooks
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    void IStoredHooks.BeforeSave()
-    {
-    }
-
     // Owners walk the grid by its size, so a stored size without the cells to match could keep them walking for ever.
     void IStoredHooks.AfterLoad()
     {

@@ -3,8 +3,7 @@ namespace Quell.Client;
 /// <summary>Payment through the Android plug-in.</summary>
 public sealed class AndroidPayImpl : PayImpl
 {
-    private readonly IPluginObject? plugin =
-        PlatformManager.TryObtain(bridge => bridge.Create("xin.plover.quell.pay.PayUtils"));
+    private readonly IPluginObject? plugin = PlatformManager.TryObtain(bridge => bridge.Create(Plugins.PayClass));
 
     public override void InitSDK(string pellowAppID) => plugin?.Call("initSDK", pellowAppID);
 

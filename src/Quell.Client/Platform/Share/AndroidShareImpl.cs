@@ -3,12 +3,10 @@ namespace Quell.Client;
 /// <summary>Sharing through the Android plug-in.</summary>
 public sealed class AndroidShareImpl : ShareImpl
 {
-    private const string ClassName = "xin.plover.quell.share.ShareUtil";
-
     private readonly IPluginObject? plugin = PlatformManager.TryObtain(bridge =>
     {
-        bridge.Create(ClassName);
-        var shared = (IPluginObject?)bridge.CallStatic(ClassName, "instance");
+        bridge.Create(Plugins.ShareClass);
+        var shared = (IPluginObject?)bridge.CallStatic(Plugins.ShareClass, "instance");
         shared?.Call("setAssetDomain", GameConfig.localConfig?.assetDomain);
         return shared;
     });

@@ -3,7 +3,7 @@ namespace Quell.Client.UI;
 // The toast, the message box and the waiting overlay.
 public sealed partial class Dialog
 {
-    private const string TemplateBundle = "uibase.qpk";
+    internal const string TemplateBundle = "uibase.qpk";
 
     private static UIAlertView? mCurrentAlert;
     private static SceneObject? mWaiting;

@@ -5,8 +5,6 @@ namespace Quell.Client;
 /// <summary>Fades the graphics below it in or out in unscaled time. A hit test beside it is off meanwhile.</summary>
 public sealed class CanvasController : Component
 {
-    private static readonly WaitEndOfFrame EndOfFrame = new();
-
     /// <summary>The length of a fade that is given none, in seconds.</summary>
     [Script, Stored] public float DefaultSpeed = 0.4f;
 
@@ -126,7 +124,7 @@ public sealed class CanvasController : Component
             }
 
             remaining -= Time.UnscaledDelta;
-            yield return EndOfFrame;
+            yield return WaitEndOfFrame.Instance;
         }
 
         FullAlpha();

@@ -36,7 +36,7 @@ public sealed class TooltipManager : Component
 
     private UITooltipView MakePanel()
     {
-        var panel = ObjectPool.Spawn("uibase.qpk", "ToolTip");
+        var panel = ObjectPool.Spawn(UI.Dialog.TemplateBundle, "ToolTip");
         if (panel?.GetComponent<UITooltipView>() is not { } view)
         {
             ObjectPool.Recycle(panel);

@@ -14,10 +14,6 @@ public sealed class AnimationChannel : IStoredHooks
     [Stored]
     public KeyFrame[] Keys { get; init; } = [];
 
-    void IStoredHooks.BeforeSave()
-    {
-    }
-
     void IStoredHooks.AfterLoad()
     {
         if (Keys.Length == 0 || Keys.Zip(Keys.Skip(1)).Any(pair => pair.First.Time > pair.Second.Time))

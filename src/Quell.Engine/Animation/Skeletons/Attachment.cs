@@ -23,8 +23,8 @@ public sealed class Attachment : SkeletonPart
     {
         if (channel.Property == AnimatedProperty.Sprite)
             PosedSprite = channel.SpriteAt(time);
-        else if (channel.Property == AnimatedProperty.Color && channel.ValueAt(time, default) is var value)
-            PosedColor = new Color(value.X, value.Y, value.Z, value.W);
+        else if (channel.Property == AnimatedProperty.Color)
+            PosedColor = Color.FromVector4(channel.ValueAt(time, default));
         else
             base.Apply(channel, time);
     }

@@ -75,10 +75,6 @@ public sealed class Skeleton : Renderer, ITinted, IStoredHooks
         return Vector3.Transform(new Vector3(part.ToSkeleton.Translation, 0), ToWorld);
     }
 
-    void IStoredHooks.BeforeSave()
-    {
-    }
-
     void IStoredHooks.AfterLoad() => Assemble(Bones, Attachments);
 
     internal SkeletonPart? Find(string partName) => partsByName.GetValueOrDefault(partName);

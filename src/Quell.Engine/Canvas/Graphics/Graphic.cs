@@ -53,13 +53,6 @@ public abstract class Graphic : CanvasElement, ITinted
         SetVerticesDirty();
     }
 
-    /// <summary>The nearest point that lies a whole number of screen pixels from the pivot.</summary>
-    public Vector2 PixelAdjust(Vector2 point)
-    {
-        var scale = Canvas?.ScaleFactor ?? 1;
-        return Vector2.Round(point * scale) / scale;
-    }
-
     /// <summary>Catches up with a new canvas, or with a new scale of the same one.</summary>
     internal void FollowCanvas()
     {

@@ -23,8 +23,6 @@ public sealed class MeshBuilder
         triangles.Clear();
     }
 
-    public void AddVertex(CanvasVertex vertex) => vertices.Add(vertex);
-
     public void AddVertex(Vector2 position, Color32 color, Vector2 uv = default) =>
         vertices.Add(new(position, color, uv));
 

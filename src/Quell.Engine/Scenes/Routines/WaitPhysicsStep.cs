@@ -2,7 +2,4 @@ namespace Quell.Engine;
 
 /// <summary>Yield it to go on after the next physics step.</summary>
 [method: Script]
-public sealed class WaitPhysicsStep()
-{
-    public static readonly WaitPhysicsStep Instance = new();
-}
+public sealed class WaitPhysicsStep();

@@ -67,10 +67,6 @@ internal sealed class PackedTypeface : ITypeface, IStoredHooks
 
     public void ReadOutline(int glyph, GlyphOutline outline) => outline.Read(outlines[glyph]);
 
-    void IStoredHooks.BeforeSave()
-    {
-    }
-
     void IStoredHooks.AfterLoad()
     {
         if (UnitsPerEm < 16 || Ascent != (short)Ascent || Descent != (short)Descent || LineGap != (short)LineGap)

@@ -15,8 +15,6 @@ public sealed class SourceTree(string root)
     private readonly Dictionary<string, SourceValue> parsed = [];
     private readonly HashSet<SourceValue> expanding = [];
 
-    public string Root => root;
-
     public string FullPath(string path) => Path.Combine(root, path);
 
     /// <summary>The files under a folder in a fixed order, less names that begin with "_" or ".".</summary>

@@ -39,7 +39,7 @@ public abstract class TextFixture : ScriptFixture
     protected void Click(Text text, Vector2 point)
     {
         var inWorld = text.Transform.LocalToWorldPoint(new Vector3(point, 0));
-        Player.Click(Canvas.Camera!.WorldToScreenPoint(inWorld).AsVector2());
+        Player.Click(Canvas.Camera!, inWorld);
         Step(3);
     }
 }

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 
-namespace Quell.EndToEnd.Tests;
+namespace Quell.Testing;
 
-/// <summary>Waits for what other processes bring about.</summary>
+/// <summary>Waits for what other threads and processes bring about.</summary>
 public static class Wait
 {
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);

@@ -1,0 +1,3 @@
+namespace Quell.Lua.Tests;
+
+public readonly record struct Point(double X, double Y);
