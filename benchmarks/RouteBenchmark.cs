@@ -1,5 +1,4 @@
 using Quell.Client;
-using Quell.Client.Tests;
 
 namespace Quell.Benchmarks;
 

@@ -1,7 +1,9 @@
-namespace Quell.Client.Tests;
+using Quell.Client;
+
+namespace Quell.Testing;
 
 /// <summary>The plainest A*, which scans lists. The real search must find just its routes, and faster.</summary>
-internal static class ListScanSearch
+public static class ListScanSearch
 {
     public static List<Node>? Find(Node start, Node target, AStarGrid grid, int flipY, Boundaries? box = null)
     {

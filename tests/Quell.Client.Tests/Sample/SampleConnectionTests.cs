@@ -5,13 +5,15 @@ namespace Quell.Client.Tests;
 /// <summary>The sample's connection module, its packed protocol and its game server, all together.</summary>
 public sealed class SampleConnectionTests : ScriptFixture
 {
+    private const string Protocol = "bundles/protocol.qpk/lantern.proto";
+
     private readonly LocalServer server;
 
     public SampleConnectionTests()
     {
         server = new LocalServer(Persistent.Path);
         (GameUtil.loginServer, GameUtil.loginServerPort) = (LoopbackServer.Host, server.GamePort);
-        this.Pack(PackedContent.FromSample("bundles/protocol.qpk/lantern.proto"));
+        this.Pack(PackedContent.FromSample(Protocol));
         this.LoadManifest();
         foreach (var module in new[] { "connection", "messages" })
             AddModule($"game.net.{module}", Repository.ReadText($"content/scripts/game/net/{module}.lua"));
