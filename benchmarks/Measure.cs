@@ -22,7 +22,9 @@ internal static class Measure
     {
         RunFor(WarmUp, subject);
         RunFor(WarmUp, baseline);
-        var rounds = Enumerable.Range(0, Rounds).Select(_ => (RunFor(Round, subject), RunFor(Round, baseline))).ToList();
+        var rounds = Enumerable.Range(0, Rounds)
+            .Select(_ => (RunFor(Round, subject), RunFor(Round, baseline)))
+            .ToList();
         return (rounds.Min(round => round.Item1), rounds.Min(round => round.Item2));
     }
 

@@ -215,7 +215,7 @@ function Engine.EngineObject.Destroy(item, delay) end
 ---@param item? Engine.EngineObject
 function Engine.EngineObject.DestroyNow(item) end
 
----A named thing in the scene: a transform, a layer and the components that give it looks and behaviour.
+---A named thing in the scene: a transform, a layer and the components that make it what it is.
 ---@class Engine.SceneObject: Engine.EngineObject
 ---@field Transform Engine.Transform # (read-only)
 ---@field Layer integer # One of 32 layers; cameras choose by layer what they draw.
@@ -278,13 +278,13 @@ function Engine.SceneObject:GetComponentInParents(type) end
 ---@return boolean
 function Engine.SceneObject:Send(methodName, argument) end
 
----A piece of behaviour or data on a scene object. The engine drives it through the calls it overrides.
+---A piece of behaviour or data on a scene object. The engine makes the calls it overrides.
 ---@class Engine.Component: Engine.EngineObject
 ---@field SceneObject Engine.SceneObject # (read-only) The object that carries the component. It is set after the constructor has run.
 ---@field Transform Engine.Transform # (read-only)
 ---@field Name string # The name of the component's scene object.
 ---@field Enabled boolean # A disabled component gets no per-frame calls; its routines go on.
----@field IsRunning boolean # (read-only) True between the enable and the disable call: enabled, on an object that is active in the scene.
+---@field IsRunning boolean # (read-only) True while it is enabled, on an object that is active in the scene.
 Engine.Component = {}
 
 ---@param type table|string
@@ -342,7 +342,7 @@ function Engine.Transform:WorldToLocalPoint(point) end
 ---@return Engine.Transform
 function Engine.Transform:GetChild(index) end
 
----The child of that name, or the descendant at a path such as "bottom/bar/Text"; null when missing.
+---The child of that name, or the descendant at a path such as "bottom/bar/Text", if any.
 ---@param path string
 ---@return Engine.Transform|nil
 function Engine.Transform:Find(path) end
@@ -366,7 +366,7 @@ function Engine.Transform:SetParent(parent, keepWorld) end
 ---@field ObjectCount integer # (read-only) How many objects the scene holds, active or not.
 Engine.Stage = {}
 
----The first active object at a path. A leading "/" ties the path to a root; otherwise it may start anywhere.
+---The first active object at a path. The path may start anywhere, or with "/" at a root.
 ---@param path string
 ---@return Engine.SceneObject|nil
 function Engine.Stage.Find(path) end
@@ -597,7 +597,7 @@ function Engine.Log.Warning(message) end
 ---@param message string
 function Engine.Log.Error(message) end
 
----An HTTP request or the read of a "file://" address. It starts when made and runs off the main thread.
+---An HTTP request or the read of a "file://" address. It starts at once, off the main thread.
 ---@class Engine.WebRequest: Engine.Operation
 ---@field Url string # (read-only)
 ---@field Error string|nil # (read-only) What went wrong, a status of 400 or more included; null while running and after a success.

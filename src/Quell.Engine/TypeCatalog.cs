@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace Quell.Engine;
 
-/// <summary>The names by which content and scripts know types: the full name less the assembly's own namespace.</summary>
+/// <summary>The names by which content and scripts know types: the full name less the assembly's name.</summary>
 public static class TypeCatalog
 {
     private const string EnginePrefix = "Engine.";

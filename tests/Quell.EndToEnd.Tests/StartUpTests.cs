@@ -23,7 +23,8 @@ public sealed class StartUpTests : IDisposable
     {
         using var server = new ScriptedHttpServer(call => call.Answer(503));
         using var game = new GameWindow(Arguments(server.Url));
-        game.WaitForPicture("start-up-error", picture => picture.Shows(690, 280, Gold) && picture.Shows(400, 300, "#f4ead5"));
+        game.WaitForPicture(
+            "start-up-error", picture => picture.Shows(690, 280, Gold) && picture.Shows(400, 300, "#f4ead5"));
         Assert.Equal(4, server.Calls.Count);
 
         server.Handler = ServeSite;
@@ -53,8 +54,10 @@ public sealed class StartUpTests : IDisposable
                 SpinWait.SpinUntil(() => FilesIn(local).Length >= files, Wait.Patience);
             }
 
-            var recorded = File.Exists(folder["data/preferences.json"]) ? File.ReadAllText(folder["data/preferences.json"]) : "";
-            Assert.True(!recorded.Contains("_resVersion") || FilesIn(local).Length >= 121, "An incomplete patch was recorded.");
+            var preferences = folder["data/preferences.json"];
+            var recorded = File.Exists(preferences) ? File.ReadAllText(preferences) : "";
+            Assert.True(
+                !recorded.Contains("_resVersion") || FilesIn(local).Length >= 121, "An incomplete patch was recorded.");
             Assert.All(FilesIn(local).Where(path => !path.EndsWith(DurableFile.PartialSuffix)), AssertIsCurrent);
             if (recorded.Contains("_subVersion"))
                 break;
@@ -66,7 +69,9 @@ public sealed class StartUpTests : IDisposable
         Assert.All(FilesIn(local), AssertIsCurrent);
 
         void AssertIsCurrent(string path) => Assert.True(
-            File.ReadAllBytes(path).SequenceEqual(File.ReadAllBytes(folder["current/android/" + Path.GetFileName(path)])), path);
+            File.ReadAllBytes(path)
+                .SequenceEqual(File.ReadAllBytes(folder["current/android/" + Path.GetFileName(path)])),
+            path);
     }
 
     [Fact]
@@ -77,7 +82,9 @@ public sealed class StartUpTests : IDisposable
         {
             if (call.Path == "/config.json")
             {
-                call.Answer(200, """{ "android": { "open": "1", "minVersion": 1001, "apkName": "isles", "apkSize": 2 } }""");
+                call.Answer(200, """
+                    { "android": { "open": "1", "minVersion": 1001, "apkName": "isles", "apkSize": 2 } }
+                    """);
                 return;
             }
 
@@ -90,7 +97,8 @@ public sealed class StartUpTests : IDisposable
 
         game.Program.WaitUntil(() => server.Calls.Count == 3, "the second pass");
         game.WaitForPicture("package-download", picture =>
-            picture.Count(new PixelRect(600, 48, 36, 1), Gold) > 0 && picture.Count(new PixelRect(645, 48, 370, 1), Gold) == 0);
+            picture.Count(new PixelRect(600, 48, 36, 1), Gold) > 0
+            && picture.Count(new PixelRect(645, 48, 370, 1), Gold) == 0);
         rest.Set();
         game.Program.WaitForError("update.apk");
 

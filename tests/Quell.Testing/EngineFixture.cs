@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Quell.Testing;
 
-/// <summary>A fresh headless engine with a hand-stepped clock. An error in the log that no one took fails the test.</summary>
+/// <summary>A fresh headless engine with a hand-stepped clock. A logged error left untaken fails the test.</summary>
 public class EngineFixture : IDisposable
 {
     public const double FrameTime = 1.0 / 60;
@@ -46,7 +46,7 @@ public class EngineFixture : IDisposable
     public void StepSeconds(double seconds) => Step((int)Math.Round(seconds / FrameTime));
 
     /// <summary>Steps until the condition holds, giving other threads time between frames.</summary>
-    /// <param name="frameTime">Pass 0 to hold the clock, so that a slow machine cannot trip the game's time-outs.</param>
+    /// <param name="frameTime">Pass 0 to hold the clock, so that a slow machine trips no time-out.</param>
     public void StepUntil(Func<bool> condition, double frameTime = FrameTime)
     {
         var watch = Stopwatch.StartNew();

@@ -4,7 +4,7 @@ using System.Runtime.CompilerServices;
 
 namespace Quell.Testing;
 
-/// <summary>Remembers the statics of the engine and the client as they are in a new process, and puts them back.</summary>
+/// <summary>Remembers the statics of the engine and the client as a new process has them, and puts them back.</summary>
 internal static class StaticState
 {
     private const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;

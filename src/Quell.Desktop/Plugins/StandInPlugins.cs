@@ -15,7 +15,9 @@ public sealed class StandInPlugins(Func<string, bool>? copyToClipboard) : IPlugi
     };
 
     public object? CallStatic(string className, string method, params object?[] arguments) =>
-        (className, method) is (Plugins.ShareClass, "instance") ? share : throw new MissingMethodException(className, method);
+        (className, method) is (Plugins.ShareClass, "instance")
+            ? share
+            : throw new MissingMethodException(className, method);
 
     public object? GetStatic(string className, string field) =>
         (className, field) is (Plugins.PlayerClass, "currentActivity")

@@ -6,7 +6,7 @@ public static class DurableFile
     /// <summary>What is appended to the name of a file while it is being written.</summary>
     public const string PartialSuffix = ".partial";
 
-    /// <summary>Writes beside the target, flushes to the disk and renames. If writing throws, the target stays.</summary>
+    /// <summary>Writes beside the target, flushes to the disk and renames. A failure spares the target.</summary>
     public static void Write(string path, Action<Stream> write)
     {
         var partial = path + PartialSuffix;

@@ -13,7 +13,7 @@ public static class RandomSource
     [Script]
     public static void Seed(int seed) => random = new Random(seed);
 
-    /// <summary>An integer from the first bound (included) towards the second (excluded); equal bounds give that value.</summary>
+    /// <summary>An integer from the first bound towards the second, which is left out unless they are equal.</summary>
     public static int Range(int from, int to) =>
         from <= to ? random.Next(from, to) : (int)(from - random.NextInt64((long)from - to));
 

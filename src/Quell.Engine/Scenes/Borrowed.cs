@@ -1,6 +1,6 @@
 namespace Quell.Engine;
 
-/// <summary>A scratch list for the length of a <c>using</c> block, for walks whose callbacks may start walks too.</summary>
+/// <summary>A scratch list for one <c>using</c> block, for walks whose callbacks may start walks too.</summary>
 internal readonly ref struct Borrowed<T>()
 {
     private static readonly Stack<List<T>> Spare = new();

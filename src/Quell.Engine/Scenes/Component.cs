@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Quell.Engine;
 
-/// <summary>A piece of behaviour or data on a scene object. The engine drives it through the calls it overrides.</summary>
+/// <summary>A piece of behaviour or data on a scene object. The engine makes the calls it overrides.</summary>
 public abstract class Component : EngineObject
 {
     /// <summary>Where the component stands in each pass, counted from 1; 0 where it takes no part.</summary>
@@ -40,7 +40,7 @@ public abstract class Component : EngineObject
         }
     } = true;
 
-    /// <summary>True between the enable and the disable call: enabled, on an object that is active in the scene.</summary>
+    /// <summary>True while it is enabled, on an object that is active in the scene.</summary>
     [Script]
     public bool IsRunning { get; private set; }
 

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 
 namespace Quell.Engine;
 
-/// <summary>For each pass of a frame, the running components that override its call, in the order they joined.</summary>
+/// <summary>For each pass of a frame, the running components that override its call, oldest first.</summary>
 internal static class Passes
 {
     private const int Count = 4;

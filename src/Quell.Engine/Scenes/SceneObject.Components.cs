@@ -81,7 +81,8 @@ public sealed partial class SceneObject
     }
 
     [Script]
-    public Component? GetComponent(string typeName) => TypeCatalog.Find(typeName) is { } type ? GetComponent(type) : null;
+    public Component? GetComponent(string typeName) =>
+        TypeCatalog.Find(typeName) is { } type ? GetComponent(type) : null;
 
     [Script]
     public Component[] GetComponents(Type type) => [.. components.Where(type.IsInstanceOfType)];
@@ -204,7 +205,10 @@ public sealed partial class SceneObject
     private static Type[] RequiredBy(Type type)
     {
         if (!RequiredByType.TryGetValue(type, out var required))
-            RequiredByType[type] = required = [.. type.GetCustomAttributes<RequiresAttribute>().SelectMany(a => a.Types)];
+        {
+            required = [.. type.GetCustomAttributes<RequiresAttribute>().SelectMany(mark => mark.Types)];
+            RequiredByType[type] = required;
+        }
         return required;
     }
 }

@@ -1,6 +1,6 @@
 namespace Quell.Engine;
 
-/// <summary>A named thing in the scene: a transform, a layer and the components that give it looks and behaviour.</summary>
+/// <summary>A named thing in the scene: a transform, a layer and the components that make it what it is.</summary>
 public sealed partial class SceneObject : EngineObject
 {
     public const int LayerCount = 32;
@@ -74,7 +74,7 @@ public sealed partial class SceneObject : EngineObject
     /// <summary>Makes an object outside the scene. Templates can only be parents and children of templates.</summary>
     public static SceneObject CreateTemplate(string name) => new(name, isTemplate: true);
 
-    /// <summary>Moves this template tree into the scene, under the parent with its local values kept, and wakes it.</summary>
+    /// <summary>Moves this template tree into the scene, keeping its local placement, and wakes it.</summary>
     public void EnterStage(Transform? parent = null)
     {
         Enter(this);

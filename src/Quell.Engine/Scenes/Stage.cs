@@ -11,7 +11,7 @@ public static class Stage
     [Script]
     public static int ObjectCount => FindAll<Transform>(includeInactive: true).Count;
 
-    /// <summary>The first active object at a path. A leading "/" ties the path to a root; otherwise it may start anywhere.</summary>
+    /// <summary>The first active object at a path. The path may start anywhere, or with "/" at a root.</summary>
     [Script]
     public static SceneObject? Find(string path)
     {

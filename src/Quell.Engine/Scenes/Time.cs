@@ -7,7 +7,7 @@ public static class Time
     [Script]
     public const float PhysicsStep = 0.02f;
 
-    /// <summary>The most that one frame advances scaled time by, so that a stall does not fast-forward the game.</summary>
+    /// <summary>The most scaled time in one frame, so that a stall does not fast-forward the game.</summary>
     public const float MaxDelta = 1f / 3;
 
     private const float MaxScale = 100;
@@ -47,7 +47,8 @@ public static class Time
         get;
         set => field = value is >= 0 and <= MaxScale
             ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), $"The time scale must lie between 0 and {MaxScale}.");
+            : throw new ArgumentOutOfRangeException(
+                nameof(value), $"The time scale must lie between 0 and {MaxScale}.");
     } = 1;
 
     internal static void Start() => origin = Runtime.Host.Clock.Seconds;

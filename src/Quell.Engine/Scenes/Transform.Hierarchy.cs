@@ -4,7 +4,7 @@ namespace Quell.Engine;
 
 public partial class Transform
 {
-    /// <summary>The most levels a tree may have. Walks recurse, and no content or script may overflow the stack.</summary>
+    /// <summary>The most levels a tree may have. Walks recurse, and must not overflow the stack.</summary>
     public const int MaxDepth = 200;
 
     private List<Transform>? children;
@@ -45,7 +45,7 @@ public partial class Transform
     [Script]
     public Transform GetChild(int index) => Children[index];
 
-    /// <summary>The child of that name, or the descendant at a path such as "bottom/bar/Text"; null when missing.</summary>
+    /// <summary>The child of that name, or the descendant at a path such as "bottom/bar/Text", if any.</summary>
     [Script]
     public Transform? Find(string path) => Find(path.AsSpan());
 
@@ -138,7 +138,7 @@ public partial class Transform
         Parent?.AnnounceChildrenChanged();
     }
 
-    /// <summary>Called when the parent is another, in templates too, before a kept world placement is put back.</summary>
+    /// <summary>Called on a new parent, in templates too, before a kept world placement is put back.</summary>
     private protected virtual void OnReparented()
     {
     }

@@ -38,13 +38,16 @@ public sealed class WebForm()
                 Name = $"\"{name}\"",
                 FileName = $"\"{fileName}\"",
             };
-            content.Add(new ByteArrayContent(bytes) { Headers = { ContentDisposition = disposition, ContentType = type } });
+            var file = new ByteArrayContent(bytes);
+            (file.Headers.ContentDisposition, file.Headers.ContentType) = (disposition, type);
+            content.Add(file);
         }
 
         return content;
     }
 
-    private static string CheckName(string name) => string.IsNullOrWhiteSpace(name) || name.AsSpan().ContainsAny("\"\r\n")
-        ? throw new ArgumentException($"'{name}' cannot be used as a name in a form.")
-        : name;
+    private static string CheckName(string name) =>
+        string.IsNullOrWhiteSpace(name) || name.AsSpan().ContainsAny("\"\r\n")
+            ? throw new ArgumentException($"'{name}' cannot be used as a name in a form.")
+            : name;
 }

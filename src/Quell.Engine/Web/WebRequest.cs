@@ -2,8 +2,8 @@ using System.Text;
 
 namespace Quell.Engine;
 
-/// <summary>An HTTP request or the read of a "file://" address. It starts when made and runs off the main thread.</summary>
-/// <remarks>It never throws for what the outside does: every failure ends the request with <see cref="Error"/> set.</remarks>
+/// <summary>An HTTP request or the read of a "file://" address. It starts at once, off the main thread.</summary>
+/// <remarks>It never throws for what the outside does: a failure ends it with an <see cref="Error"/>.</remarks>
 public sealed class WebRequest : Operation, IDisposable
 {
     private const string FileScheme = "file://";

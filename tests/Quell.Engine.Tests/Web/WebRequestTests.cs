@@ -32,7 +32,8 @@ public sealed class WebRequestTests : EngineFixture
     [Fact]
     public void Forms_bodies_and_headers_reach_the_server()
     {
-        using var server = new ScriptedHttpServer(call => call.Answer(200, [.. Encoding.UTF8.GetBytes(call.Head), .. call.Body]));
+        using var server = new ScriptedHttpServer(
+            call => call.Answer(200, [.. Encoding.UTF8.GetBytes(call.Head), .. call.Body]));
         var form = new WebForm();
         form.AddField("name", "a&b");
         Assert.EndsWith("\r\n\r\nname=a%26b", Finished(new WebRequest(server.Url, form)).Text);
@@ -105,8 +106,8 @@ public sealed class WebRequestTests : EngineFixture
     public void A_self_signed_certificate_is_refused()
     {
         using var key = RSA.Create(2048);
-        using var certificate = new CertificateRequest("CN=127.0.0.1", key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1)
-            .CreateSelfSigned(DateTimeOffset.Now.AddDays(-1), DateTimeOffset.Now.AddDays(1));
+        var signing = new CertificateRequest("CN=127.0.0.1", key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
+        using var certificate = signing.CreateSelfSigned(DateTimeOffset.Now.AddDays(-1), DateTimeOffset.Now.AddDays(1));
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
 

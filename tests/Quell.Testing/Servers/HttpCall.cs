@@ -16,7 +16,7 @@ public sealed record HttpCall(string Method, string Target, string Head, byte[] 
         Connection.Write(body);
     }
 
-    /// <summary>Sends only the headers. The connection closes when the handler returns, whatever was promised.</summary>
-    public void BeginAnswer(int status, long length) => Connection.Write(
-        Encoding.ASCII.GetBytes($"HTTP/1.1 {status} Scripted\r\nContent-Length: {length}\r\nConnection: close\r\n\r\n"));
+    /// <summary>Sends only the headers. The connection closes when the handler returns.</summary>
+    public void BeginAnswer(int status, long length) => Connection.Write(Encoding.ASCII.GetBytes(
+        $"HTTP/1.1 {status} Scripted\r\nContent-Length: {length}\r\nConnection: close\r\n\r\n"));
 }

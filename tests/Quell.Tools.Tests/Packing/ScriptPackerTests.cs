@@ -28,7 +28,8 @@ public sealed class ScriptPackerTests : EngineFixture
         var secrets = File.ReadAllLines(KeyFile).Select(line => line.Split('=')[1]).ToArray();
         var plain = Path.Combine(Persistent.Path, "plain.qpk");
         using var openssl = Process.Start(
-            "openssl", ["enc", "-d", "-aes-256-cbc", "-K", secrets[0], "-iv", secrets[1], "-in", BundleFile, "-out", plain]);
+            "openssl",
+            ["enc", "-d", "-aes-256-cbc", "-K", secrets[0], "-iv", secrets[1], "-in", BundleFile, "-out", plain]);
         openssl.WaitForExit();
 
         Assert.Equal(0, openssl.ExitCode);

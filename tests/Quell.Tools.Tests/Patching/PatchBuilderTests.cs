@@ -30,7 +30,9 @@ public sealed class PatchBuilderTests : IDisposable
         Assert.Equal(["new.qpk=2"], Entries($"res_{res}"));
         Assert.EndsWith("_1", res);
         Assert.Equal(
-            $$$"""{"port":5,"pindle":{"alias":"1","1000":"{{{data}}}|{{{res}}}"},"android":{"1000":"{{{data}}}|{{{res}}}"}}""",
+            $$$"""
+            {"port":5,"pindle":{"alias":"1","1000":"{{{data}}}|{{{res}}}"},"android":{"1000":"{{{data}}}|{{{res}}}"}}
+            """,
             JsonNode.Parse(File.ReadAllText(folder["server/config.json"]))!.ToJsonString());
         Assert.Equal((data, res), Build());
     }

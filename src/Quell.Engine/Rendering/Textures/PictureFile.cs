@@ -3,7 +3,7 @@ using StbImageSharp;
 
 namespace Quell.Engine;
 
-/// <summary>Decodes PNG and JPEG files, which may come from anyone, with a decoder that believes what they say.</summary>
+/// <summary>Decodes PNG and JPEG files from anyone, with a decoder that believes what they say.</summary>
 internal static class PictureFile
 {
     private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4e, 0x47, 0x0d, 0x0a, 0x1a, 0x0a];

@@ -4,7 +4,7 @@ using static StbTrueTypeSharp.StbTrueType;
 
 namespace Quell.Engine;
 
-/// <summary>The first face of a TrueType or OpenType file. It follows offsets unchecked: only for files we trust.</summary>
+/// <summary>The first face of a TrueType or OpenType file. It checks little: only for files we trust.</summary>
 internal sealed unsafe class FileTypeface : ITypeface
 {
     private readonly stbtt_fontinfo face = new();

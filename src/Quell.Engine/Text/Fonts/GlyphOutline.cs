@@ -3,7 +3,7 @@ using static StbTrueTypeSharp.StbTrueType;
 
 namespace Quell.Engine;
 
-/// <summary>The shape of one glyph as moves, lines and curves in its font's units. One serves glyph after glyph.</summary>
+/// <summary>The shape of one glyph as moves, lines and curves in its font's units. It is reused.</summary>
 internal sealed class GlyphOutline
 {
     private const int MaxSteps = 10_000;
@@ -19,7 +19,7 @@ internal sealed class GlyphOutline
         steps.AddRange(shape);
     }
 
-    /// <summary>The count of steps; then each one's kind and its points, as differences from the point before.</summary>
+    /// <summary>The count of steps; then each one's kind and its points, each measured from the last.</summary>
     public byte[] ToBytes()
     {
         var output = new ByteWriter();

@@ -1,6 +1,6 @@
 namespace Quell.Engine;
 
-/// <summary>A face as bundles hold it: plain tables that can be checked, so no downloaded font file is parsed.</summary>
+/// <summary>A face as bundles hold it: tables that can be checked, so no downloaded font file is parsed.</summary>
 internal sealed class PackedTypeface : ITypeface, IStoredHooks
 {
     private const int LastCodepoint = 0x10FFFF;

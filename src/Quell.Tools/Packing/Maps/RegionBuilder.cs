@@ -3,7 +3,7 @@ using Quell.Client.Tessellan;
 
 namespace Quell.Tools;
 
-/// <summary>Divides a map into regions: its stretches of land and bodies of water, with coasts and neighbours.</summary>
+/// <summary>Divides a map into regions: stretches of land and of water, with coasts and neighbours.</summary>
 /// <remarks>
 /// A search trusts the first chain of regions that it finds. So that no chain can lead through the wrong water, bodies
 /// of water that lie on a round trip over land become one region, which leaves a single chain between any two.
