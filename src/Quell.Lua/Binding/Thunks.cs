@@ -92,15 +92,19 @@ internal sealed class Thunks
         var index = Constant(ValueIndex);
         if (member is EventInfo @event)
         {
-            const BindingFlags Private = BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
-            if (@event.DeclaringType!.GetField(@event.Name, Private) is not { } handlers)
-                return Call(converter, "Subscribe", null, stack, index, Constant(@event), owner ?? Constant(null));
+            const BindingFlags hidden = BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
+            if (@event.DeclaringType!.GetField(@event.Name, hidden) is not { } handlers)
+            {
+                const string subscribe = nameof(DelegateConverter<>.Subscribe);
+                return Call(converter, subscribe, null, stack, index, Constant(@event), owner ?? Constant(null));
+            }
+
             member = handlers;
         }
 
         var target = MakeMemberAccess(owner, member);
         Expression current = member is PropertyInfo { CanRead: false } ? Default(value.Type) : target;
-        return Assign(target, Call(converter, "Assign", null, stack, index, current));
+        return Assign(target, Call(converter, nameof(DelegateConverter<>.Assign), null, stack, index, current));
     }
 
     private Expression? Owner(MemberInfo member)
@@ -127,7 +131,7 @@ internal sealed class Thunks
         var converter = converters.Of(parameter.Type);
         var index = Constant(position);
         if (parameter.IsRest)
-            return Call(Constant(converter), "ReadRest", null, call, index);
+            return Call(Constant(converter), nameof(ArrayConverter<>.ReadRest), null, call, index);
         if (!parameter.TakesNil)
             return converter.ReadCode(stack, index);
 

@@ -16,10 +16,10 @@ internal abstract class Converter
 
     /// <summary>Code that reads a value. It names the sealed converter, so the call can be inlined.</summary>
     public virtual Expression ReadCode(Expression stack, Expression index) =>
-        Expression.Call(Expression.Constant(this), "Read", null, stack, index);
+        Expression.Call(Expression.Constant(this), nameof(Converter<>.Read), null, stack, index);
 
     public Expression PushCode(Expression stack, Expression value) =>
-        Expression.Call(Expression.Constant(this), "Push", null, stack, value);
+        Expression.Call(Expression.Constant(this), nameof(Converter<>.Push), null, stack, value);
 
     public LuaConversionException Mismatch(LuaStack stack, int index) => new(Expected, stack.Describe(index));
 }

@@ -41,12 +41,12 @@ internal static class Zlib
 
     private static uint Adler32(ReadOnlySpan<byte> data)
     {
-        const uint Modulus = 65521;
+        const uint modulus = 65521;
         uint low = 1, high = 0;
         foreach (var b in data)
         {
-            low = (low + b) % Modulus;
-            high = (high + low) % Modulus;
+            low = (low + b) % modulus;
+            high = (high + low) % modulus;
         }
 
         return high << 16 | low;
