@@ -22,7 +22,7 @@ internal static class Game
             Input = window?.Input ?? new HeadlessInput(),
             Sound = speakers ?? (ISoundDevice)new SilentSoundDevice(),
             Microphone = options.Headless ? null : new DesktopMicrophone(),
-            Plugins = new StandInPlugins(window == null ? null : window.CopyToClipboard),
+            Plugins = new StandInPlugins(window is null ? null : window.CopyToClipboard),
         });
 
         try
@@ -42,7 +42,7 @@ internal static class Game
             throw new UsageException($"'{options.Packed}' holds no scene '{SceneLoader.Start}' that can be loaded");
 
         Application.Platform = BuildSettings.Current.Platform;
-        if (options.Server != null)
+        if (options.Server is not null)
             GameConfig.localConfig?.assetDomain = options.Server;
         SceneLoader.Load(SceneLoader.Start);
     }

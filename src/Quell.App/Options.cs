@@ -26,12 +26,12 @@ internal sealed record Options(string Packed, string Data, string? Server, bool 
                 case "--headless": headless = true; break;
                 case "--frames": frames = ParseFrames(ValueOf(argument)); break;
                 case ['-', ..]: throw new UsageException($"unknown option '{argument}'; {Usage}");
-                case not "" when packed == null: packed = argument; break;
+                case not "" when packed is null: packed = argument; break;
                 default: throw new UsageException($"unexpected argument '{argument}'; {Usage}");
             }
         }
 
-        if (packed == null)
+        if (packed is null)
             throw new UsageException($"no packed folder is given; {Usage}");
         if (!Directory.Exists(packed))
             throw new UsageException($"there is no folder '{packed}'");

@@ -34,8 +34,8 @@ public static class TypeCatalog
 
             var type = name.StartsWith(EnginePrefix, StringComparison.Ordinal)
                 ? Find(Assemblies[0], name[EnginePrefix.Length..])
-                : Assemblies.Select(assembly => Find(assembly, name)).FirstOrDefault(found => found != null);
-            if (type != null)
+                : Assemblies.Select(assembly => Find(assembly, name)).FirstOrDefault(found => found is not null);
+            if (type is not null)
                 Found[name] = type;
             return type;
         }

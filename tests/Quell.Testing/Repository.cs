@@ -12,7 +12,7 @@ public static class Repository
     public static byte[] ReadBytes(string relative) => File.ReadAllBytes(PathOf(relative));
 
     private static string FindRoot(DirectoryInfo? folder) =>
-        folder == null ? throw new DirectoryNotFoundException("The tests do not run inside a checkout.")
+        folder is null ? throw new DirectoryNotFoundException("The tests do not run inside a checkout.")
         : File.Exists(Path.Combine(folder.FullName, "Quell.slnx")) ? folder.FullName
         : FindRoot(folder.Parent);
 }

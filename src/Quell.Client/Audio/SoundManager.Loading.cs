@@ -51,7 +51,7 @@ public sealed partial class SoundManager
 
     private static void StartLoaded(SMSound sound, AudioClip? clip, string name)
     {
-        if (clip == null)
+        if (clip is null)
             Log.Warning("Sound not loaded: " + name);
         Start(sound, clip);
     }
@@ -87,7 +87,7 @@ public sealed partial class SoundManager
 
     private void EndChatSound()
     {
-        if (mChatSound == null)
+        if (mChatSound is null)
             return;
         Stop(mChatSound);
         Recycle(mChatSound);

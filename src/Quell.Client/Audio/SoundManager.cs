@@ -110,7 +110,7 @@ public sealed partial class SoundManager : Component
         SceneObject.GetOrAddComponent<AudioListener>();
 
         var packed = PackedResources.Load<SoundManagerSettings>(nameof(SoundManagerSettings));
-        if (packed == null)
+        if (packed is null)
             Log.Warning("SoundManagerSettings not founded resources. Using default settings");
         _settings = packed ?? new SoundManagerSettings();
         _settings.LoadSettings();
@@ -123,7 +123,7 @@ public sealed partial class SoundManager : Component
 
     protected override void OnFrame()
     {
-        if (mChatSound != null && IsFinished(mChatSound))
+        if (mChatSound is not null && IsFinished(mChatSound))
             EndChatSound();
         RecycleOneFinishedSound();
         if (_settings.AutoPause)

@@ -38,7 +38,7 @@ public static partial class GameUtil
     [Script]
     public static Component? FindInParents(SceneObject? target, Type? type)
     {
-        for (var at = target.Live()?.Transform; at != null; at = at.Parent)
+        for (var at = target.Live()?.Transform; at is not null; at = at.Parent)
         {
             if (GetComponent(at.SceneObject, type) is { } found)
                 return found;
@@ -52,7 +52,7 @@ public static partial class GameUtil
         ? null
         : TypeCatalog.Find(className) ?? AppDomain.CurrentDomain.GetAssemblies()
             .Select(assembly => assembly.GetType(className))
-            .FirstOrDefault(type => type != null);
+            .FirstOrDefault(type => type is not null);
 
     [Script]
     public static Component? GetComponent(SceneObject? target, string? className) =>
@@ -60,7 +60,7 @@ public static partial class GameUtil
 
     [Script]
     public static Component? GetComponent(SceneObject? target, Type? type) =>
-        type == null ? null : target.Live()?.GetComponent(type);
+        type is null ? null : target.Live()?.GetComponent(type);
 
     /// <summary>The object's component of that type, added when it has none.</summary>
     [Script]
@@ -70,7 +70,7 @@ public static partial class GameUtil
     /// <summary>The object's component of that type, added when it has none.</summary>
     [Script]
     public static Component? AddComponent(SceneObject? target, Type? type) =>
-        type == null ? null : target.Live()?.GetOrAddComponent(type);
+        type is null ? null : target.Live()?.GetOrAddComponent(type);
 
     [Script]
     public static void RemoveComponent(SceneObject? target, string? className) =>

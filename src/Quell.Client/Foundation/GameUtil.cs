@@ -134,25 +134,38 @@ public static partial class GameUtil
 
     // Hooks of development builds. Scripts call them everywhere, so they exist here too and do nothing.
     [Script]
-    public static void BeginMarkTime() { }
+    public static void BeginMarkTime()
+    {
+    }
 
     [Script]
-    public static void EndMarkTime(string? printMsg, float minPrintTime) { }
+    public static void EndMarkTime(string? printMsg, float minPrintTime)
+    {
+    }
 
     [Script]
-    public static void RegisterCommand(Func<string[], object?>? commandCallback, string? CMD_Discribes) { }
+    public static void RegisterCommand(Func<string[], object?>? commandCallback, string? CMD_Discribes)
+    {
+    }
 
     [Script]
     public static void RegisterCommand(string? commandString, Func<string[], object?>? commandCallback,
         string? CMD_Discribes)
-    { }
+    {
+    }
 
     [Script]
-    public static void CallOSFunction(string? fn) { }
+    public static void CallOSFunction(string? fn)
+    {
+    }
 
     [Script]
-    public static void CallOSFunction(string? fn, params object?[] args) { }
+    public static void CallOSFunction(string? fn, params object?[] args)
+    {
+    }
 
     [Script]
-    public static void RefreshShader(SceneObject? target) { }
+    public static void RefreshShader(SceneObject? target)
+    {
+    }
 }

@@ -5,7 +5,7 @@ public sealed class SocketMessageProcess
 {
     public const int packetMaxLength = Frame.MaxLength + 1;
 
-    private readonly Queue<SocketData> mQueue = new();
+    private readonly Queue<SocketData> mQueue = [];
     private byte[]? buffer = new byte[packetMaxLength];
     private byte[]? tempBuffer = new byte[packetMaxLength];
     private int writeIndex;
@@ -104,10 +104,10 @@ public sealed class SocketMessageProcess
         {
             SendMessageCallback?.Invoke(frame);
         }
-        catch (Exception e)
+        catch (Exception error)
         {
             // One subscriber's failure must not put the stream out of step.
-            Log.Exception(e);
+            Log.Exception(error);
         }
     }
 

@@ -14,7 +14,7 @@ public sealed class VantorAdsManager : LuaBehaviourBase
     public static VantorAdsManager? Instance => VantorSingleton.GetSingleTon<VantorAdsManager>();
 
     /// <summary>True once a preload has brought a list of scenes.</summary>
-    public bool hasInit => scenes != null;
+    public bool hasInit => scenes is not null;
 
     private static IAdService Service => Runtime.Host.Ads;
 
@@ -117,7 +117,7 @@ public sealed class VantorAdsManager : LuaBehaviourBase
 
     private void MoveScene(int by)
     {
-        if (scenes != null)
+        if (scenes is not null)
             sceneIndex = Math.Clamp(sceneIndex + by, 0, scenes.Length - 1);
     }
 

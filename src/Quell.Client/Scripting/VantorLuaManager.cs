@@ -185,7 +185,7 @@ public sealed class VantorLuaManager : Component
         try
         {
             // A bundle that cannot be read leaves the cache empty, and "main" is then reported missing.
-            if (request.Error == null)
+            if (request.Error is null)
                 FillCache(request.Bytes);
         }
         catch (Exception error) when (error is CryptographicException or InvalidDataException)

@@ -13,6 +13,6 @@ public sealed partial class VantorSingleton
 
         var bound = host.GetComponents(typeof(LuaBehaviour)).Cast<LuaBehaviour>()
             .FirstOrDefault(behaviour => behaviour.LuaClassName == luaClassName);
-        return bound != null ? bound.GetLuaTable() : host.AddComponent<LuaBehaviour>().DoFile(luaClassName);
+        return bound is not null ? bound.GetLuaTable() : host.AddComponent<LuaBehaviour>().DoFile(luaClassName);
     }
 }

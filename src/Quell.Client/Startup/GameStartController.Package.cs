@@ -78,7 +78,7 @@ public sealed partial class GameStartController
     {
         if (state != DialogState.OK)
             Application.Quit();
-        else if (url == null)
+        else if (url is null)
             CheckResPatch();
         else
             Application.OpenUrl(url);

@@ -111,7 +111,7 @@ public sealed partial class GameStartController
             yield return WaitEndOfFrame.Instance;
         }
 
-        if (request.Error != null || request.Bytes.Length == 0)
+        if (request.Error is not null || request.Bytes.Length == 0)
         {
             Log.Warning($"No patch from {patch.Url}: {request.Error ?? "The answer has no body."}");
             fail();
@@ -167,7 +167,7 @@ public sealed partial class GameStartController
             opened = ZipFile.OpenRead(file);
         });
         using var archive = opened;
-        if (archive == null)
+        if (archive is null)
             yield break;
 
         var count = 0;

@@ -103,7 +103,7 @@ public sealed partial class GameStartController : Component
         try
         {
             var platform = GameConfig.localConfig?.platform ?? PathUtil.Platform;
-            if (fault == null)
+            if (fault is null)
                 return UpdateConfig.Parse(request.Text, platform, CurrentBundleVersion.versionCode);
         }
         catch (Exception error) when (error is JsonException or InvalidOperationException)

@@ -20,7 +20,9 @@ public static partial class GameUtil
     /// <summary>Where a camera, by default the main one, shows a point: pixels in x and y, depth in z.</summary>
     [Script]
     public static Vector3 WorldToScreenPoint(Vector3 pos, Camera? camera) =>
-        OrMain(camera) is { } viewer && UIManager.Instance.uiCamera != null ? viewer.WorldToScreenPoint(pos) : default;
+        OrMain(camera) is { } viewer && UIManager.Instance.uiCamera is not null
+            ? viewer.WorldToScreenPoint(pos)
+            : default;
 
     /// <summary>The world position at which an interface element covers a point that the camera shows.</summary>
     [Script]
@@ -32,7 +34,7 @@ public static partial class GameUtil
     /// <summary>A screen point in canvas units from the middle of the screen; zero without any camera.</summary>
     [Script]
     public static Vector3 ScreenToUIPoint(Vector3 pos, Camera? camera) =>
-        OrMain(camera) != null && UIManager.Instance.canvas is { } canvas
+        OrMain(camera) is not null && UIManager.Instance.canvas is { } canvas
             ? new Vector3(canvas.LayoutRect.ScreenToLocal(pos.AsVector2(), canvas.Camera), 0)
             : default;
 

@@ -11,12 +11,12 @@ public sealed unsafe class DesktopMicrophone : IMicrophone
     {
         Stop();
         stream = AudioStream.Open(SDL_AUDIO_DEVICE_DEFAULT_RECORDING, 1, sampleRate);
-        return stream != null;
+        return stream is not null;
     }
 
     public int Read(Span<float> samples)
     {
-        if (stream == null)
+        if (stream is null)
             return 0;
         fixed (float* first = samples)
         {

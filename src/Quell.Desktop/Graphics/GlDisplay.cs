@@ -67,10 +67,10 @@ internal sealed unsafe class GlDisplay : IDisplay
                 continue;
 
             // An unloaded texture has nothing left to show, and a target cannot be read while it is drawn into.
-            if (texture != null && (!GlTextures.CanShow(texture) || texture == pass.Target))
+            if (texture is not null && (!GlTextures.CanShow(texture) || texture == pass.Target))
                 continue;
 
-            var program = programs.For(material.Shader, isTextured: texture != null);
+            var program = programs.For(material.Shader, isTextured: texture is not null);
             if (used != (program, material))
             {
                 used = (program, material);

@@ -76,7 +76,7 @@ internal sealed unsafe class GlProgram : IDisposable
         foreach (var (key, at, type, initial) in uniforms)
         {
             var property = material.Find(key);
-            var (number, vector) = property == null ? (initial.X, initial) : (property.Number, property.Vector);
+            var (number, vector) = property is null ? (initial.X, initial) : (property.Number, property.Vector);
             switch (type)
             {
                 case UniformType.Float: gl.Uniform1(at, number); break;

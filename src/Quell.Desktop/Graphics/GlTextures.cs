@@ -25,7 +25,7 @@ internal sealed unsafe class GlTextures
     /// <summary>Gives a texture unit a texture to read; white in place of one that is missing.</summary>
     public void Bind(int unit, Texture? texture)
     {
-        if (texture == null || !CanShow(texture))
+        if (texture is null || !CanShow(texture))
             texture = white;
         gl.ActiveTexture(TextureUnit.Texture0 + unit);
         var copy = CopyOf(texture);
@@ -52,7 +52,7 @@ internal sealed unsafe class GlTextures
 
     /// <summary>Sends what is drawn next to a target, or to the window.</summary>
     public void DrawInto(RenderTarget? target) =>
-        gl.BindFramebuffer(FramebufferTarget.Framebuffer, target == null ? 0 : CopyOf(target).Framebuffer);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, target is null ? 0 : CopyOf(target).Framebuffer);
 
     public void Upload(Texture texture, PixelRect block)
     {

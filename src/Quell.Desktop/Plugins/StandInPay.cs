@@ -12,7 +12,7 @@ internal sealed class StandInPay : IPluginObject
             "payPellow" => "PellowPayFailCallback",
             _ => throw new MissingMethodException(nameof(StandInPay), method),
         };
-        if (answer != null)
+        if (answer is not null)
             Plugins.Answer(answer, "There is no payment service on the desktop.");
         return null;
     }

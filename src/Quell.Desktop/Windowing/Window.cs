@@ -41,9 +41,9 @@ public sealed unsafe class Window : IDisposable
         const SDL_WindowFlags flags = SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE
             | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         handle = SDL_CreateWindow(title, Screen.DesignWidth, Screen.DesignHeight, flags);
-        Require(handle != null);
+        Require(handle is not null);
         context = SDL_GL_CreateContext(handle);
-        Require(context != null);
+        Require(context is not null);
 
         // Not every screen has a vertical sync to wait for; the main loop keeps its own pace as well.
         SDL_GL_SetSwapInterval(1);
@@ -64,7 +64,7 @@ public sealed unsafe class Window : IDisposable
     internal int Height { get; private set; }
 
     internal Vector2 MonitorSize =>
-        SDL_GetDesktopDisplayMode(SDL_GetDisplayForWindow(handle)) is var mode && mode != null
+        SDL_GetDesktopDisplayMode(SDL_GetDisplayForWindow(handle)) is var mode && mode is not null
             ? new Vector2(mode->w, mode->h) * mode->pixel_density
             : new Vector2(Width, Height);
 

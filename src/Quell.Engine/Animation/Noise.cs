@@ -7,10 +7,10 @@ public static class Noise
     [Script]
     public static float Perlin(float x, float y)
     {
-        float left = MathF.Floor(x), bottom = MathF.Floor(y);
+        var (left, bottom) = (MathF.Floor(x), MathF.Floor(y));
         var (column, row, u, v) = ((int)left, (int)bottom, x - left, y - bottom);
-        float below = float.Lerp(Slope(column, row, u, v), Slope(column + 1, row, u - 1, v), Fade(u));
-        float above = float.Lerp(Slope(column, row + 1, u, v - 1), Slope(column + 1, row + 1, u - 1, v - 1), Fade(u));
+        var below = float.Lerp(Slope(column, row, u, v), Slope(column + 1, row, u - 1, v), Fade(u));
+        var above = float.Lerp(Slope(column, row + 1, u, v - 1), Slope(column + 1, row + 1, u - 1, v - 1), Fade(u));
 
         // Unit gradients reach half the square root of two at most.
         return 0.5f + float.Lerp(below, above, Fade(v)) / MathF.Sqrt(2);

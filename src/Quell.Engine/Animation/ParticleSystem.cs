@@ -86,7 +86,7 @@ public sealed class ParticleSystem : Renderer
     {
         get
         {
-            Vector2 min = default, max = default;
+            var (min, max) = (Vector2.Zero, Vector2.Zero);
             foreach (var particle in particles)
                 (min, max) = (Vector2.Min(min, particle.At(Gravity)), Vector2.Max(max, particle.At(Gravity)));
             var margin = new Vector2(Shape.Length() * MathF.Max(MathF.Abs(StartSize), MathF.Abs(EndSize)) / 2);

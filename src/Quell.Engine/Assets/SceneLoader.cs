@@ -16,7 +16,7 @@ public static class SceneLoader
     public static string Current { get; private set; } = "";
 
     /// <summary>Whether the scene is built in or in a loaded bundle.</summary>
-    public static bool CanLoad(string name) => name == Empty || Bundle.WithScene(name) != null;
+    public static bool CanLoad(string name) => name == Empty || Bundle.WithScene(name) is not null;
 
     /// <summary>Changes the scene at the start of the next frame. An unknown one is only logged.</summary>
     [Script]
@@ -51,14 +51,14 @@ public static class SceneLoader
     {
         // Built first: a damaged scene must leave the old one standing, and the old one may hold the bundle.
         var holder = Bundle.WithScene(name)?.BuildScene(name);
-        if (holder == null && name != Empty)
+        if (holder is null && name != Empty)
         {
             Log.Error($"The scene '{name}' cannot be loaded: it is neither built in nor in a loaded bundle.");
             return false;
         }
 
         List<SceneObject> roots = [];
-        while (holder != null && holder.Transform.Children is [.., var root])
+        while (holder is not null && holder.Transform.Children is [.., var root])
         {
             root.SetParent(null, keepWorld: false);
             roots.Add(root.SceneObject);

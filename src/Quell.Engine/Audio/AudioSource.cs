@@ -92,7 +92,7 @@ public sealed class AudioSource : Component
         {
             committed?.IsReleased = true;
             committed = voice;
-            if (voice != null)
+            if (voice is not null)
                 mixer.Add(voice);
         }
 

@@ -8,7 +8,7 @@ public static class Microphone
     private static Waveform? ring;
 
     [Script]
-    public static bool IsRecording => ring != null;
+    public static bool IsRecording => ring is not null;
 
     /// <summary>The place in the clip at which the next sample will be written.</summary>
     [Script]
@@ -35,7 +35,7 @@ public static class Microphone
     [Script]
     public static bool Collect()
     {
-        if (ring == null)
+        if (ring is null)
             return false;
 
         var room = Math.Min(ring.Frames - Position, (ring.Frames + 1) / 2);
@@ -48,7 +48,7 @@ public static class Microphone
     [Script]
     public static void Stop()
     {
-        if (ring != null)
+        if (ring is not null)
             Device!.Stop();
         (ring, Position) = (null, 0);
     }
@@ -56,7 +56,7 @@ public static class Microphone
     /// <summary>An application in the background does not listen.</summary>
     internal static void SetPaused(bool paused)
     {
-        if (ring == null)
+        if (ring is null)
             return;
         if (paused)
             Device!.Stop();

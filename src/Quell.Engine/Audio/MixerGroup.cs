@@ -20,7 +20,7 @@ public sealed class MixerGroup() : Asset
         {
             var gain = 1f;
             var group = this;
-            for (var depth = 0; depth < MaxDepth && group != null; depth++, group = group.Parent.Live())
+            for (var depth = 0; depth < MaxDepth && group is not null; depth++, group = group.Parent.Live())
                 gain *= group.Volume;
             return gain;
         }

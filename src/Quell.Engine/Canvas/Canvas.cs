@@ -63,7 +63,7 @@ public sealed class Canvas : Renderer
 
     internal static Canvas? Around(Transform? place)
     {
-        for (; place != null; place = place.Parent)
+        for (; place is not null; place = place.Parent)
         {
             if (place is LayoutRect { Canvas: { } canvas })
                 return canvas;

@@ -22,7 +22,7 @@ internal ref struct CanvasPainter
     public void Paint()
     {
         var alpha = 1f;
-        for (var above = canvas.Transform.Parent; above != null; above = above.Parent)
+        for (var above = canvas.Transform.Parent; above is not null; above = above.Parent)
             alpha *= (above as LayoutRect)?.Group?.Alpha ?? 1;
         Paint(canvas.Transform, alpha, null);
     }
@@ -38,7 +38,7 @@ internal ref struct CanvasPainter
                 return;
             if (rect.Graphic is { } graphic && camera.Sees(rect.SceneObject.Layer))
                 Paint(graphic, alpha, clip);
-            if (rect.Clip != null)
+            if (rect.Clip is not null)
                 clip = rect.WorldRect.Intersect(clip ?? view);
         }
 

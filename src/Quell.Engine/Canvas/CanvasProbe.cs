@@ -20,7 +20,7 @@ internal readonly ref struct CanvasProbe(Canvas canvas, Camera camera, Vector2 s
                 hits.Add(new RaycastResult(rect.SceneObject, camera, world, canvas.SortingOrder, Depth()));
             }
 
-            if (rect.Clip != null && !Covers(rect, out _))
+            if (rect.Clip is not null && !Covers(rect, out _))
                 return;
         }
 

@@ -6,5 +6,5 @@ namespace Quell.Engine;
 public readonly record struct LogEntry(Severity Severity, string Message, string? Context, bool IsUnhandled)
 {
     public override string ToString() =>
-        $"[{Severity.ToString().ToLowerInvariant()}] {(Context == null ? "" : Context + ": ")}{Message}";
+        $"[{Severity.ToString().ToLowerInvariant()}] {(Context is null ? "" : Context + ": ")}{Message}";
 }

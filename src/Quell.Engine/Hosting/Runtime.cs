@@ -8,7 +8,7 @@ public static class Runtime
     public static Host Host => host ?? throw new InvalidOperationException("The engine has not been started.");
 
     /// <summary>False in a tool that only uses the engine's types.</summary>
-    public static bool IsStarted => host != null;
+    public static bool IsStarted => host is not null;
 
     /// <summary>Starts the engine with an empty scene. The calling thread is the main thread.</summary>
     public static void Start(Host on)

@@ -47,6 +47,7 @@ internal sealed class BroadPhase
                     pairs.Add((Math.Min(i, large), Math.Max(i, large)));
             }
         }
+
         return CollectionsMarshal.AsSpan(pairs);
     }
 
@@ -59,12 +60,13 @@ internal sealed class BroadPhase
             var size = box.Max - box.Min;
             sum += MathF.Log(Math.Clamp(MathF.Max(size.X, MathF.Max(size.Y, size.Z)), 1e-3f, 1e9f));
         }
+
         return MathF.Exp(sum / boxes.Count);
     }
 
     private void Insert(int index)
     {
-        Cell from = CellAt(boxes[index].Min), to = CellAt(boxes[index].Max);
+        var (from, to) = (CellAt(boxes[index].Min), CellAt(boxes[index].Max));
         if ((1.0 + to.X - from.X) * (1.0 + to.Y - from.Y) * (1.0 + to.Z - from.Z) > MaxCellsPerBox)
         {
             oversized.Add(index);
@@ -84,7 +86,7 @@ internal sealed class BroadPhase
     private void Insert(int index, Cell cell)
     {
         var box = boxes[index];
-        ref int chain = ref chains[HashCode.Combine(cell.X, cell.Y, cell.Z) & (chains.Length - 1)];
+        ref var chain = ref chains[HashCode.Combine(cell.X, cell.Y, cell.Z) & (chains.Length - 1)];
         for (var at = chain; at >= 0; at = entries[at].Next)
         {
             // Two boxes can share several cells; the pair belongs to the one where their overlap begins.

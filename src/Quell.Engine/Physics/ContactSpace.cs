@@ -19,6 +19,7 @@ internal sealed class ContactSpace
             if (placed[first].Body != placed[second].Body && placed[first].Touches(placed[second]))
                 PairOf(placed[first], placed[second]).Touching = true;
         }
+
         placed.Clear();
 
         foreach (var pair in pairs)
@@ -29,6 +30,7 @@ internal sealed class ContactSpace
             if (pair.Entered)
                 pair.Report(ContactPhase.Exit);
         }
+
         pairs.RemoveAll(static pair => !pair.Touching);
 
         foreach (var pair in pairs)
@@ -53,7 +55,7 @@ internal sealed class ContactSpace
             if (!Vector3.AllWhereAllBitsSet(Vector3.IsFinite(max - min)))
                 continue;
             placed.Add(collider);
-            broadPhase.Add(min, max, moves: collider.Body != null);
+            broadPhase.Add(min, max, moves: collider.Body is not null);
         }
     }
 

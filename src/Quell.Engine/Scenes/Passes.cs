@@ -9,7 +9,7 @@ internal static class Passes
     private const int Count = 4;
 
     private static readonly List<Component?>[] Members = [[], [], [], []];
-    private static readonly Queue<Component> Starting = new();
+    private static readonly Queue<Component> Starting = [];
     private static readonly Dictionary<Type, int> MaskByType = [];
 
     public static void AwaitStart(Component component) => Starting.Enqueue(component);
@@ -60,7 +60,7 @@ internal static class Passes
 
         if (!holes)
             return;
-        members.RemoveAll(static member => member == null);
+        members.RemoveAll(static member => member is null);
         for (var i = 0; i < members.Count; i++)
             members[i]!.slots[(int)pass] = i + 1;
     }

@@ -197,7 +197,7 @@ public sealed partial class SceneObject
 
     internal void Remove(Component component) => components.Remove(component);
 
-    private static MethodInfo? FindNamedCall(Type? type, string name) => type == null
+    private static MethodInfo? FindNamedCall(Type? type, string name) => type is null
         ? null
         : type.GetMethods(AnyInstance).FirstOrDefault(m => m.Name == name && m.IsDefined(typeof(NamedCallAttribute)))
             ?? FindNamedCall(type.BaseType, name);
@@ -209,6 +209,7 @@ public sealed partial class SceneObject
             required = [.. type.GetCustomAttributes<RequiresAttribute>().SelectMany(mark => mark.Types)];
             RequiredByType[type] = required;
         }
+
         return required;
     }
 }

@@ -75,9 +75,9 @@ public static class Stage
     internal static void UpdateRoot(SceneObject item)
     {
         var isRoot = item is { IsTemplate: false, IsDying: false, Transform.Parent: null };
-        if (isRoot && item.RootNode.List == null)
+        if (isRoot && item.RootNode.List is null)
             RootList.AddLast(item.RootNode);
-        else if (!isRoot && item.RootNode.List != null)
+        else if (!isRoot && item.RootNode.List is not null)
             RootList.Remove(item.RootNode);
     }
 
@@ -88,7 +88,7 @@ public static class Stage
         {
             foreach (var root in RootList.Where(doomed).ToArray())
             {
-                if (root.Transform.Parent == null)
+                if (root.Transform.Parent is null)
                     EngineObject.DestroyNow(root);
             }
         }

@@ -38,7 +38,7 @@ public partial class Transform
 
     /// <summary>The names from the root down to here, joined by "/".</summary>
     [Script]
-    public string Path => Parent == null ? Name : $"{Parent.Path}/{Name}";
+    public string Path => Parent is null ? Name : $"{Parent.Path}/{Name}";
 
     private int Depth => 1 + (Parent?.Depth ?? 0);
 
@@ -64,14 +64,14 @@ public partial class Transform
         ThrowIfDestroyed();
         if (parent == Parent || SceneObject.IsDying)
             return;
-        if (parent != null)
+        if (parent is not null)
             CheckMayAdopt(parent);
 
         var (position, rotation, scale) = (Position, Rotation, WorldScale);
         var former = Parent;
         former?.children!.RemoveAt(SiblingIndex);
         Parent = parent;
-        if (parent != null)
+        if (parent is not null)
             (parent.children ??= []).Add(this);
         MarkStale();
         Stage.UpdateRoot(SceneObject);

@@ -56,7 +56,7 @@ public partial class Transform : Component
     [Script]
     public Vector3 Position
     {
-        get => Parent == null ? localPosition : LocalToWorld.Translation;
+        get => Parent is null ? localPosition : LocalToWorld.Translation;
         set => LocalPosition = Parent?.WorldToLocalPoint(value) ?? value;
     }
 
@@ -64,8 +64,8 @@ public partial class Transform : Component
     [Script]
     public Quaternion Rotation
     {
-        get => Parent == null ? localRotation : Parent.Rotation * localRotation;
-        set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+        get => Parent is null ? localRotation : Parent.Rotation * localRotation;
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     /// <summary>The world rotation as degrees about x, y and z.</summary>
@@ -78,7 +78,7 @@ public partial class Transform : Component
 
     /// <summary>The product of the scales from here to the root.</summary>
     [Script]
-    public Vector3 WorldScale => Parent == null ? localScale : Parent.WorldScale * localScale;
+    public Vector3 WorldScale => Parent is null ? localScale : Parent.WorldScale * localScale;
 
     public ref readonly Matrix4x4 LocalToWorld
     {
@@ -98,7 +98,7 @@ public partial class Transform : Component
             var own = Matrix4x4.CreateTranslation(-localPosition)
                 * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(localRotation))
                 * Matrix4x4.CreateScale(Reciprocal(localScale));
-            return Parent == null ? own : Parent.WorldToLocal * own;
+            return Parent is null ? own : Parent.WorldToLocal * own;
         }
     }
 
@@ -141,7 +141,7 @@ public partial class Transform : Component
         if (!localRotation.IsIdentity)
             local *= Matrix4x4.CreateFromQuaternion(localRotation);
         local.Translation = localPosition;
-        localToWorld = Parent == null ? local : local * Parent.LocalToWorld;
+        localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
         stale = false;
     }
 }

@@ -28,7 +28,7 @@ public sealed class WebRequest : Operation, IDisposable
     /// <summary>Starts a POST of the bytes, or a GET when there are none.</summary>
     [Script]
     public WebRequest(string url, byte[]? body, Dictionary<string, string>? headers = null)
-        : this(url, body == null ? null : new ByteArrayContent(body), headers?.ToArray())
+        : this(url, body is null ? null : new ByteArrayContent(body), headers?.ToArray())
     {
     }
 
@@ -44,7 +44,7 @@ public sealed class WebRequest : Operation, IDisposable
     [Script]
     public string Url { get; }
 
-    public override bool IsDone => Result != null;
+    public override bool IsDone => Result is not null;
 
     /// <summary>The share of the body that has arrived. It stays at 0 when the server names no length.</summary>
     public override float Progress => IsDone ? 1 : progress;
@@ -108,7 +108,7 @@ public sealed class WebRequest : Operation, IDisposable
 
     private async Task<Outcome> Exchange(HttpContent? content, KeyValuePair<string, string>[] headers)
     {
-        using var request = new HttpRequestMessage(content == null ? HttpMethod.Get : HttpMethod.Post, Url);
+        using var request = new HttpRequestMessage(content is null ? HttpMethod.Get : HttpMethod.Post, Url);
         request.Content = content;
         foreach (var (name, value) in headers)
         {

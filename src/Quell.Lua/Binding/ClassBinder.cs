@@ -110,7 +110,7 @@ internal sealed class ClassBinder
     {
         if (runtime.Objects.IsDestroyed(target))
             return $"{runtime.Objects.Describe(target)} (destroyed)";
-        string? text = target.ToString();
+        var text = target.ToString();
         return text == target.GetType().ToString() ? runtime.Objects.Describe(target) : text;
     }
 }

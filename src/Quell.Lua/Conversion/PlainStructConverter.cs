@@ -61,7 +61,7 @@ internal sealed class PlainStructConverter<T>(
         {
             stack.PushRegistered(keys[i]);
             lua_rawget(stack.State, index);
-            double? number = stack.TypeAt(-1) switch
+            var number = stack.TypeAt(-1) switch
             {
                 LuaType.Number => lua_tonumber(stack.State, -1),
                 LuaType.Nil when i == keys.Length - 1 => shape.LastFieldDefault,

@@ -48,7 +48,7 @@ internal readonly unsafe struct LuaStack(LuaRuntime runtime, nint state)
     public void PushText(string text)
     {
         var limit = Encoding.UTF8.GetMaxByteCount(text.Length);
-        byte[]? rented = limit > ShortText ? ArrayPool<byte>.Shared.Rent(limit) : null;
+        var rented = limit > ShortText ? ArrayPool<byte>.Shared.Rent(limit) : null;
         Span<byte> buffer = rented is null ? stackalloc byte[ShortText] : rented;
         PushBytes(buffer[..Encoding.UTF8.GetBytes(text, buffer)]);
         if (rented is not null)
@@ -78,7 +78,7 @@ internal readonly unsafe struct LuaStack(LuaRuntime runtime, nint state)
     public ReadOnlySpan<byte> BytesAt(int index)
     {
         nuint length;
-        byte* start = lua_tolstring(state, index, &length);
+        var start = lua_tolstring(state, index, &length);
         return new ReadOnlySpan<byte>(start, (int)length);
     }
 

@@ -14,9 +14,9 @@ internal static class ProtoReader
         {
             Merge(message, new CodedInputStream(bytes), 0, 0);
         }
-        catch (InvalidProtocolBufferException e)
+        catch (InvalidProtocolBufferException error)
         {
-            throw new ProtoException($"{type.Name}: {e.Message}");
+            throw new ProtoException($"{type.Name}: {error.Message}");
         }
 
         message.CheckRequired();

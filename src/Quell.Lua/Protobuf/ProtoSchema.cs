@@ -18,9 +18,9 @@ internal sealed class ProtoSchema
         {
             set = FileDescriptorSet.Parser.ParseFrom(descriptorSet);
         }
-        catch (InvalidProtocolBufferException e)
+        catch (InvalidProtocolBufferException error)
         {
-            throw new ProtoException($"not a descriptor set: {e.Message}");
+            throw new ProtoException($"not a descriptor set: {error.Message}");
         }
 
         if (set.File.Count == 0)

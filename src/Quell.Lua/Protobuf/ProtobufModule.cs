@@ -21,9 +21,9 @@ internal sealed class ProtobufModule
         {
             body(call);
         }
-        catch (ProtoException e)
+        catch (ProtoException error)
         {
-            throw new LuaException($"protobuf.{name}: {e.Message}");
+            throw new LuaException($"protobuf.{name}: {error.Message}");
         }
     }
 
@@ -41,9 +41,9 @@ internal sealed class ProtobufModule
             schema.Register(call.Get<byte[]>(1));
             call.Return(true);
         }
-        catch (ProtoException e)
+        catch (ProtoException error)
         {
-            Refuse(call, e);
+            Refuse(call, error);
         }
     }
 
@@ -63,9 +63,9 @@ internal sealed class ProtobufModule
         {
             message = ProtoReader.Read(type, call.Get<byte[]>(2));
         }
-        catch (ProtoException e)
+        catch (ProtoException error)
         {
-            Refuse(call, e);
+            Refuse(call, error);
             return;
         }
 

@@ -6,7 +6,7 @@ namespace Quell.Lua;
 /// <summary>Releases, on the runtime's thread, the Lua values that managed code has dropped on any thread.</summary>
 internal sealed class ReferenceStore
 {
-    private readonly ConcurrentQueue<(int Key, nint Address)> dropped = new();
+    private readonly ConcurrentQueue<(int Key, nint Address)> dropped = [];
     private readonly Dictionary<nint, WeakReference<LuaFunction>> shared = [];
 
     public void Drop(int key, nint address) => dropped.Enqueue((key, address));

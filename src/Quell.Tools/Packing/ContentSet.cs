@@ -114,7 +114,7 @@ public sealed class ContentSet
             if (variants.FirstOrDefault()?.Find(name, type, reference) is not { } entry)
                 continue;
 
-            if (variants.Find(variant => variant.Find(entry.Path, type, reference) == null) is { } lacking)
+            if (variants.Find(variant => variant.Find(entry.Path, type, reference) is null) is { } lacking)
                 throw reference.Mistake($"the variant {lacking.Name} has no {type.Name} '{name}'");
             if (user.LoadsAlone && variants[0] != user && variants[0] != Resources)
                 throw reference.Mistake($"{user.Name} loads before the manifest and cannot use {variants[0].Name}");

@@ -29,9 +29,9 @@ internal static class ServedConfig
             config.TryAdd(PathUtil.Platform, new JsonObject());
             return Results.Text(config.ToJsonString(), "application/json");
         }
-        catch (JsonException e)
+        catch (JsonException error)
         {
-            return Results.Text($"{name}: {e.Message}", statusCode: StatusCodes.Status500InternalServerError);
+            return Results.Text($"{name}: {error.Message}", statusCode: StatusCodes.Status500InternalServerError);
         }
     }
 

@@ -33,9 +33,10 @@ internal sealed class VoiceStore
         {
             audio = request.HasFormContentType ? (await request.ReadFormAsync()).Files["audio"] : null;
         }
-        catch (Exception e) when (e is IOException or InvalidDataException)
+        catch (Exception error) when (error is IOException or InvalidDataException)
         {
-            return Results.StatusCode((e as BadHttpRequestException)?.StatusCode ?? StatusCodes.Status400BadRequest);
+            var status = (error as BadHttpRequestException)?.StatusCode ?? StatusCodes.Status400BadRequest;
+            return Results.StatusCode(status);
         }
 
         if (audio is not { Length: > 0 })

@@ -81,6 +81,7 @@ public sealed class DownloadManagerTests : EngineFixture
             StepUntil(() => queue.CurrentProgress > before, frameTime: 0);
             StepSeconds(29);
         }
+
         Assert.Empty(heard);
 
         StepSeconds(2);

@@ -54,6 +54,7 @@ public sealed class LogFileTests : EngineFixture
                 Restart();
                 Assert.Equal(5000, File.ReadAllLines(LogFile).Length);
             }
+
             LoggerHelper.Info(i, false);
         }
 

@@ -75,7 +75,7 @@ public sealed class RoundTripTests(ITestOutputHelper output) : CaveFixture
     {
         foreach (var batch in list.Batches)
         {
-            if (batch.Texture != null)
+            if (batch.Texture is not null)
                 drawn.TryAdd(batch.Texture, null);
         }
     }

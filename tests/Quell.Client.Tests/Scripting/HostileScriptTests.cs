@@ -115,7 +115,7 @@ public sealed class HostileScriptTests : ScriptFixture
         for (var i = 0; i < parameters.Length; i++)
         {
             var isStatic = parameters[i] is { IsAbstract: true, IsSealed: true };
-            Assert.True(isStatic || arguments[i] != null, $"No {parameters[i]} can be made for {type}.{key}.");
+            Assert.True(isStatic || arguments[i] is not null, $"No {parameters[i]} can be made for {type}.{key}.");
         }
 
         for (var position = parameters.Length; position >= 0; position--)
@@ -139,7 +139,7 @@ public sealed class HostileScriptTests : ScriptFixture
                 EngineObject.DestroyNow((doomed as Component)?.SceneObject ?? doomed);
 
             var result = call.Apply([use, type, key, position, choice, parameters.Length, .. arguments]);
-            if (result != null && choice == 0)
+            if (result is not null && choice == 0)
                 met.Add(result);
             Step();
         }
@@ -192,7 +192,7 @@ public sealed class HostileScriptTests : ScriptFixture
 
     private Bundle SoundBundle()
     {
-        if (bundle == null)
+        if (bundle is null)
             this.Pack(("bundles/sound.qpk/sound.txt", "sound"));
         return bundle = bundle.Live() ?? Bundle.LoadFromMemory(File.ReadAllBytes(Packed["android/sound.qpk"]))!;
     }
@@ -207,8 +207,8 @@ public sealed class HostileScriptTests : ScriptFixture
         [
             "call", maker.DeclaringType, maker.Name, 0, 0, ScriptParameter.Of(maker).Count(),
             .. ScriptParameter.Of(maker).Select(parameter => Sound(parameter.Type)),
-        ])).FirstOrDefault(made => made != null);
-        if (found != null)
+        ])).FirstOrDefault(made => made is not null);
+        if (found is not null)
             sought.Remove(type);
         return found;
     }

@@ -32,7 +32,7 @@ public class ScriptFixture : EngineFixture
         runtime = host.ScriptRuntime;
         Scripts.Print = Printed.Add;
         StepUntil(() => host.isReady, frameTime: 0);
-        if (VantorLuaManager.Loader("main") == null)
+        if (VantorLuaManager.Loader("main") is null)
             TakeLogged("Cannot find the script module 'main'");
     }
 

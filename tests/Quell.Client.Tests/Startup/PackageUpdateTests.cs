@@ -50,7 +50,7 @@ public sealed class PackageUpdateTests : StartUpFixture
         Choose(button);
 
         Assert.Equal(opened, Device.Opened.SingleOrDefault()?.AbsoluteUri);
-        Assert.Equal(opened == null, Application.IsQuitting);
+        Assert.Equal(opened is null, Application.IsQuitting);
     }
 
     private void Offer(int minVersion, int size) =>

@@ -54,7 +54,7 @@ public sealed class PatchTests : StartUpFixture
         AnswerPatch = Faults[fault];
         Begin();
         Await(() => Requested.Length > 1);
-        StepUntil(() => Question != null);
+        StepUntil(() => Question is not null);
 
         Assert.Equal(LocalizedString.DOWNLOAD_UPDATE_PACKAGE_FAILED, Question);
         Assert.Equal(["/config.json", ResArchive, ResArchive, ResArchive, ResArchive], Requested);
@@ -96,7 +96,7 @@ public sealed class PatchTests : StartUpFixture
         AnswerPatch = Faults["garbage"];
         Begin();
         Await(() => Requested.Length > 1);
-        StepUntil(() => Question != null);
+        StepUntil(() => Question is not null);
         TakeLogged();
 
         Assert.Equal(LocalizedString.DOWNLOAD_SCRIPT_PACKAGE_FAILED, Question);
@@ -124,9 +124,9 @@ public sealed class PatchTests : StartUpFixture
         Offer($"5|2_{size}");
         Device.Reachability = network;
         Begin();
-        if (button != null)
+        if (button is not null)
         {
-            Await(() => Question != null);
+            Await(() => Question is not null);
             Assert.Equal("为了更好的游戏体验，需要更新下载15.0M的增量包。", Question);
             Choose(button);
         }

@@ -30,7 +30,7 @@ public abstract class StartUpFixture : EngineFixture
     protected static string? Question => Stage.Find("Dialog/UpdateDialog/Text")?.GetComponent<Text>()?.Content;
 
     /// <summary>Start-up makes the bundle manager's object when it is through with patching.</summary>
-    protected static bool HasEnteredGame => Stage.Find("/BundleManager") != null;
+    protected static bool HasEnteredGame => Stage.Find("/BundleManager") is not null;
 
     protected string[] Requested => [.. Server.Calls.Select(call => call.Path)];
 

@@ -26,7 +26,7 @@ public sealed class DialogTests : EngineFixture
         Dialog.Hide(DialogState.CANCEL, null);
         Dialog.Hide(DialogState.OK2, (_, state) => story.Add($"too late for {state}, {Dialog.isShow}"));
         StepSeconds(1);
-        Dialog.Hide((view, state) => story.Add($"none: {view == null}"));
+        Dialog.Hide((view, state) => story.Add($"none: {view is null}"));
 
         Assert.Equal(
             ["A closed OK", "C shown", "C closed CANCEL", "too late for CANCEL, False", "none: True"], story[2..]);

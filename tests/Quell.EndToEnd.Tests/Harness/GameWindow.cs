@@ -25,8 +25,8 @@ public sealed class GameWindow : IDisposable
     {
         get
         {
-            if (window == null)
-                Program.WaitUntil(() => (window = FindWindow()) != null, "its window");
+            if (window is null)
+                Program.WaitUntil(() => (window = FindWindow()) is not null, "its window");
             return window!;
         }
     }

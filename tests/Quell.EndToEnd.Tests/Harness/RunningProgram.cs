@@ -87,7 +87,7 @@ public sealed class RunningProgram : IDisposable
 
     private static void Collect(ConcurrentQueue<string> lines, DataReceivedEventArgs line)
     {
-        if (line.Data != null)
+        if (line.Data is not null)
             lines.Enqueue(line.Data);
     }
 }

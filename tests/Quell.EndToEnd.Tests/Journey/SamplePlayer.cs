@@ -38,7 +38,7 @@ internal sealed class SamplePlayer : IDisposable
         Program.WaitUntil(() =>
         {
             AssertNoErrors();
-            return (answer = Array.Find(Program.Output, line => line.StartsWith(prefix))) != null;
+            return (answer = Array.Find(Program.Output, line => line.StartsWith(prefix))) is not null;
         }, expression);
         return answer![prefix.Length..];
     }

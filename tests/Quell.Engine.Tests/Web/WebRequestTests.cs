@@ -85,7 +85,7 @@ public sealed class WebRequestTests : EngineFixture
         using var server = new ScriptedHttpServer(call => call.Answer(200, "text"));
         string[] urls = [server.Url, "file://" + Persistent.Write("a", "text")];
 
-        Assert.All(urls, url => Assert.Equal(fits, Finished(WebRequest.Bounded(url, limit)).Error == null));
+        Assert.All(urls, url => Assert.Equal(fits, Finished(WebRequest.Bounded(url, limit)).Error is null));
     }
 
     [Fact]

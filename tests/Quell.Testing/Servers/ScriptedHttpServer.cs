@@ -34,7 +34,7 @@ public sealed class ScriptedHttpServer : IDisposable
 
     public Action<HttpCall> Handler { get; set; }
 
-    public ConcurrentQueue<HttpCall> Calls { get; } = new();
+    public ConcurrentQueue<HttpCall> Calls { get; } = [];
 
     public void Dispose() => listener.Dispose();
 

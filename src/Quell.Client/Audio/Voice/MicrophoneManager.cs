@@ -35,7 +35,7 @@ public sealed class MicrophoneManager : Component
 
     private static string FilePath => Path.Combine(Application.PersistentPath, FileName);
 
-    private bool IsRecording => encodeBufList != null && Microphone.IsRecording;
+    private bool IsRecording => encodeBufList is not null && Microphone.IsRecording;
 
     /// <summary>Pauses the music and starts a recording, in place of any that runs.</summary>
     [Script]

@@ -25,7 +25,7 @@ public class BundleLoadAssetOperationFull(string bundleName, string assetName, T
     [Script]
     public override bool Update()
     {
-        if (m_Request != null)
+        if (m_Request is not null)
             return false;
         if (BundleManager.GetLoadedBundle(m_BundleName) is not { } loaded)
             return true;

@@ -14,8 +14,8 @@ public sealed class BundleLoadLevelOperation(string bundleName, string levelName
     [Script]
     public override bool Update()
     {
-        if (m_Request == null && BundleManager.GetLoadedBundle(m_BundleName) != null)
+        if (m_Request is null && BundleManager.GetLoadedBundle(m_BundleName) is not null)
             m_Request = SceneLoader.LoadAsync(m_LevelName);
-        return m_Request == null;
+        return m_Request is null;
     }
 }

@@ -13,10 +13,14 @@ public abstract class BundleLoadOperation : IEnumerator
     public bool MoveNext() => !IsDone();
 
     [Script]
-    public void Reset() { }
+    public void Reset()
+    {
+    }
 
     /// <summary>Advances the work. False means that it needs no more calls, which can be before it is done.</summary>
-    [Script] public abstract bool Update();
+    [Script]
+    public abstract bool Update();
 
-    [Script] public abstract bool IsDone();
+    [Script]
+    public abstract bool IsDone();
 }

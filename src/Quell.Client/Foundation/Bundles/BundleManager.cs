@@ -57,7 +57,7 @@ public sealed partial class BundleManager : Component
     /// <summary>The bundle's record, once it and all its recorded dependencies are loaded.</summary>
     [Script]
     public static LoadedBundle? GetLoadedBundle(string? name) =>
-        name != null && m_LoadedBundles.TryGetValue(name, out var loaded)
+        name is not null && m_LoadedBundles.TryGetValue(name, out var loaded)
         && m_Dependencies.GetValueOrDefault(name, []).All(m_LoadedBundles.ContainsKey)
             ? loaded
             : null;
@@ -189,14 +189,14 @@ public sealed partial class BundleManager : Component
     private static LoadedBundle? LoadManifest(string name)
     {
         var loaded = LoadBundleInternal(name, true, true, false);
-        if (loaded == null)
+        if (loaded is null)
             VantorDebug.Log("LoadManifest fail.");
         return loaded;
     }
 
     private static LoadedBundle? LoadBundleInternal(string? name, bool reference, bool isManifest, bool needUnload)
     {
-        if (name == null || Acquire(name, reference, needUnload) is not { } loaded)
+        if (name is null || Acquire(name, reference, needUnload) is not { } loaded)
             return null;
         if (!isManifest)
             LoadDependencies(name, reference);
@@ -231,7 +231,7 @@ public sealed partial class BundleManager : Component
             m_Dependencies[owner] = dependencies;
             foreach (var dependency in dependencies)
             {
-                if (Acquire(dependency, reference, true) != null && budget-- > 0)
+                if (Acquire(dependency, reference, true) is not null && budget-- > 0)
                     Walk(dependency);
             }
         }

@@ -27,7 +27,7 @@ public sealed class RSAHelper(RSA provider)
             // The platform offers no other way to ask.
             try
             {
-                return provider_.ExportParameters(includePrivateParameters: true).D != null;
+                return provider_.ExportParameters(includePrivateParameters: true).D is not null;
             }
             catch (CryptographicException)
             {

@@ -40,7 +40,7 @@ public static class XXTEA
         var words = MemoryMarshal.Cast<byte, uint>(result.AsSpan());
 
         var keyWords = KeyWords(key);
-        for (uint round = Rounds(words); round > 0; round--)
+        for (var round = Rounds(words); round > 0; round--)
         {
             for (var i = words.Length - 1; i >= 0; i--)
                 words[i] -= Mix(words, i, round * Delta, keyWords);

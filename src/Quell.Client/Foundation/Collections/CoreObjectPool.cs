@@ -9,7 +9,7 @@ public sealed class CoreObjectPool<T>(
     CoreObjectPool<T>.OnReturn? onReturn = null,
     CoreObjectPool<T>.OnGet? onGet = null) where T : class
 {
-    private readonly Stack<T> pool = new();
+    private readonly Stack<T> pool = [];
 
     // By identity: pooled objects may compare by value, and two equal ones are still two objects.
     private readonly HashSet<T> poolHashSet = new(ReferenceEqualityComparer.Instance);

@@ -7,8 +7,8 @@ namespace Quell.Client;
 /// <remarks>Every search empties and refills the caller's list, or makes one when given null.</remarks>
 public sealed class QuadTree<T> where T : notnull
 {
-    private static Stack<Branch> branchPool = new();
-    private static Stack<Leaf> leafPool = new();
+    private static Stack<Branch> branchPool = [];
+    private static Stack<Leaf> leafPool = [];
 
     private readonly int depthLimit;
     private readonly Branch root;

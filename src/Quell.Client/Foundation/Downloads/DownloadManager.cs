@@ -19,7 +19,7 @@ public sealed partial class DownloadManager : Component
     [Script(Access.Write)]
     public DownloadFinishDelegate? OnFinish;
 
-    private readonly Queue<Request> requests = new();
+    private readonly Queue<Request> requests = [];
     private WebRequest? _www;
     private bool isDownloading;
     private TimeOut timeout;

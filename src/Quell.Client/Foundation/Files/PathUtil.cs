@@ -42,7 +42,7 @@ public static class PathUtil
     {
         var path = GetAssetPath(name);
         var local = LocalCopy(path);
-        isStreamingAsset = local == null;
+        isStreamingAsset = local is null;
         return local ?? Application.DataPath + Bundle.PackedMarker + path;
     }
 

@@ -13,7 +13,7 @@ public sealed class LogWriter
     private readonly string mLogFilePath;
     private readonly FileStream? mFStream;
     private readonly StreamWriter? mStreamWriter;
-    private readonly ConcurrentQueue<LogSaveThread> pending = new();
+    private readonly ConcurrentQueue<LogSaveThread> pending = [];
     private bool isThreadOnItsWay;
 
     /// <summary>Opens the file. When that fails the engine log says why, and all lines are dropped.</summary>
@@ -28,9 +28,9 @@ public sealed class LogWriter
             mStreamWriter = new StreamWriter(mFStream);
             Application.Exiting += Release;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Engine.Log.Error(e.Message);
+            Engine.Log.Error(error.Message);
         }
     }
 
@@ -81,9 +81,9 @@ public sealed class LogWriter
                 mStreamWriter.WriteLine(msg);
                 mStreamWriter.Flush();
             }
-            catch (Exception e)
+            catch (Exception error)
             {
-                Engine.Log.Error(e.Message);
+                Engine.Log.Error(error.Message);
             }
 
             if (!writeEditorLog)

@@ -29,7 +29,7 @@ internal static class Zlib
                 output.Write(block[..count]);
             }
         }
-        catch (Exception e) when (e is InvalidDataException or IOException)
+        catch (Exception error) when (error is InvalidDataException or IOException)
         {
             return null;
         }

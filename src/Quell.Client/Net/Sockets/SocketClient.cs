@@ -35,10 +35,10 @@ public sealed class SocketClient : IDisposable
             var socket = connection = SocketSteps.Open(serverAddress, port, out var server);
             _ = Connected(socket, socket.ConnectAsync(server));
         }
-        catch (Exception e)
+        catch (Exception error)
         {
             Close();
-            ConnectError?.Invoke(this, new(e.Message));
+            ConnectError?.Invoke(this, new(error.Message));
         }
     }
 
@@ -58,9 +58,9 @@ public sealed class SocketClient : IDisposable
         {
             _ = SendMessageToServerComplete(socket, socket.SendAsync(data.AsMemory()));
         }
-        catch (Exception e)
+        catch (Exception error)
         {
-            Fail(socket, $"NetWork, SendMessage Error:{e.Message}");
+            Fail(socket, $"NetWork, SendMessage Error:{error.Message}");
         }
     }
 
@@ -88,10 +88,10 @@ public sealed class SocketClient : IDisposable
         {
             await connecting.ConfigureAwait(ConfigureAwaitOptions.ForceYielding);
         }
-        catch (Exception e)
+        catch (Exception error)
         {
             if (CloseInternal(socket))
-                ConnectError?.Invoke(this, new(e.Message));
+                ConnectError?.Invoke(this, new(error.Message));
             return;
         }
 
@@ -123,9 +123,9 @@ public sealed class SocketClient : IDisposable
                 SocketMessageReceivedFromServer?.Invoke(this, new(buffer, count));
             }
         }
-        catch (Exception e)
+        catch (Exception error)
         {
-            Fail(socket, $"NetWork, KeepConnect Error:{e.Message}");
+            Fail(socket, $"NetWork, KeepConnect Error:{error.Message}");
         }
     }
 
@@ -135,9 +135,9 @@ public sealed class SocketClient : IDisposable
         {
             await sending.ConfigureAwait(false);
         }
-        catch (Exception e)
+        catch (Exception error)
         {
-            Fail(socket, $"NetWork, SendMessageToServerComplete Error:{e.Message}");
+            Fail(socket, $"NetWork, SendMessageToServerComplete Error:{error.Message}");
         }
     }
 

@@ -23,9 +23,9 @@ internal static class SocketSteps
                 if (socket.Connected)
                     socket.Shutdown(SocketShutdown.Both);
             }
-            catch (SocketException e)
+            catch (SocketException error)
             {
-                Log.Info($"NetWork, Close err:{e.Message}");
+                Log.Info($"NetWork, Close err:{error.Message}");
             }
         }
     }

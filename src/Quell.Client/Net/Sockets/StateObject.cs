@@ -7,7 +7,7 @@ public readonly struct StateObject(Socket socket)
 {
     public const int BufferSize = 5000;
 
-    private static readonly Stack<byte[]> bufferPools = new();
+    private static readonly Stack<byte[]> bufferPools = [];
 
     public readonly Socket workSocket = socket;
     public readonly byte[] buffer = SpawnBuffer();

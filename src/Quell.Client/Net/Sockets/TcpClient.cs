@@ -52,7 +52,7 @@ public sealed class TcpClient : ISocketClient
                 client = socket;
             _ = ConnectCallback(socket, socket.ConnectAsync(server));
         }
-        catch (Exception e)
+        catch (Exception error)
         {
             lock (m_Locked)
             {
@@ -60,7 +60,7 @@ public sealed class TcpClient : ISocketClient
                 ConnectHandler?.Invoke(this, new(false));
             }
 
-            Log.Info($"NetWork, Connect Error. ({e.Message})");
+            Log.Info($"NetWork, Connect Error. ({error.Message})");
         }
     }
 
@@ -89,9 +89,9 @@ public sealed class TcpClient : ISocketClient
             // The socket queues its writes and finishes each before it begins the next.
             _ = SendCallback(socket, socket.SendAsync(data.AsMemory()));
         }
-        catch (Exception e)
+        catch (Exception error)
         {
-            FailSending(socket, $"NetWork, SendMessage Error:{e.Message}");
+            FailSending(socket, $"NetWork, SendMessage Error:{error.Message}");
         }
     }
 
@@ -140,12 +140,12 @@ public sealed class TcpClient : ISocketClient
         {
             await connecting.ConfigureAwait(false);
         }
-        catch (Exception e)
+        catch (Exception error)
         {
             lock (m_Locked)
             {
                 if (socket == client)
-                    CloseAndNotify($"NetWork, ConnectCallback Error:{e.Message}");
+                    CloseAndNotify($"NetWork, ConnectCallback Error:{error.Message}");
             }
 
             return;
@@ -189,9 +189,9 @@ public sealed class TcpClient : ISocketClient
                 step = "ReceiveCallback";
                 count = await receiving.ConfigureAwait(false);
             }
-            catch (Exception e)
+            catch (Exception error)
             {
-                (count, failure) = (0, $"NetWork, {step} Error:{e.Message}");
+                (count, failure) = (0, $"NetWork, {step} Error:{error.Message}");
             }
         }
         while (ReceiveCallback(state, count, failure));
@@ -228,9 +228,9 @@ public sealed class TcpClient : ISocketClient
         {
             await sending.ConfigureAwait(false);
         }
-        catch (Exception e)
+        catch (Exception error)
         {
-            FailSending(socket, $"NetWork, SendMessageToServerComplete Error:{e.Message}");
+            FailSending(socket, $"NetWork, SendMessageToServerComplete Error:{error.Message}");
         }
     }
 

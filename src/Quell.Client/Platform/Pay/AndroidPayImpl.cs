@@ -7,7 +7,9 @@ public sealed class AndroidPayImpl : PayImpl
 
     public override void InitSDK(string pellowAppID) => plugin?.Call("initSDK", pellowAppID);
 
-    public override void PayiOS(string productid) { }
+    public override void PayiOS(string productid)
+    {
+    }
 
     public override void PayCorlune(string orderInfo) => plugin?.Call("payCorlune", orderInfo);
 

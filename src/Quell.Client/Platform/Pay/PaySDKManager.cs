@@ -21,7 +21,7 @@ public sealed class PaySDKManager : LuaBehaviourBase
     [Script]
     public void PayPellow(string orderInfo)
     {
-        if (paySDKUtils == null)
+        if (paySDKUtils is null)
             return;
         if (Decode(orderInfo) is not { } order)
         {
@@ -40,7 +40,7 @@ public sealed class PaySDKManager : LuaBehaviourBase
     [Script]
     public void PayiOS(string orderInfo)
     {
-        if (paySDKUtils == null || Decode(orderInfo) is not { } order)
+        if (paySDKUtils is null || Decode(orderInfo) is not { } order)
             return;
 
         var (orderId, productId) = (Read(order, "order_id"), Read(order, "product_id"));
@@ -76,7 +76,7 @@ public sealed class PaySDKManager : LuaBehaviourBase
     [NamedCall]
     private void CorlunePayCallback(string? data)
     {
-        if (data != null)
+        if (data is not null)
             CallDirectly(nameof(CorlunePayCallback), data);
     }
 

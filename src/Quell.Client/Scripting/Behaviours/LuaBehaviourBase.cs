@@ -34,7 +34,7 @@ public abstract partial class LuaBehaviourBase : Component
     [Script]
     public LuaTable? DoFile(string fn, bool forceDoFile = false)
     {
-        if (fn != m_LuaClassName || m_table == null || forceDoFile)
+        if (fn != m_LuaClassName || m_table is null || forceDoFile)
         {
             m_LuaClassName = fn;
             DoFileEx(fn);

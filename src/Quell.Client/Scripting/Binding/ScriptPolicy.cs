@@ -71,7 +71,7 @@ public sealed class ScriptPolicy : BindingPolicy
         var takesHidden = asked != Access.ReadWrite || property.GetAccessors().Length == 0;
         var isWritable = property.GetSetMethod(takesHidden) is { } setter
             && !setter.ReturnParameter.GetRequiredCustomModifiers().Contains(typeof(IsExternalInit));
-        return (property.GetGetMethod(takesHidden) != null ? MemberAccess.Read : MemberAccess.None)
+        return (property.GetGetMethod(takesHidden) is not null ? MemberAccess.Read : MemberAccess.None)
             | (isWritable ? MemberAccess.Write : MemberAccess.None);
     }
 

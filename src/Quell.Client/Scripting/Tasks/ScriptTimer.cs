@@ -24,7 +24,7 @@ public sealed class ScriptTimer
 
     /// <summary>False once the timer has been cancelled or has made its only call.</summary>
     [Script]
-    public bool IsRunning => callback != null;
+    public bool IsRunning => callback is not null;
 
     private double Now => unscaled ? Time.UnscaledNow : Time.Now;
 

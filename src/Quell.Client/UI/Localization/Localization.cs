@@ -49,7 +49,7 @@ public sealed class Localization : Asset
             : Get(key);
 
     [Script]
-    public static bool KeyExist(string? key) => Find(key) != null;
+    public static bool KeyExist(string? key) => Find(key) is not null;
 
     [Script]
     public void InvokeOnLocalize() => Localize.Invoke();

@@ -44,5 +44,5 @@ public static class LocalizationImporter
     }
 
     // The client carries no texts of its own, so there is nothing to load.
-    private static bool PopulateLanguageStrings() => mTable != null;
+    private static bool PopulateLanguageStrings() => mTable is not null;
 }

@@ -109,7 +109,7 @@ public sealed partial class EmojiText : Text, IPointerClickHandler
         {
             var (tag, image) = (placedTags[i], imagePool[i]);
             image.Sprite = InlineImages.Find(Atlas, tag.name);
-            image.Enabled = image.Sprite != null && IsLaidOut(tag);
+            image.Enabled = image.Sprite is not null && IsLaidOut(tag);
             InlineImages.Place(image, tag.position, tag.size);
         }
     }

@@ -108,7 +108,7 @@ public sealed partial class RichText
                 position = new Vector2(area.Center.X, area.Y - thickness / 2) - fontData.Area.Center,
                 color = underline.c == Color.White ? Color : underline.c,
             });
-            if (underline.e != null)
+            if (underline.e is not null)
                 eventList.Add(new Event(area, underline.e, underline.args));
         }
     }

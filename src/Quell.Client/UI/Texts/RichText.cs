@@ -111,7 +111,7 @@ public sealed partial class RichText : Text, IPointerClickHandler
         {
             var (icon, image) = (icons[i], imagePool[i]);
             image.Sprite = GetSpriteByName(icon.name);
-            image.Enabled = icon.still || image.Sprite != null;
+            image.Enabled = icon.still || image.Sprite is not null;
             image.Color = icon.color;
             InlineImages.Place(image, icon.position, icon.size);
         }

@@ -55,7 +55,7 @@ public sealed partial class TypeTextComponent : Component
         _onCompleteCallback?.Invoke();
     }
 
-    public bool IsSkippable() => _typeTextTask != null;
+    public bool IsSkippable() => _typeTextTask is not null;
 
     public void SetOnComplete(OnComplete? callback) => _onCompleteCallback = callback;
 
@@ -81,7 +81,7 @@ public sealed partial class TypeTextComponent : Component
             openTag = "size";
         else if (Find(_tagSymbols, text[1..end]) is { } name)
             openTag = name;
-        else if (text[1] == '/' && Find(_tagCloseSymbols, text[2..end]) != null)
+        else if (text[1] == '/' && Find(_tagCloseSymbols, text[2..end]) is not null)
             openTag = null;
         else
             return 0;

@@ -105,7 +105,7 @@ public sealed class ColorPicker : Component
         (m_lastS, m_lastV) = (ToStep(share.X), ToStep(share.Y));
 
         // Until a colour has been set, the square is that of red, where the ring's marker starts.
-        if (m_svTex == null)
+        if (m_svTex is null)
             ShowHue(0);
         else
             Select(m_svTex);
@@ -119,7 +119,7 @@ public sealed class ColorPicker : Component
 
     private void ShowHue(float hue)
     {
-        if (m_svTex == null)
+        if (m_svTex is null)
         {
             m_svTex = new Texture(Top + 1, Top + 1) { Filter = TextureFilter.Point };
             m_svImage.Sprite = new Sprite(m_svTex) { Name = "HSV Map" };

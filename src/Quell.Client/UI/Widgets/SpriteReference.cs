@@ -8,7 +8,7 @@ public sealed class SpriteReference : Component
 
     [Script]
     public Sprite? GetSprite(string? name) =>
-        m_spriteList?.FirstOrDefault(sprite => sprite != null && sprite.Name == name);
+        m_spriteList?.FirstOrDefault(sprite => sprite is not null && sprite.Name == name);
 
     protected override void OnDestroy() => m_spriteList = null;
 }

@@ -34,6 +34,7 @@ internal static class Direction
             if (places[i] != places[i - 1] + 1)
                 return false;
         }
+
         return true;
     }
 }

@@ -79,6 +79,7 @@ public sealed class DungenonGrid : Grid<TileType>
             RemoveFromContainer(_MonsterSlotsWaitFor, cell);
             _EmptySlots.Remove(cell);
         }
+
         if (old.IsFree || old == TileType.Wall || value == TileType.StairsDown)
             RemoveFromContainer(_BoxSlotsWaitFor, cell);
     }
@@ -186,6 +187,7 @@ public sealed class DungenonGrid : Grid<TileType>
             if (bucket.Delete(pt))
                 return;
         }
+
         foreach (var bucket in buckets)
             bucket.Remove(pt);
     }
@@ -200,6 +202,7 @@ public sealed class DungenonGrid : Grid<TileType>
             boxes.Add(box);
             AddMonsterSlots(lv, box.x, box.y);
         }
+
         return [.. boxes];
     }
 
@@ -227,13 +230,14 @@ public sealed class DungenonGrid : Grid<TileType>
             foreach (var x in EverySecondLine(SizeX))
                 lattice.Add(new Vector2Int(x, y));
         }
+
         return lattice;
     }
 
     /// <summary>Every second line inside the border: downwards from a random one, then upwards from it.</summary>
     private IEnumerable<int> EverySecondLine(int size)
     {
-        int phase = _random.Next(1, size - 1);
+        var phase = _random.Next(1, size - 1);
         for (var line = phase; line >= 1; line -= 2)
             yield return line;
         for (var line = phase + 2; line <= size - 2; line += 2)
@@ -248,6 +252,7 @@ public sealed class DungenonGrid : Grid<TileType>
             if (GetItem(cell.x + offset.x, cell.y + offset.y) is TileType.Floor or TileType.Door or TileType.Item)
                 passable.Add(offset);
         }
+
         return Direction.ByPass(passable);
     }
 
@@ -258,6 +263,7 @@ public sealed class DungenonGrid : Grid<TileType>
             if (Validate(x + offset.x, y + offset.y) && GetItem(x + offset.x, y + offset.y) != TileType.Wall)
                 return false;
         }
+
         return GetItem(x, y) == TileType.Wall;
     }
 }

@@ -51,6 +51,7 @@ public sealed class DungeonGenerator
             m_grid.SetItem(x, 0, TileType.Wall);
             m_grid.SetItem(x, szY - 1, TileType.Wall);
         }
+
         for (var y = 0; y < szY; y++)
         {
             m_grid.SetItem(0, y, TileType.Wall);

@@ -37,6 +37,7 @@ internal sealed class FloorFlood(int[,] level)
             if (!marked[x + offset.x, y + offset.y])
                 free.Add(offset);
         }
+
         if (!Direction.ByPass(free))
             return;
 

@@ -59,6 +59,7 @@ public sealed class HPVectorContainer
             _WaitforDeletePool.Add(cell);
             _DataPool.RemoveAt(index);
         }
+
         return cell;
     }
 }

@@ -40,6 +40,7 @@ internal abstract class LevelGenerator
             if (GetDungenonGrid(data, x + side.x, y + side.y).IsFree)
                 open++;
         }
+
         return open;
     }
 
@@ -78,6 +79,7 @@ internal abstract class LevelGenerator
             if (isOpen(GetDungenonGrid(data, x + offset.x, y + offset.y)))
                 arc.Add(offset);
         }
+
         return Direction.ByPass(arc);
     }
 
@@ -102,6 +104,7 @@ internal abstract class LevelGenerator
             if (GetDungenonGrid(data, x + offset.x, y + offset.y) == TileType.Item)
                 return true;
         }
+
         return GetDungenonGrid(data, x, y) == TileType.Item;
     }
 }

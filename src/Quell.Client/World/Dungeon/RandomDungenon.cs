@@ -39,6 +39,7 @@ internal sealed class RandomDungenon : LevelGenerator
             for (var y = 0; y < height; y++)
                 _DungenonRegions[x, y] = NoRegion;
         }
+
         _CurrentRegion = NoRegion;
         _Rooms.Clear();
 
@@ -84,6 +85,7 @@ internal sealed class RandomDungenon : LevelGenerator
                 return room;
             }
         }
+
         throw new InvalidOperationException(
             $"A maze of {DungenonWidth} by {DungenonHeight} has no space for {NumRoomTries} rooms.");
 
@@ -121,6 +123,7 @@ internal sealed class RandomDungenon : LevelGenerator
                     ways.Add(dir);
                 }
             }
+
             if (ways.Count == 0)
             {
                 trail.Pop();
@@ -153,6 +156,7 @@ internal sealed class RandomDungenon : LevelGenerator
                 merged.AsSpan().Replace(source, regions[0]);
                 open.Remove(source);
             }
+
             if (open.Count == 1 && _Rooms.TrueForAll(IsOpen))
                 return;
 
@@ -190,7 +194,7 @@ internal sealed class RandomDungenon : LevelGenerator
     private void RemoveDeadEnds()
     {
         var survivors = new bool[DungenonWidth, DungenonHeight];
-        for (bool changed = true; changed;)
+        for (var changed = true; changed;)
         {
             changed = false;
             foreach (var (x, y) in InnerCells())
@@ -207,6 +211,7 @@ internal sealed class RandomDungenon : LevelGenerator
                     else if (!IsWall(x + side.x, y + side.y))
                         exits++;
                 }
+
                 if (exits != 1)
                     continue;
 
@@ -233,6 +238,7 @@ internal sealed class RandomDungenon : LevelGenerator
                 if (IsWall(x, room.Bottom) && SpurLength(room.Height) is var length)
                     spurs.Add(new RectInt(x, room.Bottom - length, 1, length));
             }
+
             for (var y = room.Y + 1; y < room.Bottom - 1; y++)
             {
                 if (IsWall(room.X - 1, y))
@@ -253,8 +259,8 @@ internal sealed class RandomDungenon : LevelGenerator
         _BoxSlotsWaitFor.Clear();
         OfferBoxPlaces((data, x, y) =>
         {
-            int open = OpenSides(data, x, y);
-            bool suits = IsWall(x, y)
+            var open = OpenSides(data, x, y);
+            var suits = IsWall(x, y)
                 ? open == 1 && IsNiche(x, y)
                 : open is 1 or 2 && HasOneArc(data, x, y, type => type.IsFree);
             return suits && _BoxSlotsWaitFor.Add(new Vector2Int(x, y));

@@ -48,8 +48,8 @@ internal sealed class RandomLevelGenerator : LevelGenerator
 
     private void AddRooms()
     {
-        int target = random.Next(_MinRoomCount, _MaxRoomCount + 1);
-        int side = Math.Min(5, Math.Min(DungenonWidth, DungenonHeight) - 4);
+        var target = random.Next(_MinRoomCount, _MaxRoomCount + 1);
+        var side = Math.Min(5, Math.Min(DungenonWidth, DungenonHeight) - 4);
         for (var failures = 0; failures < MaxRoomFailures && _Rooms.Count < target;)
         {
             var extra = random.Next(RoomStretches);
@@ -90,7 +90,8 @@ internal sealed class RandomLevelGenerator : LevelGenerator
 
     private void JoinSideways(RectInt left, RectInt right)
     {
-        int y1 = random.Next(left.Y, left.Bottom), y2 = random.Next(right.Y, right.Bottom);
+        var y1 = random.Next(left.Y, left.Bottom);
+        var y2 = random.Next(right.Y, right.Bottom);
         var bend = left.Right + (right.X - left.Right) / 2;
         fill(TileType.Floor, left.Right, y1, bend - left.Right, 1);
         fill(TileType.Floor, bend, Math.Min(y1, y2), 1, Math.Abs(y2 - y1) + 1);
@@ -99,7 +100,8 @@ internal sealed class RandomLevelGenerator : LevelGenerator
 
     private void JoinUpwards(RectInt lower, RectInt upper)
     {
-        int x1 = random.Next(lower.X, lower.Right), x2 = random.Next(upper.X, upper.Right);
+        var x1 = random.Next(lower.X, lower.Right);
+        var x2 = random.Next(upper.X, upper.Right);
         var bend = lower.Bottom + (upper.Y - lower.Bottom) / 2;
         fill(TileType.Floor, x1, lower.Bottom, 1, bend - lower.Bottom);
         fill(TileType.Floor, Math.Min(x1, x2), bend, Math.Abs(x2 - x1) + 1, 1);
@@ -112,8 +114,10 @@ internal sealed class RandomLevelGenerator : LevelGenerator
         if (_Rooms.Count == 0)
             return [];
 
-        RectInt left = _Rooms.MinBy(room => room.X)!, right = _Rooms.MaxBy(room => room.Right)!;
-        RectInt top = _Rooms.MinBy(room => room.Y)!, bottom = _Rooms.MaxBy(room => room.Bottom)!;
+        var left = _Rooms.MinBy(room => room.X)!;
+        var right = _Rooms.MaxBy(room => room.Right)!;
+        var top = _Rooms.MinBy(room => room.Y)!;
+        var bottom = _Rooms.MaxBy(room => room.Bottom)!;
         List<RandomInformation> starts =
         [
             new(new(left.X, random.Next(left.Y, left.Bottom)), Direction.CARDINAL[0]),
@@ -135,18 +139,20 @@ internal sealed class RandomLevelGenerator : LevelGenerator
             if (!IsRoomContains(next.x, next.y))
                 return next;
         }
+
         return null;
     }
 
     /// <summary>Picks a direction number from a table of cumulative chances.</summary>
     private int NextDirection(ReadOnlySpan<float> table)
     {
-        float draw = random.Next(0f, 1f);
+        var draw = random.Next(0f, 1f);
         for (var i = 0; i < table.Length; i++)
         {
             if (draw <= table[i])
                 return i;
         }
+
         return 0;
     }
 
@@ -161,12 +167,13 @@ internal sealed class RandomLevelGenerator : LevelGenerator
             (x, y) = (random.Next(1, DungenonWidth - 1), random.Next(1, DungenonHeight - 1));
         while (this[x, y] != TileType.Floor);
 
-        int area = (DungenonWidth - 2) * (DungenonHeight - 2), share = _MaxRoomCount - _Rooms.Count + 1;
-        int budget = random.Next((int)(area * 0.07 * share), (int)(area * 0.14 * share));
+        var area = (DungenonWidth - 2) * (DungenonHeight - 2);
+        var share = _MaxRoomCount - _Rooms.Count + 1;
+        var budget = random.Next((int)(area * 0.07 * share), (int)(area * 0.14 * share));
         for (int bursts = 0, dug = 0; dug < budget && bursts < MaxBursts; bursts++)
         {
             var dir = Direction.CARDINAL[NextDirection(table)];
-            for (int steps = random.Next(1, 5); steps > 0 && CanFill(x + dir.x, y + dir.y); steps--)
+            for (var steps = random.Next(1, 5); steps > 0 && CanFill(x + dir.x, y + dir.y); steps--)
             {
                 (x, y) = (x + dir.x, y + dir.y);
                 if (this[x, y] != TileType.Floor && !IsRoomContains(x, y))
@@ -194,7 +201,7 @@ internal sealed class RandomLevelGenerator : LevelGenerator
 
         OfferBoxPlaces((data, x, y) =>
         {
-            int open = OpenSides(data, x, y);
+            var open = OpenSides(data, x, y);
             if (open == 0 || this[x, y] == TileType.Wall && random.Next(0, WallsPerNiche) != 0)
                 return false;
             if (open > 1 && !HasOneArc(data, x, y, type => type != TileType.Wall))
@@ -213,6 +220,7 @@ internal sealed class RandomLevelGenerator : LevelGenerator
             if (x >= room.X && x < room.Right && y >= room.Y && y < room.Bottom)
                 return true;
         }
+
         return false;
     }
 

@@ -49,6 +49,7 @@ internal sealed class RoomGeneratorProd : Component
             sceneobject = new SceneObject("RoomGeneratorProd");
             instance = sceneobject.AddComponent<RoomGeneratorProd>();
         }
+
         return instance;
     }
 
@@ -68,8 +69,10 @@ internal sealed class RoomGeneratorProd : Component
     public void FillTilemap()
     {
         List<Rect> all = [.. halls, .. allRooms];
-        int minX = all.Min(area => (int?)area.X) ?? 0, maxX = all.Select(area => (int)area.MaxX).Append(0).Max();
-        int minY = all.Min(area => (int?)area.Y) ?? 0, maxY = all.Select(area => (int)area.MaxY).Append(0).Max();
+        var minX = all.Min(area => (int?)area.X) ?? 0;
+        var maxX = all.Select(area => (int)area.MaxX).Append(0).Max();
+        var minY = all.Min(area => (int?)area.Y) ?? 0;
+        var maxY = all.Select(area => (int)area.MaxY).Append(0).Max();
         var tiles = TileMapData = new TileType[maxX - minX, maxY - minY];
 
         halls.ForEach(hall => Cover(hall, TileType.Hall));
@@ -101,15 +104,18 @@ internal sealed class RoomGeneratorProd : Component
                     moved = true;
                 }
             }
+
             if (!moved)
                 return;
         }
+
         throw new InvalidOperationException($"The rooms still overlap after {MaxSeparationPasses} passes.");
     }
 
     private static Vector2 GetRandomPointInCircle(float radius)
     {
-        float angle = RandomSource.Value * MathF.Tau, sum = RandomSource.Value + RandomSource.Value;
+        var angle = RandomSource.Value * MathF.Tau;
+        var sum = RandomSource.Value + RandomSource.Value;
         return new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (sum > 1 ? 2 - sum : sum) * radius;
     }
 
@@ -129,7 +135,8 @@ internal sealed class RoomGeneratorProd : Component
 
     private (Rect, Rect) PushApart(Rect a, Rect b)
     {
-        float dx = MathF.Min(a.MaxX - b.X, a.X - b.MaxX), dy = MathF.Min(a.Y - b.MaxY, a.MaxY - b.Y);
+        var dx = MathF.Min(a.MaxX - b.X, a.X - b.MaxX);
+        var dy = MathF.Min(a.Y - b.MaxY, a.MaxY - b.Y);
         var push = (MathF.Abs(dx) < MathF.Abs(dy) ? new Vector2(dx, 0) : new Vector2(0, dy)) * 0.5f * multiper;
         return (Moved(a, -push), Moved(b, push));
 
@@ -172,8 +179,9 @@ internal sealed class RoomGeneratorProd : Component
         if (b.MaxY - a.Y > needed && a.MaxY - b.Y > needed)
             return [new Rect(left.MaxX, along.Y, MathF.Abs(right.X - left.MaxX), HallWidth)];
 
-        float x = MathF.Floor(left.Center.X), y = MathF.Floor(left.Center.Y);
-        float across = MathF.Floor(right.Center.X - x), up = MathF.Floor(right.Center.Y - y);
+        var (x, y) = (MathF.Floor(left.Center.X), MathF.Floor(left.Center.Y));
+        var across = MathF.Floor(right.Center.X - x);
+        var up = MathF.Floor(right.Center.Y - y);
         var acrossFirst = RandomSource.Value > 0.5f;
         return
         [

@@ -47,7 +47,7 @@ public sealed class TileChunkManager
 
     /// <summary>The tiles across and up one chunk.</summary>
     [Script]
-    public Vector2 ChunkSize => m_settings == null ? Vector2.Zero : new Vector2(m_settings.TilesX, m_settings.TilesY);
+    public Vector2 ChunkSize => m_settings is null ? Vector2.Zero : new Vector2(m_settings.TilesX, m_settings.TilesY);
 
     /// <summary>Chunk (0, 0), which is made when it is missing.</summary>
     [Script]
@@ -104,7 +104,7 @@ public sealed class TileChunkManager
             return CreateChunk(x, y);
 
         var found = child.GetComponent<TileMeshBehaviour>();
-        if (found == null)
+        if (found is null)
             Log.Error($"Child '{child.Name}' was found but didn't have a TileMeshBehaviour", m_parent);
         m_chunks.SetItem(x, y, found);
         return found;

@@ -38,13 +38,13 @@ public class TileMapBehaviour : Component
 
     /// <summary>Whether there is a chunk to draw on. Asking makes one if it is missing.</summary>
     [Script]
-    public bool HasMesh => ChunkManager.Chunk != null;
+    public bool HasMesh => ChunkManager.Chunk is not null;
 
     internal TileChunkManager ChunkManager
     {
         get
         {
-            if (m_chunkManager == null)
+            if (m_chunkManager is null)
                 Log.Info("Recreating TileMeshGrid");
             return m_chunkManager ??= NewChunkManager();
         }

@@ -85,7 +85,7 @@ public abstract class TileMeshBehaviour : Component
     protected bool IsBuiltFor(TileMeshSettings? value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        return m_settings != null && value.Equals(Built);
+        return m_settings is not null && value.Equals(Built);
     }
 
     /// <summary>Refuses settings before anything has changed.</summary>
@@ -96,7 +96,7 @@ public abstract class TileMeshBehaviour : Component
             : settings.TileResolution < 0 ? "TilesResolution"
             : settings.TileSize < 0 ? "TileSize"
             : null;
-        if (negative != null)
+        if (negative is not null)
             throw new ArgumentException($"{negative} cannot be less than zero");
     }
 

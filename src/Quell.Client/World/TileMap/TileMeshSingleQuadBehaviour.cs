@@ -16,7 +16,7 @@ public sealed class TileMeshSingleQuadBehaviour : TileMeshBehaviour
         {
             if (IsBuiltFor(value))
                 return;
-            var keepData = base.Settings == null || Built.TileResolution == value!.TileResolution;
+            var keepData = base.Settings is null || Built.TileResolution == value!.TileResolution;
             base.Settings = value;
             CreateTexture(keepData);
         }
@@ -49,7 +49,7 @@ public sealed class TileMeshSingleQuadBehaviour : TileMeshBehaviour
     [Script]
     public void SetTile(int x, int y, Color[] colors)
     {
-        if (m_texture == null)
+        if (m_texture is null)
         {
             Log.Error("Texture has not been created", this);
             return;
@@ -105,7 +105,7 @@ public sealed class TileMeshSingleQuadBehaviour : TileMeshBehaviour
             Wrap = TextureWrap.Clamp,
         };
 
-        if (keepData && texture != null && m_texture is { IsDestroyed: false } old)
+        if (keepData && texture is not null && m_texture is { IsDestroyed: false } old)
         {
             for (var row = 0; row < Math.Min(old.Height, height); row++)
                 texture.SetBlock(0, row, Math.Min(old.Width, width), 1, old.Pixels[(row * old.Width)..]);

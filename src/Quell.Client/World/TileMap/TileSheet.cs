@@ -50,10 +50,10 @@ public sealed class TileSheet : Asset
     public string Lookup(int id) => Get(id)?.Name ?? "";
 
     [Script]
-    public bool Contains(string name) => Find(name) != null;
+    public bool Contains(string name) => Find(name) is not null;
 
     [Script]
-    public bool Contains(int id) => Find(id) != null;
+    public bool Contains(int id) => Find(id) is not null;
 
     private TileEntry? Find(int id) => m_tiles.Find(entry => entry.Id == id);
 

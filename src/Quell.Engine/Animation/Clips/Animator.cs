@@ -36,7 +36,7 @@ public sealed class Animator : Component
 
     protected override void OnStart()
     {
-        foreach (var channel in States.SelectMany(state => state.Channels).Where(channel => TargetOf(channel) == null))
+        foreach (var channel in States.SelectMany(state => state.Channels).Where(channel => TargetOf(channel) is null))
             Log.Warning($"The animator has a channel for '{channel.Target}', but there is no such child.", this);
         Pose();
     }

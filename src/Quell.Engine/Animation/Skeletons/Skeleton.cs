@@ -108,7 +108,7 @@ public sealed class Skeleton : Renderer, ITinted, IStoredHooks
         foreach (var bone in Bones)
             bone.Place();
 
-        Vector3 min = default, max = default;
+        var (min, max) = (Vector3.Zero, Vector3.Zero);
         foreach (var attachment in Attachments)
         {
             attachment.Place();

@@ -42,7 +42,7 @@ public sealed class SkeletonAnimator : Component
 
     protected override void OnWake()
     {
-        if (StartWith != "" && tracks[0] == null)
+        if (StartWith != "" && tracks[0] is null)
             Play(0, StartWith, AnimationClip.Find(Animations, StartWith, this).Loop);
     }
 
@@ -51,7 +51,7 @@ public sealed class SkeletonAnimator : Component
         var skeleton = GetComponent<Skeleton>();
         foreach (var channel in Animations.SelectMany(clip => clip.Channels))
         {
-            if (skeleton?.Find(channel.Target) == null)
+            if (skeleton?.Find(channel.Target) is null)
                 Log.Warning($"An animation has a channel for '{channel.Target}', but there is no such part.", this);
         }
     }
@@ -67,13 +67,13 @@ public sealed class SkeletonAnimator : Component
 
     private void Advance(float seconds)
     {
-        if (Array.TrueForAll(tracks, static track => track == null) || GetComponent<Skeleton>() is not { } skeleton)
+        if (Array.TrueForAll(tracks, static track => track is null) || GetComponent<Skeleton>() is not { } skeleton)
             return;
 
         skeleton.ResetPose();
         foreach (var playback in tracks)
         {
-            if (playback == null)
+            if (playback is null)
                 continue;
             playback.Advance(seconds);
             skeleton.Apply(playback);

@@ -47,6 +47,6 @@ public abstract class SkeletonPart
         var local = Matrix3x2.CreateScale(scale.AsVector2())
             * Matrix3x2.CreateRotation(float.DegreesToRadians(rotation.Z));
         local.Translation = position.AsVector2();
-        ToSkeleton = ParentBone == null ? local : local * ParentBone.ToSkeleton;
+        ToSkeleton = ParentBone is null ? local : local * ParentBone.ToSkeleton;
     }
 }

@@ -38,7 +38,7 @@ public sealed class TweenPlayer : Component
     protected override void OnStart()
     {
         hasStarted = true;
-        if (Tween == null)
+        if (Tween is null)
             Play();
     }
 

@@ -29,8 +29,8 @@ public sealed partial class Bundle
 
     /// <summary>The bundle loaded last that has the scene, else the packed resources if they have it.</summary>
     internal static Bundle? WithScene(string name) =>
-        Loaded.FindLast(bundle => bundle.Key != PackedResources.Key && bundle.FindScene(name) != null)
-        ?? (PackedResources.Bundle?.FindScene(name) == null ? null : PackedResources.Bundle);
+        Loaded.FindLast(bundle => bundle.Key != PackedResources.Key && bundle.FindScene(name) is not null)
+        ?? (PackedResources.Bundle?.FindScene(name) is null ? null : PackedResources.Bundle);
 
     internal static Bundle? Open(string origin, Func<BundleFile?> read)
     {

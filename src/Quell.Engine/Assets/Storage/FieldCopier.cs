@@ -14,7 +14,7 @@ internal sealed class FieldCopier(Dictionary<EngineObject, EngineObject> twins)
             member.Set(target, Copy(member.Type, member.Get(source), depth));
     }
 
-    private object? Copy(StoredType type, object? value, int depth) => value == null ? null : type.Kind switch
+    private object? Copy(StoredType type, object? value, int depth) => value is null ? null : type.Kind switch
     {
         StoredKind.Block => ((Array)value).Clone(),
         StoredKind.List => CopyList(type, (IList)value, depth),

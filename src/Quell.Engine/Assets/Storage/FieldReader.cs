@@ -39,6 +39,7 @@ internal sealed class FieldReader(ByteReader input, Func<ValueTag, EngineObject?
                         Skip(input, depth + 1);
                     Skip(input, depth + 1);
                 }
+
                 break;
             default:
                 throw new InvalidDataException($"A value has the unknown tag {(int)tag}.");
@@ -49,11 +50,11 @@ internal sealed class FieldReader(ByteReader input, Func<ValueTag, EngineObject?
     public void ReadMember(StoredType type, object owner)
     {
         var member = type.Find(input.Text());
-        if (member == null)
+        if (member is null)
             Skip(input);
         else if (Read(member.Type) is var value && member.Admits(value))
             member.Set(owner, value);
-        else if (value != null)
+        else if (value is not null)
             throw new InvalidDataException($"{type.Type.Name}.{member.Name} has a null among its items.");
     }
 

@@ -74,6 +74,7 @@ internal sealed class FieldWriter(ByteWriter output, Action<EngineObject> writeR
                     Write(type.Key, pair.Key, depth + 1);
                     Write(type.Element, pair.Value, depth + 1);
                 }
+
                 break;
             default:
                 WriteRecord(type, value, depth);

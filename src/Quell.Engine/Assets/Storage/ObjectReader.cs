@@ -46,7 +46,7 @@ internal sealed class ObjectReader
             FieldReader.Skip(input);
         input.Position = start;
 
-        if (unknownType != null)
+        if (unknownType is not null)
             Log.Error($"'{parts[0]!.Name}' of the bundle '{home.Name}' has the unknown component '{unknownType}'.");
         return parts is [{ } root, ..] ? root : throw new InvalidDataException("It is empty.");
     }
@@ -55,11 +55,11 @@ internal sealed class ObjectReader
     {
         foreach (var part in parts)
         {
-            if (part == null)
+            if (part is null)
                 FieldReader.Skip(input);
             else if ((ValueTag)input.Byte() != ValueTag.Record)
                 throw new InvalidDataException("An object's members are not a record.");
-            for (var count = part == null ? 0 : input.Count(); count > 0; count--)
+            for (var count = part is null ? 0 : input.Count(); count > 0; count--)
                 ReadMember(part!);
         }
 
@@ -111,7 +111,7 @@ internal sealed class ObjectReader
 
         var added = new Queue<Component>(TreeBuilder.AddComponents(item, [.. types.OfType<Type>()]));
         foreach (var type in types)
-            parts.Add(type == null ? null : added.Dequeue());
+            parts.Add(type is null ? null : added.Dequeue());
     }
 
     private void ReadMember(EngineObject owner)

@@ -19,7 +19,7 @@ public sealed class StoredMember
         variable = property is { CanWrite: false } ? BackingField(property) : member as FieldInfo;
 
         var context = new NullabilityInfoContext();
-        nullability = property != null ? context.Create(property) : context.Create(variable!);
+        nullability = property is not null ? context.Create(property) : context.Create(variable!);
     }
 
     public string Name { get; }
@@ -28,11 +28,11 @@ public sealed class StoredMember
     public StoredType Type => field ??= StoredType.Of(variable?.FieldType ?? property!.PropertyType);
 
     public object? Get(object owner) =>
-        variable != null ? variable.GetValue(owner) : property!.GetValue(owner, Unwrapped, null, null, null);
+        variable is not null ? variable.GetValue(owner) : property!.GetValue(owner, Unwrapped, null, null, null);
 
     public void Set(object owner, object? value)
     {
-        if (variable != null)
+        if (variable is not null)
             variable.SetValue(owner, value);
         else
             property!.SetValue(owner, value, Unwrapped, null, null, null);
@@ -43,7 +43,7 @@ public sealed class StoredMember
 
     private static bool Admits(StoredType type, NullabilityInfo? declared, object? value)
     {
-        if (value == null)
+        if (value is null)
             return type.Kind == StoredKind.Reference || declared?.ReadState != NullabilityState.NotNull;
         if (type.Kind is not (StoredKind.List or StoredKind.Table))
             return true;

@@ -11,7 +11,7 @@ public sealed class StoredType
 {
     private const BindingFlags AnyInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
-    private static readonly ConcurrentDictionary<Type, StoredType> Known = new();
+    private static readonly ConcurrentDictionary<Type, StoredType> Known = [];
 
     private readonly ConstructorInfo? constructor;
     private readonly Type? element;
@@ -66,7 +66,7 @@ public sealed class StoredType
     /// <summary>The stored members of a record or engine object, a base class's first.</summary>
     public StoredMember[] Members => field ??= [.. Declared(Type).DistinctBy(member => member.Name)];
 
-    internal bool HasConstructor => constructor != null;
+    internal bool HasConstructor => constructor is not null;
 
     /// <summary>The bytes that a number or plain value takes in a block.</summary>
     internal int Size => RuntimeHelpers.SizeOf(Type.TypeHandle);
@@ -112,7 +112,7 @@ public sealed class StoredType
         type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4) || type == typeof(Quaternion)
         || type == typeof(Color) || type == typeof(Color32) || type == typeof(Rect) || type == typeof(Bounds);
 
-    private static IEnumerable<StoredMember> Declared(Type? type) => type == null
+    private static IEnumerable<StoredMember> Declared(Type? type) => type is null
         ? []
         : Declared(type.BaseType).Concat(type
             .GetMembers(AnyInstance | BindingFlags.DeclaredOnly)

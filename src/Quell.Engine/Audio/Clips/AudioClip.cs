@@ -88,7 +88,7 @@ public sealed class AudioClip : Asset, IStoredHooks
 
     internal Waveform Load()
     {
-        if (waveform != null)
+        if (waveform is not null)
             return waveform;
 
         var fresh = waveform = new Waveform(Frames, Channels, SampleRate);
@@ -122,7 +122,7 @@ public sealed class AudioClip : Asset, IStoredHooks
     private Waveform Decoded()
     {
         var sound = Load();
-        if (sound.Samples == null)
+        if (sound.Samples is null)
             Decode(sound);
         return sound;
     }

@@ -15,7 +15,7 @@ internal static class VorbisFile
             IPacketProvider? packets = null;
             using var container = new ContainerReader(new MemoryStream(file), closeOnDispose: true);
             container.NewStreamCallback = stream => (packets ??= stream) == stream;
-            if (!container.TryInit() || packets == null)
+            if (!container.TryInit() || packets is null)
                 throw new FormatException("It holds no stream.");
 
             using var decoder = new StreamDecoder(new PacketsWithoutPositions(packets));

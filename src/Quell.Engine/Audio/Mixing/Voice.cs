@@ -31,7 +31,7 @@ internal sealed class Voice(Waveform waveform)
     /// <summary>Adds the next frames. A change of gain glides over one block, since a jump clicks.</summary>
     public void AddTo(Span<Vector2> output, Vector2 gain, bool held, Resampler resampler)
     {
-        if (waveform.Samples == null)
+        if (waveform.Samples is null)
             return;
 
         while (!output.IsEmpty && !ended)
@@ -59,7 +59,7 @@ internal sealed class Voice(Waveform waveform)
     /// <summary>Moves on by a number of the mixer's frames.</summary>
     public void Advance(double frames)
     {
-        if (waveform.Samples == null)
+        if (waveform.Samples is null)
             return;
         position += frames * step;
         if (position < waveform.Frames)

@@ -35,7 +35,7 @@ public class Button : CanvasElement, IPointerEnterHandler, IPointerExitHandler,
         get
         {
             var usable = Interactable && IsRunning;
-            for (var place = Transform; usable && place != null; place = place.Parent)
+            for (var place = Transform; usable && place is not null; place = place.Parent)
                 usable = place is not LayoutRect { Group.Interactable: false };
             return usable;
         }

@@ -123,7 +123,7 @@ public class ScrollView : CanvasElement, IDragHandler, IWheelHandler
 
     void IWheelHandler.OnWheel(PointerEvent pointer)
     {
-        if (dragger != null || Content is not { } content)
+        if (dragger is not null || Content is not { } content)
             return;
         Velocity = default;
         content.AnchoredPosition += (Vertical ? -Vector2.UnitY : Axes) * pointer.Wheel * WheelStep;
@@ -138,7 +138,7 @@ public class ScrollView : CanvasElement, IDragHandler, IWheelHandler
         LayoutQueue.Settle();
         var seconds = Math.Min(Time.UnscaledDelta, Time.MaxDelta);
         var dragSpeed = (content.AnchoredPosition - lastPosition) / seconds;
-        if (dragger == null)
+        if (dragger is null)
             Coast(content, seconds);
         else
             Velocity = Vector2.Lerp(dragSpeed, Velocity, Left(TrackingRate, seconds));

@@ -6,7 +6,7 @@ internal static class HitFilters
     /// <summary>Whether no filter on the object or above it refuses the point.</summary>
     public static bool Admit(Transform? place, Vector2 screenPoint, Camera camera)
     {
-        for (; place != null; place = place.Parent)
+        for (; place is not null; place = place.Parent)
         {
             foreach (var component in place.SceneObject.Components)
             {

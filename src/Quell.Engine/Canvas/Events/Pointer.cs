@@ -32,7 +32,7 @@ internal sealed class Pointer(int id)
 
     public void Drag()
     {
-        if (Event.Dragged == null || Event.Delta == default)
+        if (Event.Dragged is null || Event.Delta == default)
             return;
 
         if (!Event.IsDragging)
@@ -76,7 +76,7 @@ internal sealed class Pointer(int id)
     /// <summary>The object itself or the first above it with a running handler of that kind.</summary>
     private static SceneObject? Nearest<THandler>(SceneObject? item)
     {
-        for (var place = item?.Transform; place != null; place = place.Parent)
+        for (var place = item?.Transform; place is not null; place = place.Parent)
         {
             foreach (var component in place.SceneObject.Components)
             {
@@ -101,7 +101,7 @@ internal sealed class Pointer(int id)
     {
         Event.Hit = hit;
         using var chain = new Borrowed<SceneObject>();
-        for (var place = hit.SceneObject?.Transform; place != null; place = place.Parent)
+        for (var place = hit.SceneObject?.Transform; place is not null; place = place.Parent)
             chain.List.Add(place.SceneObject);
 
         for (var i = entered.Count - 1; i >= 0; i--)

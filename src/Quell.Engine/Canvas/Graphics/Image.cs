@@ -49,7 +49,7 @@ public class Image : Graphic, ILayoutElement
     public override Texture? MainTexture => Sprite?.Texture;
 
     /// <summary>The left, bottom, right and top edges that do not stretch, in canvas units.</summary>
-    private Vector4 Border => Sliced && Sprite != null ? Sprite.Border / Density : default;
+    private Vector4 Border => Sliced && Sprite is not null ? Sprite.Border / Density : default;
 
     private Vector2 NativeSize => (Sprite?.Rect.Size ?? default) / Density;
 
@@ -57,7 +57,7 @@ public class Image : Graphic, ILayoutElement
     [Script]
     public void TakeNativeSize()
     {
-        if (Sprite != null)
+        if (Sprite is not null)
             LayoutRect.Size = NativeSize;
     }
 

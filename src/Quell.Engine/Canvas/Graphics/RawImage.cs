@@ -20,7 +20,7 @@ public sealed class RawImage : Graphic
     [Script]
     public void TakeNativeSize()
     {
-        if (Texture != null)
+        if (Texture is not null)
             LayoutRect.Size = new Vector2(Texture.Width, Texture.Height) * TextureRect.Size;
     }
 

@@ -25,7 +25,7 @@ public static class LayoutQueue
 
     internal static void Settle()
     {
-        for (var round = 0; round < MaxRounds && Waiting.Count > 0 && running == null; round++)
+        for (var round = 0; round < MaxRounds && Waiting.Count > 0 && running is null; round++)
         {
             var count = Waiting.Count;
             for (var i = 0; i < count; i++)

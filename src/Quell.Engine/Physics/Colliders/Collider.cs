@@ -26,7 +26,7 @@ public abstract class Collider : Component
     {
         Body = null;
         var kind = this is Collider2D ? typeof(Body2D) : typeof(Body3D);
-        for (var at = Transform; at != null && Body == null; at = at.Parent)
+        for (var at = Transform; at is not null && Body is null; at = at.Parent)
         {
             foreach (var component in at.SceneObject.Components)
             {

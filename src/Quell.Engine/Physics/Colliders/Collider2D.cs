@@ -29,6 +29,7 @@ public abstract class Collider2D : Collider
             point = Vector2.Transform(point + Center, Transform.LocalToWorld);
             (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
         }
+
         return (new Vector3(min - new Vector2(reach), 0), new Vector3(max + new Vector2(reach), 0));
     }
 

@@ -13,6 +13,7 @@ public static class Outline
             if (a.Y <= point.Y != b.Y <= point.Y && point.X < (b.X - a.X) * (point.Y - a.Y) / (b.Y - a.Y) + a.X)
                 inside = !inside;
         }
+
         return inside;
     }
 
@@ -33,6 +34,7 @@ public static class Outline
                     return true;
             }
         }
+
         return false;
     }
 
@@ -42,7 +44,7 @@ public static class Outline
     private static bool IsNear(Vector2 point, Vector2 from, Vector2 to, float reach)
     {
         var edge = to - from;
-        float along = edge == Vector2.Zero ? 0 : Vector2.Dot(point - from, edge) / edge.LengthSquared();
+        var along = edge == Vector2.Zero ? 0 : Vector2.Dot(point - from, edge) / edge.LengthSquared();
         return Vector2.DistanceSquared(point, from + edge * Math.Clamp(along, 0, 1)) <= reach * reach;
     }
 }

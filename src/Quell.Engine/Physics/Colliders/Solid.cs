@@ -36,6 +36,7 @@ internal readonly record struct Solid(Vector3 Center, Quaternion Rotation, Vecto
                     return false;
             }
         }
+
         return true;
     }
 
@@ -49,6 +50,7 @@ internal readonly record struct Solid(Vector3 Center, Quaternion Rotation, Vecto
             reach += MathF.Abs(Vector3.Dot(ours[i], line)) * Extents[i];
             reach += MathF.Abs(Vector3.Dot(theirs[i], line)) * other.Extents[i];
         }
+
         return MathF.Abs(Vector3.Dot(other.Center - Center, line)) > reach;
     }
 

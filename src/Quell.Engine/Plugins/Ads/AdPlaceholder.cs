@@ -13,7 +13,7 @@ internal sealed class AdPlaceholder
     public AdPlaceholder(string caption, Rect? banner, Action clicked, Action closed)
     {
         var camera = Child(root.Transform, "Camera").SceneObject.AddComponent<Camera>();
-        camera.Order = banner == null ? FullScreenOrder : BannerOrder;
+        camera.Order = banner is null ? FullScreenOrder : BannerOrder;
         (camera.Clears, camera.CullingMask) = (false, 1 << Layer);
         root.AddComponent<Canvas>();
 

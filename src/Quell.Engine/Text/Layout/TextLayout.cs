@@ -38,7 +38,7 @@ internal sealed class TextLayout
         float top = 0;
         for (var start = 0; ;)
         {
-            var end = FindLineEnd(start, maxWidth + Tolerance, out bool wrapped);
+            var end = FindLineEnd(start, maxWidth + Tolerance, out var wrapped);
             var (ascent, descent) = MeasureLine(start, end, settings);
             var bottom = top + ascent + descent;
             if (settings.Truncate && lines.Count > 0 && bottom > settings.Area.Height + Tolerance)
@@ -81,7 +81,7 @@ internal sealed class TextLayout
     {
         var all = Letters;
         float x = 0;
-        int previous = -1, lastBreak = -1;
+        var (previous, lastBreak) = (-1, -1);
         wrapped = false;
         for (var i = start; i < all.Length; i++)
         {

@@ -147,7 +147,7 @@ public sealed class TextMarkup
     private static float? ReadLength(ReadOnlySpan<char> text, float whole)
     {
         if (text.EndsWith('%'))
-            return TryParseNumber(text[..^1], out float percent) ? percent / 100 * whole : null;
-        return TryParseNumber(text, out float value) ? value : null;
+            return TryParseNumber(text[..^1], out var percent) ? percent / 100 * whole : null;
+        return TryParseNumber(text, out var value) ? value : null;
     }
 }

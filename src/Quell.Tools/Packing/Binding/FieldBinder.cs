@@ -39,7 +39,7 @@ public sealed record FieldBinder(Func<SourceValue, Type, EngineObject> FindAsset
         var type = StoredType.Of(target.GetType());
 
         // What a transform derives, such as its angles, depends on what it stores, so that goes first.
-        foreach (var (name, value) in members.AsObject().OrderBy(member => FindMember(type, member.Key) == null))
+        foreach (var (name, value) in members.AsObject().OrderBy(member => FindMember(type, member.Key) is null))
         {
             if (FindMember(type, name) is { } member)
                 Set(target, member, value);
@@ -112,7 +112,7 @@ public sealed record FieldBinder(Func<SourceValue, Type, EngineObject> FindAsset
     {
         // The owner's defaults show through, but on a copy: the record it starts with may be a shared one.
         var record = type.Create();
-        foreach (var member in current == null ? [] : type.Members)
+        foreach (var member in current is null ? [] : type.Members)
             member.Set(record, member.Get(current!));
 
         if (value.Items is not { } items)
@@ -133,14 +133,14 @@ public sealed record FieldBinder(Func<SourceValue, Type, EngineObject> FindAsset
 
     private EngineObject ReadReference(Type type, SourceValue value)
     {
-        if (value.Members != null && type.IsAssignableTo(typeof(Asset)))
+        if (value.Members is not null && type.IsAssignableTo(typeof(Asset)))
         {
             var asset = CreateAsset(value[AssetKey] ?? value.AsKey(TypeCatalog.NameOf(type), JsonValueKind.String));
             Fill(asset, value.Without(AssetKey));
             return asset;
         }
 
-        var isPacked = value.AsText().Contains(':') || FindObject == null;
+        var isPacked = value.AsText().Contains(':') || FindObject is null;
         if (type.IsAssignableTo(typeof(Asset)) || (type == typeof(EngineObject) && isPacked))
             return FindAsset(value, type);
 

@@ -22,7 +22,7 @@ internal sealed class ObjectSource
         (this.source, this.parent) = (source, parent);
         Item = TreeBuilder.AddObject(name, parent?.Item);
 
-        var described = Present(source).Where(member => member.Key != Children && FindOwn(member.Key) == null).ToList();
+        var described = Present(source).Where(member => member.Key != Children && FindOwn(member.Key) is null).ToList();
         if (described.Count >= BundleFormat.MaxComponents)
             throw source.Mistake("this object has too many components");
         var types = described.Select(member => ComponentType(member.Key, member.Value)).ToArray();
@@ -88,7 +88,7 @@ internal sealed class ObjectSource
     {
         var path = reference.AsText();
         var at = this;
-        while (path.StartsWith('/') && at.parent != null)
+        while (path.StartsWith('/') && at.parent is not null)
             at = at.parent;
 
         foreach (var step in path.Split('/', StringSplitOptions.RemoveEmptyEntries))

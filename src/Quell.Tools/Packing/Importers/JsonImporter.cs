@@ -13,14 +13,14 @@ internal sealed class JsonImporter : IImporter
         var typeName = json[FieldBinder.AssetKey];
         var members = json.Without(FieldBinder.AssetKey);
 
-        if (typeName != null && typeName.AsText() != Scene)
+        if (typeName is not null && typeName.AsText() != Scene)
         {
             var asset = FieldBinder.CreateAsset(typeName);
             file.Add(asset, fill: () => file.Binder.Fill(asset, members));
             return;
         }
 
-        var isScene = typeName != null || SourceTree.IsBuiltInScene(file.Path);
+        var isScene = typeName is not null || SourceTree.IsBuiltInScene(file.Path);
         if (isScene && members.Without("children").AsObject().Values.FirstOrDefault() is { } stray)
             throw stray.Mistake("a scene has only \"children\"");
 

@@ -24,7 +24,7 @@ internal sealed class PictureImporter : IImporter
         {
             foreach (var (name, value) in sheet.AsObject())
             {
-                var sprite = value.Items == null
+                var sprite = value.Items is null
                     ? file.Binder.Read<SpriteSettings>(value)
                     : new SpriteSettings { Rect = file.Binder.Read<Rect>(value) };
                 file.Add(Cut(texture, sprite, settings, value), name);

@@ -11,11 +11,14 @@ internal sealed class MapSource
         init => field = value > 0 ? value : throw new ArgumentException("this must be more than 0");
     } = 48;
 
-    [Stored] public Dictionary<string, MapSymbol> Legend { get; init; } = [];
+    [Stored]
+    public Dictionary<string, MapSymbol> Legend { get; init; } = [];
 
-    [Stored] public MapTerrain? Terrain { get; init; }
+    [Stored]
+    public MapTerrain? Terrain { get; init; }
 
-    [Stored] public string[] Rows { get; init; } = [];
+    [Stored]
+    public string[] Rows { get; init; } = [];
 
     public int Width => Rows[0].Length;
 

@@ -5,9 +5,11 @@ internal sealed class MapTerrain
 {
     private const int TexelsPerCell = 3;
 
-    [Stored] public Material? Material { get; init; }
+    [Stored]
+    public Material? Material { get; init; }
 
-    [Stored] public int SortingOrder { get; init; }
+    [Stored]
+    public int SortingOrder { get; init; }
 
     /// <summary>What the red, the green and the blue channel measure.</summary>
     [Stored]

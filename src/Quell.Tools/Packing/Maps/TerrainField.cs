@@ -6,7 +6,8 @@ internal sealed class TerrainField
     /// <summary>Distances are measured up to this many cells.</summary>
     private const int Reach = 10;
 
-    [Stored] public string Symbols { get; init; } = "";
+    [Stored]
+    public string Symbols { get; init; } = "";
 
     /// <summary>The width of the blur in cells. Features much narrower than twice this vanish.</summary>
     [Stored]

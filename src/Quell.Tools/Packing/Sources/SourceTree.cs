@@ -101,9 +101,9 @@ public sealed class SourceTree(string root)
         if (!File.Exists(FullPath(path)))
             throw reference.Mistake($"there is no file {path}");
 
-        var target = member == null ? Parse(path) : Parse(path)[member];
-        if (target?.Members == null)
-            throw reference.Mistake(member == null ? $"{path} holds no object" : $"{path} has no object '{member}'");
+        var target = member is null ? Parse(path) : Parse(path)[member];
+        if (target?.Members is null)
+            throw reference.Mistake(member is null ? $"{path} holds no object" : $"{path} has no object '{member}'");
         if (!expanding.Add(reference))
             throw reference.Mistake($"'{text}' ends up using itself");
         try

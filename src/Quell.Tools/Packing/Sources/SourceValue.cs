@@ -60,7 +60,7 @@ public sealed class SourceValue(JsonValueKind kind, string file, int line, strin
     /// <summary>This value laid over another: two objects merge member by member, and anything else replaces.</summary>
     public SourceValue Over(SourceValue below)
     {
-        if (Members == null || below.Members == null)
+        if (Members is null || below.Members is null)
             return this;
         var merged = new OrderedDictionary<string, SourceValue>(below.Members);
         foreach (var (name, value) in Members)

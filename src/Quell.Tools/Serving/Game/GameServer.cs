@@ -41,7 +41,7 @@ internal sealed class GameServer : IDisposable
                 connections.RemoveAll(connection => connection.IsCompleted);
                 connections.Add(Task.Run(() => ServeAsync(socket)));
             }
-            catch (Exception e) when (e is OperationCanceledException or SocketException)
+            catch (Exception error) when (error is OperationCanceledException or SocketException)
             {
                 // The server is stopping, or the client gave up while it waited.
             }

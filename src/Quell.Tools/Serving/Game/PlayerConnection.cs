@@ -34,7 +34,7 @@ internal sealed class PlayerConnection(Socket socket)
         {
             await Task.WhenAll(directions);
         }
-        catch (Exception e) when (e is IOException or OperationCanceledException or ObjectDisposedException
+        catch (Exception error) when (error is IOException or OperationCanceledException or ObjectDisposedException
             or InvalidProtocolBufferException or InvalidOperationException)
         {
             // These are all ways in which a connection ends, and they concern nobody else.

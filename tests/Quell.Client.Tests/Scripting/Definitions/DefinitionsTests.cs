@@ -9,7 +9,7 @@ public sealed class DefinitionsTests : ScriptFixture
     {
         var path = Repository.PathOf("docs/api/quell.lua");
         var expected = new DefinitionsWriter().Write();
-        if (Environment.GetEnvironmentVariable(Update) != null)
+        if (Environment.GetEnvironmentVariable(Update) is not null)
             File.WriteAllText(path, expected);
 
         Scripts.Load(File.ReadAllBytes(path), "quell.lua");

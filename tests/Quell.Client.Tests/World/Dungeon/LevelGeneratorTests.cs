@@ -9,7 +9,7 @@ public sealed class LevelGeneratorTests
         {
             bool IsOpen(int place) => (ring >> place % 8 & 1) == 1;
             var open = Direction.ALL.Where((_, place) => IsOpen(place)).ToList();
-            int arcEnds = Enumerable.Range(0, 8).Count(place => IsOpen(place) && !IsOpen(place + 1));
+            var arcEnds = Enumerable.Range(0, 8).Count(place => IsOpen(place) && !IsOpen(place + 1));
 
             Assert.Equal(open.Count >= 2 && arcEnds <= 1, Direction.ByPass(open));
         }

@@ -38,6 +38,7 @@ internal static class Levels
             foreach (var side in Direction.CARDINAL)
                 frontier.Push((cell.X + side.x, cell.Y + side.y));
         }
+
         return unreached.Count == 0;
     }
 

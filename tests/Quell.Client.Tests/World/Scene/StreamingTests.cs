@@ -120,7 +120,7 @@ public sealed class StreamingTests : EngineFixture
         TileBuildingLabel[] labels = [Building("灯屿", scaleX: 1), Building("ab", scaleX: -1)];
 
         Step(3);
-        Assert.Single(labels, label => label.LabelObject != null);
+        Assert.Single(labels, label => label.LabelObject is not null);
         Step(4);
 
         Assert.Equal(["灯\n屿", "a\nb"],

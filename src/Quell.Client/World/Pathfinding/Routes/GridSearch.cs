@@ -13,7 +13,7 @@ internal static class GridSearch
     /// <summary>The cells from the first step to the target; null when there is no way or time runs out.</summary>
     public static List<Node>? Run(Node start, Node target, AStarGrid grid, Boundaries? box)
     {
-        long search = ++searches;
+        var search = ++searches;
         var deadline = Time.RealNow + TimeLimit;
         var entered = 0;
 

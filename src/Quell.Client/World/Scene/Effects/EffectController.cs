@@ -154,7 +154,7 @@ public class EffectController : Component
 
         if (mIsPlaying)
             AdvanceTimer();
-        if (onEffectEnd != null && !mIsPlaying)
+        if (onEffectEnd is not null && !mIsPlaying)
         {
             onEffectEnd();
             onEffectEnd = null;

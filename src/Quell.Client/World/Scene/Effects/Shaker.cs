@@ -22,7 +22,7 @@ public sealed class Shaker : Component
     [Script]
     public void Shake(float duration, int power)
     {
-        if (co != null)
+        if (co is not null)
         {
             co.Stop();
             Restore();
