@@ -12,7 +12,7 @@ internal class ObjectConverter<T>(string name) : Converter<T>
     {
         if (stack.ObjectAt(index) is not { } target)
             return Fit.None;
-        Type? type = Tombstone.TypeOf(target);
+        var type = Tombstone.TypeOf(target);
         if (!typeof(T).IsAssignableFrom(type))
             return Fit.None;
 

@@ -49,7 +49,7 @@ internal readonly unsafe struct LuaStack(LuaRuntime runtime, nint state)
     {
         var limit = Encoding.UTF8.GetMaxByteCount(text.Length);
         var rented = limit > ShortText ? ArrayPool<byte>.Shared.Rent(limit) : null;
-        Span<byte> buffer = rented is null ? stackalloc byte[ShortText] : rented;
+        var buffer = rented is null ? stackalloc byte[ShortText] : rented;
         PushBytes(buffer[..Encoding.UTF8.GetBytes(text, buffer)]);
         if (rented is not null)
             ArrayPool<byte>.Shared.Return(rented);

@@ -56,7 +56,7 @@ public sealed class TileBuildingLabel : Component
 
     private static IEnumerable<string> Characters(string text)
     {
-        for (TextElementEnumerator each = StringInfo.GetTextElementEnumerator(text); each.MoveNext();)
+        for (var each = StringInfo.GetTextElementEnumerator(text); each.MoveNext();)
             yield return each.GetTextElement();
     }
 

@@ -37,7 +37,7 @@ public static class Pathfinder
             }
         }
 
-        LinkedList<Edge> path = current is null ? [] : RebuildPath(parents, dest);
+        var path = current is null ? [] : RebuildPath(parents, dest);
         HashSetPool<Node>.Return(closed);
         DictionaryPool<Node, Edge>.Return(parents);
         DictionaryPool<Node, float>.Return(costs);
