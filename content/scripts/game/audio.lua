@@ -5,6 +5,8 @@
 --     audio.setVolume("music", 0.3)
 --     audio.setMuted("effects", not audio.isMuted("effects"))
 
+local maths = require "game.maths"
+
 local EFFECTS = { "click", "open", "close", "coin", "chest", "hit", "stairs", "splash", "denied", "message" }
 
 ---@alias Channel "music"|"effects"
@@ -38,17 +40,11 @@ function audio.playMusic(name)
     SoundManager.PlayMusic(name)
 end
 
-function audio.stopMusic()
-    SoundManager.StopMusic()
-end
-
 ---Plays an effect, whether or not game time stands still.
 ---@param name string one of EFFECTS
----@param volume number? its own share of the effects' volume
-function audio.play(name, volume)
+function audio.play(name)
     if not known[name] then error("no effect is called " .. tostring(name), 2) end
-    local sound = SoundManager.PlaySoundUI(name)
-    if sound and volume then sound:SetVolume(volume) end
+    SoundManager.PlaySoundUI(name)
 end
 
 ---@param channel Channel
@@ -58,9 +54,9 @@ function audio.volume(channel)
 end
 
 ---@param channel Channel voice messages count as effects
----@param volume number
+---@param volume number from 0 to 1
 function audio.setVolume(channel, volume)
-    channelOf(channel).setVolume(math.min(math.max(volume, 0), 1))
+    channelOf(channel).setVolume(maths.clamp(volume, 0, 1))
 end
 
 ---@param channel Channel

@@ -8,10 +8,10 @@ local ui = require "game.ui"
 
 local session = {}
 
-local joining = false
+local isJoining = false
 
 local function stopWaiting()
-    joining = false
+    isJoining = false
     UI.Dialog.CloseWaiting()
 end
 
@@ -27,7 +27,8 @@ local function onLost()
 end
 
 local function onLoggedIn(player, problem)
-    if not player then return fail("session.refused", problem) end
+    if problem then return fail("session.refused", problem) end
+    if not player then return fail("session.lost") end
     stopWaiting()
     connection.onLost = onLost
     services.account:reportEntry(player)
@@ -37,8 +38,8 @@ end
 
 ---Connects, logs in and goes to the world, or tells the player why not.
 function session.join(name)
-    if joining then return end
-    joining = true
+    if isJoining then return end
+    isJoining = true
     UI.Dialog.ShowWaiting(text.get("session.connecting"))
     connection.connect(function(connected)
         if connected then connection.login(name, onLoggedIn) else fail("session.unreachable") end
@@ -46,7 +47,7 @@ function session.join(name)
 end
 
 function session.isJoining()
-    return joining
+    return isJoining
 end
 
 ---Ends the connection, or the attempt to make one.

@@ -1,42 +1,76 @@
--- The colour of the hero's cloak. (The language is kept by game.text, the volumes by game.audio.)
+-- The settings dialog. Every change takes effect at once.
 
-local Watchers = require "game.watchers"
+local audio = require "game.audio"
+local cloak = require "game.cloak"
+local maths = require "game.maths"
+local session = require "game.session"
+local slider = require "game.ui.slider"
+local stages = require "game.stages"
+local text = require "game.text"
+local ui = require "game.ui"
 
-local COLOR_PREFERENCE = "heroColor"
-local DEFAULT_COLOR = "#e2674a"
+local INK, PARCHMENT = Engine.Color.FromHex("#1d2b3a"), Engine.Color.FromHex("#f4ead5")
+local SEA, GREY = Engine.Color.FromHex("#2f8fa3"), Engine.Color.FromHex("#8f8a7c")
+local LANGUAGES = { ["Language/English"] = text.ENGLISH, ["Language/Chinese"] = text.CHINESE }
 
 local settings = {}
 
-local watchers = Watchers.new()
-
-local function toByte(channel)
-    return math.floor(channel * 255 + 0.5)
+local function bindLanguage(view, path, language)
+    view:onClick(path, function() text.setLanguage(language) end)
+    local button = view:find(path, "Image")
+    text.onChange(button, function()
+        local chosen = text.language() == language
+        button.Sprite = ui.sprite(chosen and "button_gold" or "button_slate")
+        view:find(path .. "/Text", "Text").Color = chosen and INK or PARCHMENT
+    end)
 end
 
----@return Engine.Color
-function settings.heroColor()
-    local stored = Engine.Preferences.GetString(COLOR_PREFERENCE)
-    return Engine.Color.FromHex(stored:match("^#%x%x%x%x%x%x$") or DEFAULT_COLOR)
+local function bindVolume(view, path, channel, icon)
+    local showLevel
+
+    local function show()
+        local muted, volume = audio.isMuted(channel), audio.volume(channel)
+        showLevel(volume)
+        view:find(path .. "/Mute/Icon", "Image").Sprite = ui.sprite(muted and "icon_muted" or icon)
+        view:find(path .. "/Slider/Track/Fill", "Image").Color = muted and GREY or SEA
+        view:label(path .. "/Value", muted and "settings.muted" or "settings.percent", maths.round(volume * 100))
+    end
+
+    showLevel = slider.bind(view:find(path .. "/Slider"), function(volume)
+        audio.setVolume(channel, volume)
+        show()
+    end, function() audio.play("click") end)
+    view:onClick(path .. "/Mute", function()
+        audio.setMuted(channel, not audio.isMuted(channel))
+        show()
+    end)
+    show()
 end
 
----@param color Engine.Color
-function settings.setHeroColor(color)
-    local hex = ("#%02x%02x%02x"):format(toByte(color.r), toByte(color.g), toByte(color.b))
-    Engine.Preferences.SetString(COLOR_PREFERENCE, hex)
-    watchers:notify(color)
+local function bindCloak(view)
+    local picker = view:find("Cloak/Picker", "ColorPicker")
+    picker:SetColor(cloak.color())
+    picker.onColor = cloak.setColor
+    cloak.dye(view:find("Cloak/Portrait/Cloak", "Image"))
 end
 
----Calls back now and after every change of the colour, until the owner is destroyed.
----@param owner Engine.EngineObject
----@param callback fun(color: Engine.Color)
-function settings.onHeroColor(owner, callback)
-    watchers:add(owner, callback)
-    callback(settings.heroColor())
-end
+function settings.open()
+    local view = ui.dialog("settings.qpk", "settings")
+    for path, language in pairs(LANGUAGES) do
+        bindLanguage(view, path, language)
+    end
+    bindVolume(view, "Audio/Music", "music", "icon_music")
+    bindVolume(view, "Audio/Sound", "effects", "icon_sound")
+    bindCloak(view)
 
----Keeps an image or a sprite renderer in the hero's colour.
-function settings.wearHeroColor(graphic)
-    settings.onHeroColor(graphic, function(color) graphic.Color = color end)
+    view:show("Buttons/LogOut", stages.current() ~= "title")
+    view:onClick("Buttons/LogOut", session.logOut)
+    view:onClick("Buttons/Done", function() view:close() end)
+    view:onClose(function()
+        Engine.Preferences.Save()
+        print("settings: closed")
+    end)
+    print("settings: opened")
 end
 
 return settings

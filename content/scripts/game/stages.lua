@@ -78,6 +78,8 @@ end
 
 ---Changes the stage behind a curtain. A stage that is being entered is finished first.
 function stages.go(name, argument)
+    -- The level plays on while the curtain falls, and must not call back a player whose session has ended.
+    if wanted and wanted.name == "title" then return end
     wanted = { name = name, argument = argument }
     if routine then return end
     curtain = BundleManager.InstantiateSceneObject("uibase.qpk", "curtain"):GetComponent("CanvasController")

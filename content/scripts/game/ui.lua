@@ -5,6 +5,7 @@
 --     diary:onClick("Write", function() ui.toast("diary.written", 12) end)
 
 local View = require "game.ui.view"
+local audio = require "game.audio"
 local text = require "game.text"
 
 local ui = {}
@@ -14,15 +15,14 @@ local sprites = {} -- each holds a reference on the skin, which therefore stays 
 local dialogCount = 0
 
 local function create(bundle, template)
-    local sceneObject = BundleManager.InstantiateSceneObject(bundle, template)
-    local view = View.new(sceneObject or error(("no template %s in %s"):format(template, bundle), 3))
+    local view = View.load(bundle, template)
     views[#views + 1] = view
     view:onClose(function()
         for i = #views, 1, -1 do
             if views[i] == view then table.remove(views, i) end
         end
     end)
-    if sceneObject.Transform:Find("Close") then
+    if view.sceneObject.Transform:Find("Close") then
         view:onClick("Close", function() view:close() end)
     end
     return view
@@ -47,6 +47,8 @@ end
 function ui.panel(bundle, template, layer)
     local view = ui.open(bundle, template, layer)
     view.isPanel = true
+    audio.play("open")
+    view:onClose(function() audio.play("close") end)
     return view
 end
 

@@ -1,8 +1,11 @@
 -- The hero's figure, which walks from cell to cell and faces the way it goes.
 --
 --     local hero = Walker.new(map.Transform, function(x, y) return map:GetWorldPositionByPoint(x, y) end, 3, 4)
---     hero:walk(Walker.cellsOf(route), function() print("there") end)
+--     hero:walk(cells.listOf(nodes), function() print("there") end)
 --     hero:update(Engine.Time.Delta) -- every frame
+
+local cloak = require "game.cloak"
+local maths = require "game.maths"
 
 local BUNDLE = "hero.qpk"
 local DEPTH_PER_UNIT = 0.01 -- as for the scenery: what stands lower is nearer
@@ -20,8 +23,6 @@ local GAIT = { 1, 0, 2, 0 }
 local Walker = {}
 Walker.__index = Walker
 
-local function round(value) return math.floor(value + 0.5) end
-
 local function sprite(name)
     return BundleManager.LoadAsset(BUNDLE, name, Engine.Sprite, false)
 end
@@ -37,22 +38,17 @@ function Walker.new(parent, positionOf, x, y)
         body = sceneObject:GetComponent("SpriteRenderer"),
         cloak = sceneObject.Transform:Find("Cloak"):GetComponent("SpriteRenderer"),
         positionOf = positionOf,
-        speed = 230,
+        x = x,
+        y = y,
+        speed = 250,
         heading = 1,
         facing = "down",
         walked = 0,
     }, Walker)
-    self:place(x, y)
+    cloak.dye(self.cloak)
+    self:stop()
+    self:moveTo(positionOf(x, y))
     return self
-end
-
----A route from the path finder as a plain sequence of cells.
-function Walker.cellsOf(route)
-    local cells = {}
-    for i = 0, route.Count - 1 do
-        cells[i + 1] = { x = route[i].x, y = route[i].y }
-    end
-    return cells
 end
 
 ---The position with the depth at which something that stands there is drawn among the scenery.
@@ -61,19 +57,11 @@ function Walker.withDepth(position)
     return Engine.Vector3(position.x, position.y, position.y * DEPTH_PER_UNIT)
 end
 
----Puts it on a cell at once.
-function Walker:place(x, y)
-    self:stop()
-    self.x, self.y, self.goal = x, y, nil
-    local position = self.positionOf(x, y)
-    self:moveTo(position.x, position.y)
-end
-
----Follows the cells in place of any earlier route. They may lie between whole numbers.
----@param cells { x: number, y: number }[]
+---Follows a route in place of any earlier one. Its cells may lie between whole numbers.
+---@param route Cell[]
 ---@param onArrive fun()?
-function Walker:walk(cells, onArrive)
-    self.cells, self.taken, self.onArrive = cells, 0, onArrive
+function Walker:walk(route, onArrive)
+    self.route, self.taken, self.onArrive = route, 0, onArrive
 end
 
 ---Halts once the step under way is done.
@@ -88,10 +76,6 @@ function Walker:face(position)
     self.facing = math.abs(dx) > 0.8 * math.abs(dy) and "side" or dy > 0 and "up" or "down"
 end
 
-function Walker:setColor(color)
-    self.cloak.Color = color
-end
-
 function Walker:update(seconds)
     local reach = self.speed * seconds
     while reach > 0 and (self.goal or self:beginStep()) do
@@ -99,7 +83,7 @@ function Walker:update(seconds)
     end
     self:pose()
 
-    local onArrive = not self.goal and not self.cells[self.taken + 1] and self.onArrive
+    local onArrive = not self.goal and not self.route[self.taken + 1] and self.onArrive
     if onArrive then
         self:stop()
         onArrive()
@@ -108,10 +92,10 @@ end
 
 ---@private
 function Walker:beginStep()
-    local cell = self.cells[self.taken + 1]
+    local cell = self.route[self.taken + 1]
     if not cell then return false end
     self.taken = self.taken + 1
-    self.x, self.y, self.goal = round(cell.x), round(cell.y), self.positionOf(cell.x, cell.y)
+    self.x, self.y, self.goal = maths.round(cell.x), maths.round(cell.y), self.positionOf(cell.x, cell.y)
     self:face(self.goal)
     return true
 end
@@ -123,20 +107,20 @@ function Walker:advance(reach)
     local distance = math.sqrt(dx * dx + dy * dy)
     self.walked = self.walked + math.min(reach, distance)
     if reach < distance then
-        self:moveTo(self.feet.x + dx * reach / distance, self.feet.y + dy * reach / distance)
+        self:moveTo({ x = self.feet.x + dx * reach / distance, y = self.feet.y + dy * reach / distance })
         return 0
     end
 
-    self:moveTo(self.goal.x, self.goal.y)
+    self:moveTo(self.goal)
     self.goal = nil
     if self.onStep then self.onStep(self.x, self.y) end
     return reach - distance
 end
 
 ---@private
-function Walker:moveTo(x, y)
-    self.feet = { x = x, y = y }
-    self.sceneObject.Transform.Position = Walker.withDepth(self.feet)
+function Walker:moveTo(feet)
+    self.feet = feet
+    self.sceneObject.Transform.Position = Walker.withDepth(feet)
 end
 
 ---@private

@@ -1,5 +1,6 @@
 -- A list of callbacks, each of which lasts as long as the object that owns it.
 
+---@class Watchers
 local Watchers = {}
 Watchers.__index = Watchers
 
@@ -7,6 +8,7 @@ function Watchers.new()
     return setmetatable({ byOwner = {} }, Watchers)
 end
 
+---@private
 function Watchers:sweep()
     for owner in pairs(self.byOwner) do
         if owner.IsDestroyed then self.byOwner[owner] = nil end

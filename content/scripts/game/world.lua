@@ -9,10 +9,10 @@ local Traveller = require "game.world.traveller"
 
 local BUNDLE = "world.qpk"
 
--- A tap within a spot's cells, counted from its marker on the map, means a visit.
+-- A tap within a spot's cells, counted from its place on the map, means a visit.
 local SPOTS = {
-    { marker = "villager", event = "onVillager", sideways = 0, upwards = 2, standAt = -1 },
-    { marker = "cave", event = "onCave", sideways = 2, upwards = 3, standAt = 0 },
+    { place = "villager", event = "onVillager", sideways = 0, upwards = 2, standAt = -1 },
+    { place = "cave", event = "onCave", sideways = 2, upwards = 3, standAt = 0 },
 }
 
 local world = {
@@ -29,8 +29,7 @@ local world = {
 
 local map, marker, traveller, camera, minimap, ticker -- while in the world
 local lastSeen -- where the hero and the boat were left
-local heroColor
-local visits = 0
+local visits = 0 -- so that a level which is left while it loads is not built
 
 local function raise(event)
     if world[event] then world[event]() end
@@ -44,7 +43,7 @@ end
 ---Where a tap on a cell leads, and the event of arriving there.
 local function destination(cell)
     for _, spot in ipairs(SPOTS) do
-        local at = cellOf(spot.marker)
+        local at = cellOf(spot.place)
         if math.abs(cell.x - at.x) <= spot.sideways and cell.y <= at.y and cell.y >= at.y - spot.upwards then
             return { x = at.x + spot.standAt, y = at.y }, spot.event
         end
@@ -55,7 +54,7 @@ end
 local function update()
     local seconds = Engine.Time.Delta
     traveller:update(seconds)
-    -- Arriving may have taken the game elsewhere.
+    -- Whoever was told of an arrival may have left the world.
     if not map then return end
     camera:update(traveller:position(), seconds)
     minimap:update(traveller:position())
@@ -69,7 +68,6 @@ local function build()
     traveller = Traveller.new(map, find("Boat").Transform, lastSeen)
     camera = Camera.new(find("Camera"):GetComponent("Camera"), map, traveller:position())
     minimap = Minimap.new(find("MinimapCamera"):GetComponent("Camera"), map, world.travelTo)
-    world.setHeroColor(heroColor)
 
     map.clickHandler = function(cell)
         -- A dragged map follows the finger, so a drag ends on the cell where it began, like a tap.
@@ -105,7 +103,7 @@ function world.leave()
 end
 
 ---Sends the hero to a cell, as a tap on it does.
----@param cell { x: integer, y: integer }
+---@param cell Cell
 function world.travelTo(cell)
     if not map then return end
     local target, event = destination(cell)
@@ -133,13 +131,6 @@ end
 ---@param factor number above 1 to look closer
 function world.zoom(factor)
     if camera then camera:zoom(factor) end
-end
-
----Dyes the hero's cloak, now and on later visits.
----@param color Engine.Color?
-function world.setHeroColor(color)
-    heroColor = color
-    if traveller and color then traveller.hero:setColor(color) end
 end
 
 return world

@@ -13,14 +13,15 @@ public sealed class SampleAudioTests : AudioFixture
         (GameUtil.loginServer, GameUtil.loginServerPort) = (LoopbackServer.Host, server.GamePort);
         this.PackSample();
         this.LoadManifest();
-        foreach (var module in new[] { "audio", "voice", "net/connection", "net/messages" })
+        foreach (var module in new[] { "audio", "chat/voice", "maths", "net/connection", "net/messages" })
         {
             var source = Repository.ReadText($"content/scripts/game/{module}.lua");
             AddModule($"game.{module.Replace('/', '.')}", source);
         }
 
         Lua("""
-            audio, voice, connection = require "game.audio", require "game.voice", require "game.net.connection"
+            audio, voice = require "game.audio", require "game.chat.voice"
+            connection = require "game.net.connection"
             function send(recording, problem)
                 if recording then connection.send("ChatRequest", { voice = recording }) else print(problem) end
             end

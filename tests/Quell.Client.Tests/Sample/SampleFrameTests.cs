@@ -25,6 +25,16 @@ public sealed class SampleFrameTests : SampleFixture
     }
 
     [Fact]
+    public void A_hero_who_reaches_the_cave_while_the_player_logs_out_still_ends_at_the_title()
+    {
+        SetSail();
+
+        Lua("require('game.session').logOut(); require('game.world').onCave()");
+
+        Await("stage: title");
+    }
+
+    [Fact]
     public void The_settings_take_effect_at_once_and_outlive_a_restart()
     {
         Click("title/Menu/Settings");

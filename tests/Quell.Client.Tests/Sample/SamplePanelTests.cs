@@ -109,7 +109,7 @@ public sealed class SamplePanelTests : SampleFixture
     public void A_click_hurries_the_talk_on_and_the_villager_gives_and_trades()
     {
         SetSail();
-        Lua("require('game.village.granny').talk()");
+        Lua("require('game.world.granny').talk()");
         Click("talk");
         Assert.Equal(["talk: granny.welcome"], Printed);
         Click("talk");

@@ -40,7 +40,7 @@ Ads.PreloadAdFailedCallback = Ads.AdShowFailedCallback
 function Ads:AdCloseCallback(_, _, earned)
     self.isShowing = false
     if not earned then return end
-    if not inventory.add("coin", REWARD_COINS) then return ui.toast("services.noRoom") end
+    if not inventory.add("coin", REWARD_COINS) then return ui.toast("bag.full") end
     ui.toast("services.rewarded", REWARD_COINS)
     print("advertisement: rewarded")
 end

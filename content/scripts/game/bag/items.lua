@@ -25,7 +25,7 @@ function items.exists(id)
 end
 
 function items.kind(id)
-    return KINDS[id] or error("there is no item '" .. tostring(id) .. "'", 2)
+    return KINDS[id] or error("no item is called " .. tostring(id), 2)
 end
 
 function items.name(id)

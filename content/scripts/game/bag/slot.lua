@@ -5,17 +5,18 @@ local items = require "game.bag.items"
 
 local LIFTED = Engine.Color(1, 1, 1, 0.3)
 
+---@class Slot
 local Slot = {}
 Slot.__index = Slot
 
----@param bag table the panel, which knows the chosen slot and the one being dragged from
+---@param bag Bag
 ---@param view View
 ---@param number integer
 function Slot.new(bag, view, number)
     local self = setmetatable({ bag = bag, view = view, number = number }, Slot)
 
-    local pointer = EventListener.Get(view.sceneObject, self)
-    pointer.onClick, pointer.onEnter, pointer.onExit = self.click, self.enter, self.exit
+    local listener = EventListener.Get(view.sceneObject, self)
+    listener.onClick, listener.onEnter, listener.onExit = self.click, self.enter, self.exit
     local drag = DragEventListener.Get(view.sceneObject, self)
     drag.onBeginDrag, drag.onDrag, drag.onEndDrag = self.lift, self.carry, self.letGo
     DropEventListener.Get(view.sceneObject, self).onDrop = self.receive
@@ -56,8 +57,8 @@ function Slot:lift()
     self.bag:lift(self.number)
 end
 
-function Slot:carry(event)
-    if self.bag.lifted == self.number then self.bag:carry(event) end
+function Slot:carry(pointer)
+    if self.bag.lifted == self.number then self.bag:carry(pointer) end
 end
 
 function Slot:letGo()

@@ -3,17 +3,19 @@
 local log = require "game.chat.log"
 local text = require "game.text"
 local ui = require "game.ui"
-local voice = require "game.voice"
+local voice = require "game.chat.voice"
 
+---@class Recorder
 local Recorder = {}
 Recorder.__index = Recorder
 
 ---@param chat View
-function Recorder.attach(chat)
+function Recorder.new(chat)
     local self = setmetatable({ chat = chat }, Recorder)
     local listener = EventListener.Get(chat:find("Talk"), self)
     listener.onDown, listener.onUp, listener.onEnter, listener.onExit = self.press, self.release, self.enter, self.exit
     chat:onClose(voice.cancel)
+    return self
 end
 
 function Recorder:enter()

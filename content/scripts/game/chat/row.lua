@@ -5,7 +5,7 @@ local items = require "game.bag.items"
 local log = require "game.chat.log"
 local markup = require "game.chat.markup"
 local text = require "game.text"
-local voice = require "game.voice"
+local voice = require "game.chat.voice"
 
 local Color, Vector2 = Engine.Color, Engine.Vector2
 

@@ -1,8 +1,9 @@
 -- The cave's camera: it follows the hero, shakes at a blow and blurs the picture between depths.
 
+local framing = require "game.framing"
+
 local Easing, Tween = Engine.Easing, Engine.Tween
 
-local FOLLOW_RATE = 5 -- the larger, the closer it keeps up
 local BLUR = 0.06 -- of the picture's width
 
 ---@class CaveCamera
@@ -18,31 +19,16 @@ function Camera.new(rig, area)
         area = area,
         lens = eye:GetComponent("Camera"),
         shaker = eye:GetComponent("Shaker"),
-        scanlines = eye:GetComponent(Quarrow.ImageEffects.ScanlineOffsetBlur),
+        scanlines = eye:GetComponent("Quarrow.ImageEffects.ScanlineOffsetBlur"),
     }, Camera)
 end
 
-local function clamp(value, from, length, halfView)
-    local slack = math.max(length / 2 - halfView, 0)
-    local middle = from + length / 2
-    return math.min(math.max(value, middle - slack), middle + slack)
-end
-
----The nearest place from which nothing outside the area is seen.
----@private
-function Camera:confine(point)
-    local area, half = self.area, self.lens.HalfHeight
-    return Engine.Vector3(
-        clamp(point.x, area.x, area.width, half * self.lens.Aspect),
-        clamp(point.y, area.y, area.height, half))
-end
-
 function Camera:jumpTo(point)
-    self.rig.Position = self:confine(point)
+    self.rig.Position = framing.confine(self.lens, self.area, point)
 end
 
 function Camera:follow(point, seconds)
-    self.rig.Position = self.rig.Position:Lerp(self:confine(point), 1 - math.exp(-FOLLOW_RATE * seconds))
+    self.rig.Position = framing.approach(self.rig.Position, framing.confine(self.lens, self.area, point), seconds)
 end
 
 function Camera:shake(seconds)

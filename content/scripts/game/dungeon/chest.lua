@@ -2,6 +2,8 @@
 
 local audio = require "game.audio"
 local inventory = require "game.bag.inventory"
+local items = require "game.bag.items"
+local maths = require "game.maths"
 local props = require "game.dungeon.props"
 
 local Easing, Tween, Vector3 = Engine.Easing, Engine.Tween, Engine.Vector3
@@ -16,7 +18,7 @@ Chest.__index = Chest
 ---@param parent Engine.Transform
 ---@param cell Cell
 function Chest.new(parent, cell, depth)
-    local item = PRIZES[math.random(#PRIZES)]
+    local item = maths.pick(PRIZES)
     return setmetatable({
         x = cell.x,
         y = cell.y,
@@ -28,7 +30,7 @@ function Chest.new(parent, cell, depth)
 end
 
 local function showPrize(prize, item)
-    prize:GetComponent("SpriteRenderer").Sprite = BundleManager.LoadAsset("atlasitem.qpk", item, Engine.Sprite, false)
+    prize:GetComponent("SpriteRenderer").Sprite = items.sprite(item)
     Tween.Sequence(
         Tween.Together(
             Tween.Move(prize, Vector3(0, 92), 0.45):WithEasing(Easing.BackOut),

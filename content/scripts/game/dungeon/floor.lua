@@ -3,7 +3,7 @@
 local Chest = require "game.dungeon.chest"
 local Layout = require "game.dungeon.layout"
 local Monster = require "game.dungeon.monster"
-local Walker = require "game.walker"
+local cells = require "game.cells"
 local ground = require "game.dungeon.ground"
 local props = require "game.dungeon.props"
 
@@ -15,11 +15,11 @@ local Floor = {}
 Floor.__index = Floor
 
 ---@param cave Engine.Transform the root of the level
-function Floor.build(cave, depth)
+function Floor.new(cave, depth)
     local layout = Layout.generate(depth)
     local root = Engine.SceneObject("Floor").Transform
     root:SetParent(cave, false)
-    ground.draw(cave:Find("Ground"):GetComponent(HaldenTileMap.TileMapBehaviour), layout)
+    ground.draw(cave:Find("Ground"):GetComponent("HaldenTileMap.TileMapBehaviour"), layout)
     ground.decorate(root, layout)
 
     local occupants = {}
@@ -59,7 +59,7 @@ function Floor:approach(from, goal)
     local route = self.layout:route(from, goal)
     if not route then return nil end
     local steps = {}
-    for _, cell in ipairs(Walker.cellsOf(route)) do
+    for _, cell in ipairs(cells.listOf(route)) do
         local obstacle = self:occupantAt(cell)
         if obstacle then return steps, obstacle end
         steps[#steps + 1] = cell

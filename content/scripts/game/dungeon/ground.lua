@@ -1,6 +1,7 @@
 -- Draws a layout's rock and floor with the tile map, and strews ornaments over them.
 
 local Layout = require "game.dungeon.layout"
+local maths = require "game.maths"
 local props = require "game.dungeon.props"
 
 local LOOKS = 4 -- tiles in the sheet for each shape of rock
@@ -12,7 +13,7 @@ local IN_THE_OPEN = { sprites = { "puddle" }, chance = 0.08, lift = 0.1, order =
 local SHINES = { glowcaps = "#6cc3c960", crystal = "#5fc8e858", amethyst = "#b07cf058" }
 
 local ground = {
-    ---The cave with enough rock round it that the heads-up display hides none of it.
+    ---The cave with enough rock round it that the HUD hides none of it.
     AREA = Engine.Rect(-props.CELL / 2, -props.CELL, Layout.WIDTH * props.CELL, (Layout.HEIGHT + 1) * props.CELL),
 }
 
@@ -42,9 +43,9 @@ local function spotAt(layout, x, y)
 end
 
 local function addOrnament(parent, spot, x, y)
-    local name = spot.sprites[math.random(#spot.sprites)]
-    local ornament = props.place("ornament", parent, { x = x + (math.random() - 0.5) * 0.5, y = y + spot.lift })
-    ornament.Transform.LocalScale = Engine.Vector3(1, 1, 1) * (0.65 + 0.4 * math.random())
+    local name = maths.pick(spot.sprites)
+    local ornament = props.place("ornament", parent, { x = x + maths.between(-0.25, 0.25), y = y + spot.lift })
+    ornament.Transform.LocalScale = Engine.Vector3.One * maths.between(0.65, 1.05)
     local renderer = ornament:GetComponent("SpriteRenderer")
     renderer.Sprite, renderer.FlipX = props.load(name, Engine.Sprite), math.random() < 0.5
     renderer.SortingOrder = spot.order

@@ -2,7 +2,6 @@
 
 local Walker = require "game.walker"
 local props = require "game.dungeon.props"
-local settings = require "game.settings"
 
 local Easing, Tween = Engine.Easing, Engine.Tween
 
@@ -20,9 +19,8 @@ Hero.__index = Hero
 function Hero.new(parent, cell, hearts)
     local walker = Walker.new(parent, props.positionOf, cell.x, cell.y)
     walker.speed = SPEED
-    walker:setColor(settings.heroColor())
-    walker.sceneObject:AddComponent(Engine.Body2D)
-    walker.sceneObject:AddComponent(Engine.CircleCollider2D).Radius = 8
+    walker.sceneObject:AddComponent("Body2D")
+    walker.sceneObject:AddComponent("CircleCollider2D").Radius = 8
     return setmetatable({ walker = walker, transform = walker.sceneObject.Transform, hearts = hearts }, Hero)
 end
 

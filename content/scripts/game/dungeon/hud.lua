@@ -1,23 +1,23 @@
 -- What is shown over the cave: the depth, the hero's hearts, the chests found, the bag and the way out.
 
-local bag = require "game.panels.bag"
+local bagPanel = require "game.bag.panel"
 local props = require "game.dungeon.props"
 local ui = require "game.ui"
 
 local Color, Tween, Vector3 = Engine.Color, Engine.Tween, Engine.Vector3
 
 local CAPTION_SECONDS = 3
-local FULL, LOST = Color(1, 1, 1), Color(0.1, 0.2, 0.3, 0.6)
+local FULL, LOST = Color.White, Color(0.1, 0.2, 0.3, 0.6)
 
 ---@class CaveHud
 local Hud = {}
 Hud.__index = Hud
 
 ---@param onLeave fun() called when the player has chosen to leave
-function Hud.open(heartCount, onLeave)
+function Hud.new(heartCount, onLeave)
     local view = ui.open(props.BUNDLE, "hud", UIManager.Instance.HUDRoot)
-    view:onClick("Bag", bag.toggle)
-    view:onClick("Leave", function() ui.confirm("dungeon.leave", onLeave) end)
+    view:onClick("Bag", bagPanel.toggle)
+    view:onClick("Leave", function() ui.confirm("dungeon.askLeave", onLeave) end)
 
     local first = view:find("Status/Hearts/Heart", "Image")
     local hearts = { first }
@@ -48,7 +48,7 @@ function Hud:showHearts(count)
     for i, heart in ipairs(self.hearts) do
         if (i <= count) ~= (i <= self.fullHearts) then
             heart.Color, heart.Transform.LocalScale = i <= count and FULL or LOST, Vector3(1.6, 1.6, 1)
-            Tween.Scale(heart.Transform, Vector3(1, 1, 1), 0.3)
+            Tween.Scale(heart.Transform, Vector3.One, 0.3)
         end
     end
     self.fullHearts = count

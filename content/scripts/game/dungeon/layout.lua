@@ -1,4 +1,7 @@
 -- One depth of the cave as data: where the rock is, what stands where, and the ways in between.
+-- Its cells are counted from the bottom left.
+
+local cells = require "game.cells"
 
 local WIDTH, HEIGHT = 21, 15
 local CHEST_COUNT = 4
@@ -6,8 +9,6 @@ local MAX_MONSTERS = 8
 local STAIRS_CANDIDATES = 8
 local DETOUR = 30 -- how many steps a route takes rather than cross a chest or a passage
 local SIDES = { { 0, -1 }, { 1, 0 }, { -1, 0 }, { 0, 1 } }
-
----@alias Cell { x: integer, y: integer } counted from the bottom left
 
 ---@class Layout
 ---@field ladder Cell
@@ -17,10 +18,6 @@ local SIDES = { { 0, -1 }, { 1, 0 }, { -1, 0 }, { 0, 1 } }
 ---@field monsters Cell[]
 local Layout = { WIDTH = WIDTH, HEIGHT = HEIGHT }
 Layout.__index = Layout
-
-local function distance(a, b)
-    return math.abs(a.x - b.x) + math.abs(a.y - b.y)
-end
 
 -- Writing to a slot is what takes it off the grid's lists, so that it is not handed out again.
 -- A cave of bare corridors may run out of good slots, and then any free cell does.
@@ -49,7 +46,9 @@ local function pickStairs(grid, start)
     local farthest
     for _ = 1, STAIRS_CANDIDATES do
         local slot = grid:RandomTeleportSlot()
-        if slot and (not farthest or distance(slot, start) > distance(farthest, start)) then farthest = slot end
+        if slot and (not farthest or cells.distance(slot, start) > cells.distance(farthest, start)) then
+            farthest = slot
+        end
     end
     return claim(grid, farthest, TileType.StairsDown)
 end
@@ -60,7 +59,7 @@ local function pickMonsters(grid, count, start)
     while #monsters < count do
         local slot = grid:RandomMonsterSlot()
         if not slot then break end
-        if grid:GetItem(slot.x, slot.y) == TileType.Floor and distance(slot, start) > 2 then
+        if grid:GetItem(slot.x, slot.y) == TileType.Floor and cells.distance(slot, start) > 2 then
             monsters[#monsters + 1] = claim(grid, slot, TileType.Item)
         end
     end
@@ -80,7 +79,7 @@ function Layout.generate(depth)
 
     -- Made last, since a chest may have been given a niche in the rock.
     self.search = AStarGrid(grid)
-    for _, cell in ipairs { self.ladder, self.stairs, unpack(self.chests) } do
+    for _, cell in ipairs({ self.ladder, self.stairs, unpack(self.chests) }) do
         self.search:AddEstimate(cell.x, cell.y, DETOUR)
     end
     return self

@@ -2,6 +2,7 @@
 
 local audio = require "game.audio"
 local inventory = require "game.bag.inventory"
+local maths = require "game.maths"
 local props = require "game.dungeon.props"
 
 local Color, Easing, Tween = Engine.Color, Engine.Easing, Engine.Tween
@@ -21,7 +22,7 @@ Monster.__index = Monster
 ---@param parent Engine.Transform
 ---@param cell Cell
 function Monster.new(parent, cell, depth)
-    local kind = KINDS[math.random(#KINDS)]
+    local kind = maths.pick(KINDS)
     local sceneObject = props.place(kind.template, parent, cell)
     local self = setmetatable({
         x = cell.x,
@@ -34,7 +35,7 @@ function Monster.new(parent, cell, depth)
         animator = sceneObject:GetComponent("SkeletonAnimator"),
     }, Monster)
     self.skeleton.FlipX = math.random() < 0.5
-    self.animator.TimeScale = 0.85 + 0.3 * math.random() -- or they would all move in step
+    self.animator.TimeScale = maths.between(0.85, 1.15) -- or they would all move in step
     return self
 end
 
@@ -46,7 +47,7 @@ function Monster:takeHit(attacker)
     if self.health > 0 then
         self.skeleton.FlipX = attacker.x < self.x
         self.skeleton.Color = Color.FromHex("#ff7060")
-        Tween.Tint(self.skeleton, Color(1, 1, 1), 0.3)
+        Tween.Tint(self.skeleton, Color.White, 0.3)
         self.animator:Play(FLINCH_TRACK, "flinch", false)
         return
     end
@@ -54,7 +55,7 @@ function Monster:takeHit(attacker)
     self.blocks = false
     props.burst("smoke", self)
     GameUtil.Destroy(self.sceneObject)
-    if inventory.add("coin", 1) then audio.play("coin") end
+    if inventory.add("coin") then audio.play("coin") end
     print("dungeon: beat a " .. self.kind.template)
 end
 

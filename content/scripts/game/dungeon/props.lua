@@ -1,6 +1,7 @@
 -- Puts the cave's templates and effects in their places.
 
 local Walker = require "game.walker"
+local maths = require "game.maths"
 
 local props = { BUNDLE = "dungeon.qpk", CELL = 80 }
 
@@ -10,12 +11,12 @@ local FOOT = -14
 ---Where something stands on a cell.
 ---@return Engine.Vector3
 function props.positionOf(x, y)
-    return Walker.withDepth { x = x * props.CELL, y = y * props.CELL + FOOT }
+    return Walker.withDepth({ x = x * props.CELL, y = y * props.CELL + FOOT })
 end
 
 ---@return Cell
 function props.cellAt(point)
-    return { x = math.floor(point.x / props.CELL + 0.5), y = math.floor(point.y / props.CELL + 0.5) }
+    return { x = maths.round(point.x / props.CELL), y = maths.round(point.y / props.CELL) }
 end
 
 ---An asset that lasts as long as the level does, which holds the bundle.

@@ -6,6 +6,7 @@ local Floor = require "game.dungeon.floor"
 local Hero = require "game.dungeon.hero"
 local Hud = require "game.dungeon.hud"
 local audio = require "game.audio"
+local cells = require "game.cells"
 local ground = require "game.dungeon.ground"
 local inventory = require "game.bag.inventory"
 local items = require "game.bag.items"
@@ -22,14 +23,10 @@ local OVER_THE_DARK = 11 -- a sorting order
 ---@field busy boolean while the hero bumps or changes depth, a tap only changes the goal
 local Visit = {}
 
-local function same(a, b)
-    return a ~= nil and a.x == b.x and a.y == b.y
-end
-
 function Visit:Start()
     self.dark = self.transform:Find("Dark")
     self.camera = Camera.new(self.transform:Find("Rig"), ground.AREA)
-    self.hud = Hud.open(Hero.MAX_HEARTS, function() self:climbOut() end)
+    self.hud = Hud.new(Hero.MAX_HEARTS, function() self:climbOut() end)
     self.marker = BundleManager.InstantiateSceneObject("marker.qpk", "marker"):GetComponent("UnitClickEffect")
     self.marker.Transform:SetParent(self.transform, false)
     self.marker:GetComponent("SpriteRenderer").SortingOrder = OVER_THE_DARK
@@ -50,16 +47,16 @@ end
 
 function Visit:arrive(depth, hearts)
     if self.floor then self.floor:destroy() end
-    self.floor = Floor.build(self.transform, depth)
+    self.floor = Floor.new(self.transform, depth)
     self.hero = Hero.new(self.floor.root, self.floor.layout.start, hearts)
     self.goal, self.busy = nil, false
 
     -- Whoever only crosses a passage on the way to somewhere else stays on this floor.
     self.floor:addPassage("stairs", function(cell)
-        if same(self.goal, cell) then self:descend() end
+        if cells.same(self.goal, cell) then self:descend() end
     end)
     self.floor:addPassage("ladder", function(cell)
-        if same(self.goal, cell) then self:climbOut() end
+        if cells.same(self.goal, cell) then self:climbOut() end
     end)
 
     self.marker:Hide()
@@ -111,9 +108,9 @@ function Visit:open(chest)
         self.hud:showChests(self.floor.opened, #self.floor.layout.chests)
         self.hud:say("dungeon.found", items.name(chest.item), chest.count)
     else
-        self.hud:say("dungeon.bagFull")
+        self.hud:say("bag.full")
     end
-    if chest.blocks or same(self.goal, chest) then self.goal = nil end
+    if chest.blocks or cells.same(self.goal, chest) then self.goal = nil end
 end
 
 ---@param monster Monster

@@ -1,8 +1,9 @@
 -- The click effect: an element sinks under the finger and springs back.
 -- Every EventListener runs this module for itself, so its locals belong to one element.
-local Effect = {}
 
 local PRESSED_SCALE = 0.94
+
+local Effect = {}
 
 local restingScale, tween
 

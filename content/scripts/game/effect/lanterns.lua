@@ -1,6 +1,8 @@
 -- Fills a rectangle with copies of its child "Lantern", which rise from the horizon, sway, shrink and fade.
 
-local Vector2, Vector3, Color = Engine.Vector2, Engine.Vector3, Engine.Color
+local maths = require "game.maths"
+
+local Color, Vector2, Vector3 = Engine.Color, Engine.Vector2, Engine.Vector3
 
 local COUNT = 14
 local HORIZON = 0.36 -- as a share of the height
@@ -8,16 +10,12 @@ local SWAY = 0.012 -- as a share of the width
 
 local Lanterns = {}
 
-local function between(least, most)
-    return least + math.random() * (most - least)
-end
-
 local function launch(lantern)
     -- Beside the logo, not behind it.
-    lantern.x = 0.5 + lantern.side * between(0.16, 0.47)
-    lantern.size = between(0.5, 1.15)
+    lantern.x = 0.5 + lantern.side * maths.between(0.16, 0.47)
+    lantern.size = maths.between(0.5, 1.15)
     lantern.seconds = 34 / lantern.size
-    lantern.phase = between(0, 2 * math.pi)
+    lantern.phase = maths.between(0, 2 * math.pi)
 end
 
 local function pose(lantern)

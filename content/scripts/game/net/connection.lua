@@ -1,18 +1,17 @@
 -- The game's one connection to its server. Messages are plain tables, known by their names in lantern.proto.
 --
---     connection.onLost = function() UI.Dialog.Alert("Connection lost") end
+--     connection.onLost = function() ui.message("session.lost") end
 --     connection.connect(function(connected)
 --         if connected then connection.login("Mira", function(player, problem) ... end) end
 --     end)
 --     connection.subscribe("ChatMessage", function(message) print(message.sender, message.text) end)
 --     connection.send("ChatRequest", { text = "Ahoy!" })
 
-local protobuf = require "protobuf.c"
 local ids = require "game.net.messages"
+local protobuf = require "protobuf.c"
 
 local PROTOCOL_BUNDLE = "protocol.qpk"
 local PACKAGE = "lantern."
-local NOT_CONNECTED = "与服务器的连接已断开"
 
 local connection = {
     ---The server's LoginReply while logged in.
@@ -56,7 +55,7 @@ local function handleClose()
     -- A refused or timed-out connect arrives as a close.
     if state ~= "open" then return answerConnect(false) end
     state = "closed"
-    answerLogin(nil, NOT_CONNECTED)
+    answerLogin(nil)
     if connection.onLost then connection.onLost() end
 end
 
@@ -85,10 +84,6 @@ function connection.connect(callback)
     client:ConnectToServer(GameUtil.loginServer, GameUtil.loginServerPort)
 end
 
-function connection.isOpen()
-    return state == "open"
-end
-
 ---@param name string
 ---@param message table
 ---@return boolean sent false without an open connection
@@ -102,27 +97,16 @@ end
 ---Calls the handler with every message of that name, over this connection and later ones.
 ---@param name string
 ---@param handler fun(message: table)
----@return fun() unsubscribe
 function connection.subscribe(name, handler)
     checkName(name)
-    -- The list is replaced, never changed, so that handlers may come and go while a message is being handed out.
-    local function replaceList(added)
-        local list = {}
-        for _, other in ipairs(subscribers[name]) do
-            if other ~= handler then list[#list + 1] = other end
-        end
-        list[#list + 1] = added
-        subscribers[name] = list
-    end
-    replaceList(handler)
-    return function() replaceList(nil) end
+    table.insert(subscribers[name], handler)
 end
 
 ---@param name string
----@param callback fun(player: table?, problem: string?) gets the LoginReply, or nil and a text for the player
+---@param callback fun(player: table?, problem: string?) gets the LoginReply, or nil and, if the server refused, why
 function connection.login(name, callback)
     onLoggedIn = callback
-    if not connection.send("LoginRequest", { name = name }) then answerLogin(nil, NOT_CONNECTED) end
+    if not connection.send("LoginRequest", { name = name }) then answerLogin(nil) end
 end
 
 connection.subscribe("LoginReply", function(reply)

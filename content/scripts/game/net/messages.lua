@@ -1,4 +1,5 @@
 -- The id that each message of bundles/protocol.qpk/lantern.proto travels under.
+
 return {
     LoginRequest = 1,
     LoginReply = 2,

@@ -2,30 +2,30 @@
 
 local audio = require "game.audio"
 
-local dungeon = {}
+local stage = {}
 
-local isWanted = false -- the stage may be left again while the level loads
+local isWanted = false -- a reload of the scripts may end the stage while its level loads
 local cave
 
 local function begin()
     if not isWanted then return end
     cave = Engine.Stage.Find("Cave")
-    cave:AddComponent(LuaBehaviour):DoFile("game.dungeon.visit")
+    cave:AddComponent("LuaBehaviour"):DoFile("game.dungeon.visit")
 end
 
-function dungeon.enter()
+function stage.enter()
     isWanted = true
     audio.playMusic("dungeon")
     BundleManager.LoadLevel("dungeon.qpk", "dungeon", begin)
 end
 
-function dungeon.isReady()
+function stage.isReady()
     return cave ~= nil
 end
 
-function dungeon.leave()
+function stage.leave()
     GameUtil.Destroy(cave)
     isWanted, cave = false, nil
 end
 
-return dungeon
+return stage

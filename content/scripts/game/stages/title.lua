@@ -3,13 +3,13 @@
 local audio = require "game.audio"
 local services = require "game.services"
 local session = require "game.session"
-local settingsDialog = require "game.settings.dialog"
+local settings = require "game.settings"
 local ui = require "game.ui"
 
 local NETWORK_ICONS = { wifi = "icon_wifi", mobile = "icon_signal", offline = "icon_offline" }
 local NETWORK_CHECK_SECONDS = 3
 
-local title = {}
+local stage = {}
 
 local view, networkTimer
 
@@ -29,7 +29,7 @@ local function play()
 end
 
 ---@param notice string? the key of a text that says why the player is back here
-function title.enter(notice)
+function stage.enter(notice)
     Engine.SceneLoader.Load("empty")
     view = ui.open("title.qpk", "title")
     view:onClick("Play", play)
@@ -37,7 +37,7 @@ function title.enter(notice)
     view:onClick("Menu/Gift", function() services.ads:offerReward() end)
     view:onClick("Menu/Support", function() services.pay:offerDonation() end)
     view:onClick("Menu/Share", function() services.share:recommend() end)
-    view:onClick("Menu/Settings", settingsDialog.open)
+    view:onClick("Menu/Settings", settings.open)
 
     services.account.onChange = showAccount
     showAccount()
@@ -48,9 +48,9 @@ function title.enter(notice)
     if notice then ui.message(notice) end
 end
 
-function title.leave()
+function stage.leave()
     services.account.onChange = nil
     networkTimer:Cancel()
 end
 
-return title
+return stage

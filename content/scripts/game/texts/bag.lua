@@ -5,8 +5,8 @@ return {
     use = { "Use", "使用" },
     sell = { "Sell", "出售" },
     share = { "Show off", "炫耀" },
-    used = { "You feel much better", "感觉好多了" },
-    sold = { "Sold for {0} coins", "卖得 {0} 金币" },
-    shared = { "Shown in the chat", "已发到聊天" },
-    full = { "Your bag is full", "背包已满" },
+    used = { "You feel much better.", "感觉好多了。" },
+    sold = { "Sold for {0} coins.", "卖得 {0} 枚金币。" },
+    shared = { "Shown in the chat.", "已发到聊天。" },
+    full = { "Your bag is full.", "背包已满。" },
 }

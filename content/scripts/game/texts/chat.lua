@@ -1,9 +1,10 @@
 -- The phrases may hold the codes of game.chat.markup.
 return {
     title = { "Harbour chat", "港口闲聊" },
+    button = { "Chat", "聊天" },
     say = { "Say something", "说点什么" },
     newer = { "New messages", "有新消息" },
-    offline = { "You are not connected", "尚未连接服务器" },
+    offline = { "You are not connected.", "尚未连接服务器。" },
 
     hold = { "Hold to talk", "按住说话" },
     releaseToSend = { "Let go to send", "松开发送" },

@@ -8,7 +8,4 @@ return {
     farm = { "FARM", "农舍" },
     fishery = { "FISH", "渔屋" },
     shrine = { "SHRINE", "灯祠" },
-
-    chart = { "Sea chart", "海图" },
-    chartHint = { "Tap a place to travel there", "点一处地方，即刻启程" },
 }

@@ -12,5 +12,4 @@ return {
     askAd = { "Watch an advertisement for {0} coins?", "观看一段广告，领取 {0} 枚金币？" },
     noAd = { "There is no gift just now.", "暂时没有礼物。" },
     rewarded = { "{0} coins are in your bag.", "{0} 枚金币已放入背包。" },
-    noRoom = { "Your bag is full.", "背包已满。" },
 }

@@ -1,5 +1,7 @@
 -- A slider: a rectangle that takes presses and drags, around a "Track" with a "Fill".
 
+local maths = require "game.maths"
+
 local slider = {}
 
 ---@param rect Engine.LayoutRect
@@ -11,7 +13,7 @@ function slider.bind(rect, onMoved, onReleased)
 
     local function follow(pointer)
         local x = track:ScreenToLocal(pointer.Position, pointer.PressCamera).x
-        onMoved(math.min(math.max((x - track.Rect.x) / track.Rect.width, 0), 1))
+        onMoved(maths.clamp((x - track.Rect.x) / track.Rect.width, 0, 1))
     end
 
     local listener = EventListener.Get(rect, nil, false)

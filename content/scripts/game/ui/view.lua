@@ -16,6 +16,13 @@ function View.new(sceneObject)
     return setmetatable({ sceneObject = sceneObject, closeHandlers = {} }, View)
 end
 
+---Wraps a new instance of a template.
+---@return View
+function View.load(bundle, template)
+    local sceneObject = BundleManager.InstantiateSceneObject(bundle, template)
+    return View.new(sceneObject or error(("no template %s in %s"):format(template, bundle)))
+end
+
 ---The transform at a path, or its component of that name. It is an error if there is none.
 ---@param path string "" is the view itself
 ---@param component string?
@@ -29,10 +36,9 @@ end
 ---Makes a template the last child of the transform at a path. It lasts until it or this view is closed.
 ---@return View
 function View:add(bundle, template, path)
-    local sceneObject = BundleManager.InstantiateSceneObject(bundle, template)
-    if not sceneObject then error(("no template %s in %s"):format(template, bundle), 2) end
-    sceneObject.Transform:SetParent(self:find(path), false)
-    return View.new(sceneObject)
+    local view = View.load(bundle, template)
+    view.sceneObject.Transform:SetParent(self:find(path), false)
+    return view
 end
 
 function View:show(path, shown)
@@ -58,12 +64,12 @@ function View:onClose(handler)
 end
 
 function View:isOpen()
-    return not self.closed
+    return not self.isClosed
 end
 
 function View:close()
-    if self.closed then return end
-    self.closed = true
+    if self.isClosed then return end
+    self.isClosed = true
     for _, handler in ipairs(self.closeHandlers) do
         handler()
     end

@@ -1,12 +1,13 @@
 -- Plans the hero's way over the map.
 
-local Walker = require "game.walker"
+local cells = require "game.cells"
 
 local LEG = 40 -- cells between the waypoints that are kept
 local SHORTCUT = 12 -- how many cells ahead a straight line is looked for
 
 local routes = {}
 
+---In steps that may be diagonal.
 local function cellsApart(a, b)
     return math.max(math.abs(a.x - b.x), math.abs(a.y - b.y))
 end
@@ -15,24 +16,24 @@ end
 local function search(map, from, to)
     if from == to then return {} end
     local route = map:FindPath(from, to, false)
-    return route and route[route.Count - 1] == to and Walker.cellsOf(route) or nil
+    return route and route[route.Count - 1] == to and cells.listOf(route) or nil
 end
 
 -- Waypoints lie on the borders of clusters, not on the best way, so most of them are passed over.
 local function searchAlong(map, from, waypoints)
-    local cells = {}
+    local way = {}
     for i = 0, waypoints.Count - 1 do
         local to = waypoints[i].node
         if i == waypoints.Count - 1 or cellsApart(from, to) > LEG then
             local leg = search(map, from, to)
             if not leg then return nil end
             for _, cell in ipairs(leg) do
-                cells[#cells + 1] = cell
+                way[#way + 1] = cell
             end
             from = to
         end
     end
-    return cells
+    return way
 end
 
 ---Points a step apart on the line between two cells; nil unless all cells under it are like the first.
@@ -51,35 +52,35 @@ local function line(map, from, to)
 end
 
 -- The search steps along rows and columns. Nobody walks like that across a meadow.
-local function straighten(map, from, cells)
+local function straighten(map, from, way)
     local points, done = {}, 0
-    while done < #cells do
-        local ahead, shortcut = math.min(done + SHORTCUT, #cells) + 1, nil
+    while done < #way do
+        local ahead, shortcut = math.min(done + SHORTCUT, #way) + 1, nil
         repeat
             ahead = ahead - 1
-            shortcut = ahead == done + 1 and { cells[ahead] } or line(map, from, cells[ahead])
+            shortcut = ahead == done + 1 and { way[ahead] } or line(map, from, way[ahead])
         until shortcut
         for _, point in ipairs(shortcut) do
             points[#points + 1] = point
         end
-        from, done = cells[ahead], ahead
+        from, done = way[ahead], ahead
     end
     return points
 end
 
 ---Calls back with the points to walk along, or with nil when there is no way. A far target takes some frames.
 ---@param map Tessellan.TiledMap
----@param callback fun(points: { x: number, y: number }[]?)
+---@param callback fun(points: Cell[]?)
 function routes.plan(map, start, target, callback)
     local from, to = map:GetNodeFromPosition(start.x, start.y), map:GetNodeFromPosition(target.x, target.y)
     map:FindGraphPathAsync(from, to, function(waypoints)
-        local cells
+        local way
         if not waypoints then
-            cells = search(map, from, to)
+            way = search(map, from, to)
         elseif waypoints.Count > 0 and waypoints[waypoints.Count - 1].node == to then
-            cells = searchAlong(map, from, waypoints)
+            way = searchAlong(map, from, waypoints)
         end
-        callback(cells and straighten(map, from, cells))
+        callback(way and straighten(map, from, way))
     end, 0)
 end
 

@@ -1,6 +1,8 @@
 -- The hero together with the boat: it boards by stepping on the boat's cell, and the boat waits where it lands.
 
 local Walker = require "game.walker"
+local audio = require "game.audio"
+local cells = require "game.cells"
 local routes = require "game.world.routes"
 
 local WALKING_SPEED, SAILING_SPEED = 250, 430 -- world units a second
@@ -12,7 +14,7 @@ Traveller.__index = Traveller
 
 ---@param map Tessellan.TiledMap
 ---@param boat Engine.Transform
----@param start { hero: table, boat: table } the cells of both
+---@param start { hero: Cell, boat: Cell }
 function Traveller.new(map, boat, start)
     local self = setmetatable({ map = map, boat = boat, journeys = 0 }, Traveller)
     local corner = map:GetWorldPositionByPoint(0, 0)
@@ -41,8 +43,8 @@ end
 function Traveller:freeCellNear(cell)
     if self.map:GetNodeWalkable(cell.x, cell.y) then return cell end
     local best, least = cell, math.huge
-    for _, free in ipairs(Walker.cellsOf(self.map:GetNearbyWalkableNode(cell.x, cell.y))) do
-        local distance = math.abs(free.x - self.hero.x) + math.abs(free.y - self.hero.y)
+    for _, free in ipairs(cells.listOf(self.map:GetNearbyWalkableNode(cell.x, cell.y))) do
+        local distance = cells.distance(free, self.hero)
         if distance < least then best, least = free, distance end
     end
     return best
@@ -85,6 +87,7 @@ function Traveller:step(x, y)
     if atSea then self:moor(x, y) end
     if atSea ~= self.isAboard then
         self.isAboard = atSea
+        audio.play("splash")
         print(("world: %s at %d,%d"):format(atSea and "boarded" or "landed", x, y))
     end
 end

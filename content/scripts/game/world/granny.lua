@@ -1,6 +1,6 @@
 -- What Granny Lan has to say.
 
-local Talk = require "game.village.talk"
+local Talk = require "game.world.talk"
 local inventory = require "game.bag.inventory"
 
 local SHELLS_FOR_A_POTION = 3

@@ -2,7 +2,7 @@
 --
 --     on press:    local started, problem = voice.start()
 --     on release:  voice.finish(function(recording, problem)
---                      if recording then connection.send("ChatRequest", { voice = recording }) end
+--                      if recording then log.send({ voice = recording }) end
 --                  end)
 --     to listen:   voice.play(message.voice)
 
@@ -10,8 +10,6 @@ local connection = require "game.net.connection"
 
 -- RecordEnd counts 7056 for each block of 0.04 seconds, which decodes to 320 samples.
 local SIZE_OF_BLOCK, SECONDS_OF_BLOCK, SAMPLES_OF_BLOCK = 7056, 0.04, 320
-
-local NO_MICROPHONE, TOO_SHORT, NOT_SENT = "voice.noMicrophone", "voice.tooShort", "voice.notSent"
 
 local voice = {
     MIN_SECONDS = 0.5,
@@ -22,8 +20,8 @@ local voice = {
 local recorder = MicrophoneManager.Instance
 local take -- from `start` until `finish` or `cancel`
 
-local function isWebAddress(text)
-    return text:find("^https?://%S+$") ~= nil
+local function isWebAddress(words)
+    return words:find("^https?://%S+$") ~= nil
 end
 
 local function closeMicrophone()
@@ -48,7 +46,7 @@ function voice.start()
     recorder:RecordStart()
     if not Engine.Microphone.IsRecording then
         recorder:RecordEnd()
-        return false, NO_MICROPHONE
+        return false, "voice.noMicrophone"
     end
 
     take = { since = Engine.Time.UnscaledNow }
@@ -76,12 +74,12 @@ function voice.finish(callback)
     local sampleSize = endTake()
     local seconds = sampleSize / SIZE_OF_BLOCK * SECONDS_OF_BLOCK
     local player = connection.player
-    if seconds < voice.MIN_SECONDS then return callback(nil, TOO_SHORT) end
-    if not player then return callback(nil, NOT_SENT) end
+    if seconds < voice.MIN_SECONDS then return callback(nil, "voice.tooShort") end
+    if not player then return callback(nil, "voice.notSent") end
 
     recorder:UploadRecord(player.voice_upload_url, tostring(player.player_id), "", "", function(answer)
         -- An error's text arrives in the place of the address.
-        if not isWebAddress(answer) then return callback(nil, NOT_SENT) end
+        if not isWebAddress(answer) then return callback(nil, "voice.notSent") end
         VantorDebug.Clear() -- the recorder shows every answer on the console, and this one is no news
         callback({ url = answer, sample_size = sampleSize, seconds = seconds })
     end)

@@ -39,10 +39,13 @@ local ACTIONS = {
     },
 }
 
+---@class Bag
+---@field chosen integer? the number of a slot
+---@field lifted integer? the number of the slot that is being dragged from
 local Bag = {}
 Bag.__index = Bag
 
-function Bag.open()
+function Bag.new()
     local view = ui.panel("bag.qpk", "bag")
     local self = setmetatable({ view = view, slots = {} }, Bag)
     for number = 1, inventory.SIZE do
@@ -59,7 +62,6 @@ function Bag.open()
     inventory.onChange(view.sceneObject, refresh)
     text.onChange(view.sceneObject, refresh)
     view:onClose(function() TooltipManager.Hide() end)
-    audio.play("open")
     print("bag: open")
     return self
 end
@@ -100,21 +102,22 @@ function Bag:lift(number)
     self:refresh()
 end
 
-function Bag:carry(event)
-    self.view:find("Carried").AnchoredPosition = self.view:find(""):ScreenToLocal(event.Position, event.PressCamera)
+function Bag:carry(pointer)
+    local place = self.view:find(""):ScreenToLocal(pointer.Position, pointer.PressCamera)
+    self.view:find("Carried").AnchoredPosition = place
 end
 
-local bag = {}
+local panel = {}
 
 local current
 
 ---@return View? view while the bag is open
-function bag.view()
+function panel.view()
     return current and current.view:isOpen() and current.view or nil
 end
 
-function bag.toggle()
-    if bag.view() then current.view:close() else current = Bag.open() end
+function panel.toggle()
+    if panel.view() then current.view:close() else current = Bag.new() end
 end
 
-return bag
+return panel

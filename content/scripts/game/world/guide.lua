@@ -1,7 +1,8 @@
 -- Shows a new player round: a mask leaves one button after another to be pressed. It runs once on each device.
 
 local View = require "game.ui.view"
-local bag = require "game.panels.bag"
+local bagPanel = require "game.bag.panel"
+local maths = require "game.maths"
 local ui = require "game.ui"
 
 local Vector2 = Engine.Vector2
@@ -11,7 +12,7 @@ local HINT_DISTANCE, SCREEN_MARGIN = 212, 12
 
 local STEPS = {
     { hint = "guide.openBag", button = function(hud) return hud:find("Bag", "Button") end },
-    { hint = "guide.closeBag", button = function() return bag.view():find("Close", "Button") end },
+    { hint = "guide.closeBag", button = function() return bagPanel.view():find("Close", "Button") end },
     { hint = "guide.openChat", button = function(hud) return hud:find("Chat", "Button") end },
 }
 
@@ -25,13 +26,13 @@ local function follow(view, target)
     pointer.AnchoredPosition, pointer.LocalScale = Vector2(at.x, at.y), Engine.Vector3(1, side, 1)
 
     local room = (UIManager.Instance.size.x - hint.Size.x) / 2 - SCREEN_MARGIN
-    hint.AnchoredPosition = Vector2(math.max(-room, math.min(at.x, room)), at.y + side * HINT_DISTANCE)
+    hint.AnchoredPosition = Vector2(maths.clamp(at.x, -room, room), at.y + side * HINT_DISTANCE)
 end
 
 local function waitForPress(view, button)
     local frame = View.new(button.SceneObject):add("guide.qpk", "frame", "")
-    local pressed = false
-    local function onPressed() pressed = true end
+    local isPressed = false
+    local function onPressed() isPressed = true end
     view:find("", "GuideHighlightMask").targetLayoutRect = frame:find("")
     button.Clicked = { add = onPressed }
 
@@ -42,14 +43,14 @@ local function waitForPress(view, button)
     end
     view:onClose(tidyUp)
 
-    while not pressed and not button.IsDestroyed do
+    while not isPressed and not button.IsDestroyed do
         follow(view, frame:find(""))
         coroutine.yield()
     end
     tidyUp()
 end
 
----Starts the guide, unless the player has seen it. The back key skips it.
+---Starts the guide, unless the player has seen it. The back key skips it, once the bag is closed.
 ---@param hud View
 function guide.offer(hud)
     if Engine.Preferences.Has(DONE_PREFERENCE) then return end

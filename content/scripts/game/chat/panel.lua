@@ -9,7 +9,7 @@ local ui = require "game.ui"
 
 local END_MARGIN = 20 -- how far from its end the list still counts as being there
 
-local chat = {}
+local panel = {}
 
 local view
 
@@ -46,17 +46,17 @@ local function attachList()
     end)
 end
 
-function chat.isOpen()
+function panel.isOpen()
     return view ~= nil and view:isOpen()
 end
 
-function chat.toggle()
-    if chat.isOpen() then return view:close() end
+function panel.toggle()
+    if panel.isOpen() then return view:close() end
     view = ui.panel("chat.qpk", "chat")
     attachList()
     tray.attach(view)
-    Recorder.attach(view)
+    Recorder.new(view)
     print("chat: open")
 end
 
-return chat
+return panel

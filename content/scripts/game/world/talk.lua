@@ -10,12 +10,13 @@ local ui = require "game.ui"
 
 local SECONDS_A_CHARACTER = { [text.ENGLISH] = 0.025, [text.CHINESE] = 0.06 }
 
+---@class Talk
 local Talk = {}
 Talk.__index = Talk
 
 ---Closing the panel, as the back key does, ends the script where it stands.
 ---@param nameKey string
----@param script fun(talk: table)
+---@param script fun(talk: Talk)
 function Talk.start(nameKey, script)
     local view = ui.panel("talk.qpk", "talk")
     local self = setmetatable({ view = view, speech = view:find("Box/Speech", "Text") }, Talk)
@@ -34,9 +35,9 @@ function Talk:say(key, noteKey)
     self:type(key)
     self.view:find("Box/Note", "Text").Content = noteKey and text.get(noteKey) or ""
     self.view:show("Box/More", true)
-    self.clicked = false
+    self.isClicked = false
     print("talk: " .. key)
-    repeat coroutine.yield() until self.clicked
+    repeat coroutine.yield() until self.isClicked
 end
 
 ---Types a question and offers answers.
@@ -64,7 +65,7 @@ function Talk:type(key)
 end
 
 function Talk:click()
-    if self.speech:IsSkippable() then self.speech:SkipTypeText() else self.clicked = true end
+    if self.speech:IsSkippable() then self.speech:SkipTypeText() else self.isClicked = true end
 end
 
 return Talk
