@@ -1,5 +1,8 @@
 using Quell.Benchmarks;
 
+if (args is ["--endurance", .. var rest])
+    return Endurance.Run(rest);
+
 // Runs every benchmark, or those whose class name contains one of the arguments.
 var chosen = typeof(IBenchmark).Assembly.GetTypes()
     .Where(type => type.IsClass && type.IsAssignableTo(typeof(IBenchmark)))

@@ -57,7 +57,7 @@ internal sealed class SampleRun : IDisposable
     /// <summary>How often each kind of line was printed, to show where the play has been.</summary>
     public SortedDictionary<string, int> Milestones { get; } = [];
 
-    public bool IsChanging => isChanging?.Call<bool>() != false;
+    public bool IsChanging => isChanging?.Invoke<bool>() != false;
 
     public void AwaitScripts()
     {
