@@ -1,4 +1,5 @@
 using Quell.Client;
+using Quell.Client.UI;
 
 namespace Quell.Benchmarks;
 
@@ -20,7 +21,7 @@ internal sealed class RandomPlayer
         [
             (() => input.Click(AnyControl()), 400), (() => input.Click(AnyPoint()), 250), (Drag, 100), (Hold, 30),
             (TurnWheel, 40), (Pinch, 20), (PressKey, 60), (() => run.Step(random.Next(200)), 20), (Stall, 10),
-            (Resize, 4), (Pause, 4), (ChangeStage, 20), (Reload, 5), (DropConnection, 3),
+            (Resize, 4), (Pause, 4), (ChangeStage, 15), (Reload, 4), (DropConnection, 3),
         ];
         deeds = [.. table.SelectMany(row => Enumerable.Repeat(row.Deed, row.Weight))];
     }
@@ -32,7 +33,13 @@ internal sealed class RandomPlayer
 
     public void Act()
     {
-        deeds[random.Next(deeds.Length)]();
+        // Left to chance, most of the time would pass on the title and in the settings.
+        if (random.Next(6) == 0 && Dialog.isShow)
+            Tap(Key.Escape);
+        else if (random.Next(4) == 0 && Stage.Find("title/Play") is { } play)
+            input.Click(MiddleOf(play));
+        else
+            deeds[random.Next(deeds.Length)]();
         run.Step(random.Next(3) == 0 ? random.Next(3) : random.Next(25));
     }
 
@@ -40,15 +47,18 @@ internal sealed class RandomPlayer
     public void Rest()
     {
         (run.Headless.Width, run.Headless.Height) = Sizes[0];
-        run.StepUntil(() => VantorLuaManager.Loader("main") != null, "the reload");
         run.Step(600);
+        run.StepUntil(() => !run.IsChanging, "the curtain to rise");
         run.Lua("require('game.session').logOut()");
         run.StepUntil(() => !run.IsChanging, "the curtain to rise");
         run.StepUntil(() =>
         {
             if (Stage.Find("title/Play") is { } play && IsInReach(play))
                 return true;
-            input.Click(AnyControl());
+            if (Dialog.isShow)
+                Tap(Key.Escape);
+            else
+                input.Click(AnyControl());
             run.Step(60);
             return false;
         }, "the title to be free of dialogs");
@@ -124,9 +134,10 @@ internal sealed class RandomPlayer
         input.TurnWheel(random.Next(-5, 6));
     }
 
-    private void PressKey()
+    private void PressKey() => Tap(Keys[random.Next(Keys.Length)]);
+
+    private void Tap(Key key)
     {
-        var key = Keys[random.Next(Keys.Length)];
         input.Press(key);
         run.Step(random.Next(4));
         input.Release(key);
@@ -153,7 +164,7 @@ internal sealed class RandomPlayer
 
         // The frames in which the level loads are the delicate ones.
         run.Step(random.Next(10, 30));
-        SometimesInterrupt();
+        SometimesInterrupt(oneIn: 6);
     }
 
     private void Reload()
@@ -177,9 +188,9 @@ internal sealed class RandomPlayer
         run.EnsureServer();
     }
 
-    private void SometimesInterrupt()
+    private void SometimesInterrupt(int oneIn = 60)
     {
-        Action? interruption = random.Next(40) switch
+        Action? interruption = random.Next(oneIn) switch
         {
             0 => Reload,
             1 => ChangeStage,

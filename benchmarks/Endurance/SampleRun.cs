@@ -3,7 +3,6 @@ using System.Diagnostics;
 using Quell.Client;
 using Quell.Desktop;
 using Quell.Lua;
-using Quell.Tools;
 
 namespace Quell.Benchmarks;
 
@@ -23,7 +22,8 @@ internal sealed class SampleRun : IDisposable
     {
         this.window = window;
         Display = new CountingDisplay(window?.Display ?? Headless);
-        Packer.Pack(Repository.PathOf("content"), folder["packed"]);
+        using (var packer = Process.Start(ServerProcess.Tools, ["pack", Repository.PathOf("content"), folder["packed"]]))
+            packer.WaitForExit();
         Log.Written += NoteError;
         TypeCatalog.Add(typeof(GameConfig).Assembly);
         Runtime.Start(new Host
@@ -77,6 +77,10 @@ internal sealed class SampleRun : IDisposable
         for (var i = 0; i < frames; i++, Frame++)
         {
             var (wasChanging, titles) = (IsChanging, Milestones.GetValueOrDefault("stage: title"));
+
+            // Levels load on other threads and in real time, which must not use up the frames.
+            if (wasChanging)
+                Thread.Sleep(4);
             window?.Pump();
             clock.Seconds += frameTime;
             Runtime.Step();

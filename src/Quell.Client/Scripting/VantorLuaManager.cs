@@ -56,7 +56,6 @@ public sealed class VantorLuaManager : Component
     public void Init(Action<int>? tick)
     {
         m_tick = tick;
-        luacache = [];
         if (m_isReady)
             LoadBundle();
         else
@@ -129,19 +128,22 @@ public sealed class VantorLuaManager : Component
         }
     }
 
-    private static void FillCache(byte[] enciphered)
+    private static Dictionary<string, byte[]> ModulesIn(byte[] enciphered)
     {
         var key = KeyVData.Instance
             ?? throw new InvalidDataException($"The packed resource '{KeyVData.ResourceName}' is missing.");
         var bundle = Bundle.LoadFromMemory(CryptographHelper.Decrypt(enciphered, key.KEY, key.IV))
             ?? throw new InvalidDataException("It does not hold a bundle.");
+        Dictionary<string, byte[]> modules = [];
         foreach (var module in bundle.LoadAll<TextAsset>())
-            luacache[module.Name] = module.Bytes;
+            modules[module.Name] = module.Bytes;
         bundle.Unload(destroyAssets: true);
+        return modules;
     }
 
     private IEnumerator StartRuntime()
     {
+        luacache = [];
         if (!HasLibrariesFor(() => lua = new LuaRuntime(new ScriptPolicy()) { Loader = module => Loader(module) }))
             yield break;
 
@@ -184,9 +186,9 @@ public sealed class VantorLuaManager : Component
 
         try
         {
+            // The game runs on during a reload, and may need a module in any frame, so the old ones stay until now.
             // A bundle that cannot be read leaves the cache empty, and "main" is then reported missing.
-            if (request.Error is null)
-                FillCache(request.Bytes);
+            luacache = request.Error is null ? ModulesIn(request.Bytes) : [];
         }
         catch (Exception error) when (error is CryptographicException or InvalidDataException)
         {

@@ -28,6 +28,7 @@ public sealed class ScriptHostTests() : ScriptFixture(start: false)
         using var source = new TempFolder();
         using var patched = new TempFolder();
         source.Write("scripts/main.lua", "kept = 'first'");
+        source.Write("scripts/late.lua", "return 'still there'");
         Tools.Packer.Pack(source.Path, Packed.Path);
         StartScripts();
 
@@ -36,6 +37,7 @@ public sealed class ScriptHostTests() : ScriptFixture(start: false)
         Directory.CreateDirectory($"{PathUtil.AssetLocalPath}/android");
         File.Copy($"{patched.Path}/android/lua.qpk", $"{PathUtil.AssetLocalPath}/android/lua.qpk");
         Lua("for _ = 1, 2 do VantorLuaManager.Instance:Init(print) end");
+        Assert.Equal("still there", Lua<string>("return (require 'late')"));
         StepUntil(() => Printed.Count > 0);
         Step(5);
 
