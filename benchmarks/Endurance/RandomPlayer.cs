@@ -198,7 +198,7 @@ internal sealed class RandomPlayer
             _ => null,
         };
         interruption?.Invoke();
-        run.Step(interruption == null ? 0 : random.Next(60));
+        run.Step(interruption is null ? 0 : random.Next(60));
     }
 
     private void Count(string what) => Done[what] = Done.GetValueOrDefault(what) + 1;

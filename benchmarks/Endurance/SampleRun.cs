@@ -24,6 +24,7 @@ internal sealed class SampleRun : IDisposable
         Display = new CountingDisplay(window?.Display ?? Headless);
         using (var packer = Process.Start(ServerProcess.Tools, ["pack", Repository.PathOf("content"), folder["packed"]]))
             packer.WaitForExit();
+        Collector.FavourFrames();
         Log.Written += NoteError;
         TypeCatalog.Add(typeof(GameConfig).Assembly);
         Runtime.Start(new Host
@@ -61,7 +62,7 @@ internal sealed class SampleRun : IDisposable
 
     public void AwaitScripts()
     {
-        StepUntil(() => VantorLuaManager.StartedRuntime != null, "the script host");
+        StepUntil(() => VantorLuaManager.StartedRuntime is not null, "the script host");
         VantorLuaManager.StartedRuntime!.Print = NoteMilestone;
         StepUntil(() => Milestones.ContainsKey("stage: title"), "the title");
         isChanging = (LuaFunction)Lua("return function() return package.loaded['game.stages'].isChanging() end")!;

@@ -9,6 +9,7 @@ internal static class Game
     public static void Run(Options options)
     {
         Log.Written += entry => Console.Error.WriteLine(entry);
+        Collector.FavourFrames();
         TypeCatalog.Add(typeof(GameConfig).Assembly);
 
         using var signals = new QuitSignals();

@@ -15,7 +15,10 @@ public sealed class WorldMapTests
         PackedContent.CopySample(source);
         source.Write("scripts/main.lua", """
             require("game.text").start()
-            require("game.world").enter(function() Engine.Time.Scale = 8 end)
+            BundleManager.LoadLevel("world.qpk", "world", function()
+                require("game.world").enter()
+                Engine.Time.Scale = 8
+            end)
             """);
         Programs.Pack(source.Path, folder["packed"]);
         using var game = new GameWindow([folder["packed"], "--data", folder["data"], "--server", server.Url]);

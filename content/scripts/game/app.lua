@@ -23,15 +23,20 @@ function app.start()
     text.start()
     services.start()
     back.start()
+    stages.onFailed = function() session.logOut("common.broken") end
     stages.start("title")
     GameUtil.Destroy(Engine.Stage.Find("Canvas/Bootstrap"))
 end
 
-function app.stop()
-    session.close()
-    stages.stop()
-    back.stop()
-    text.stop()
+---@param onStopped fun()
+function app.stop(onStopped)
+    stages.afterLoading(function()
+        session.close()
+        stages.stop()
+        back.stop()
+        text.stop()
+        onStopped()
+    end)
 end
 
 return app

@@ -57,9 +57,10 @@ function session.close()
     connection.close()
 end
 
-function session.logOut()
+---@param notice string? the key of a text that says why
+function session.logOut(notice)
     session.close()
-    stages.go("title")
+    stages.go("title", notice)
 end
 
 return session

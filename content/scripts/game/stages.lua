@@ -1,33 +1,50 @@
 -- The game is always at one stage: "title", "world" or "dungeon". Each is a module game.stages.<name> with
--- `enter(argument)`, `leave()` and, if entering takes more than a frame, `isReady()`. Its views are closed for it.
+-- `enter(argument)`, `leave()` and perhaps a `level`, which is loaded first. Its views are closed for it.
 
 local ui = require "game.ui"
 
-local stages = {}
+local stages = {
+    ---Called when a script error has kept a stage other than the title from being entered.
+    ---@type fun()?
+    onFailed = nil,
+}
 
 local currentName, current
 local wanted -- the change that is still to be made
 local curtain, routine -- while changes are under way
+local isLoading, onLoaded
+
+---Logs a script error and goes on, so that the curtain always rises again.
+local function try(action, ...)
+    local succeeded, problem = xpcall(action, debug.traceback, ...)
+    if not succeeded then Engine.Log.Error(tostring(problem)) end
+    return succeeded
+end
 
 local function leave()
     local stage = current
     currentName, current = nil, nil
-    ui.closeAll()
-    if stage then stage.leave() end
+    try(ui.closeAll)
+    if stage then try(stage.leave) end
+end
+
+local function loadLevel(level)
+    isLoading = true
+    BundleManager.LoadLevel(level.bundle, level.name, function()
+        isLoading = false
+        if onLoaded then onLoaded() end
+    end)
+    while isLoading do
+        coroutine.yield()
+    end
 end
 
 local function enter(name, argument)
-    currentName, current = name, require("game.stages." .. name)
-    current.enter(argument)
-end
-
-local function waitUntilReady()
-    while current.isReady and not current.isReady() do
-        coroutine.yield()
-    end
-    -- The frame that built the stage was a long one, and would use up most of the fade.
-    coroutine.yield()
-    coroutine.yield()
+    currentName = name
+    local stage = require("game.stages." .. name)
+    if stage.level then loadLevel(stage.level) end
+    current = stage
+    stage.enter(argument)
 end
 
 local function removeCurtain()
@@ -47,8 +64,10 @@ local function change()
         while UI.Dialog.isShow do
             coroutine.yield()
         end
-        enter(name, argument)
-        waitUntilReady()
+        if not try(enter, name, argument) and name ~= "title" and stages.onFailed then stages.onFailed() end
+        -- The frame that built the stage was a long one, and would use up most of the fade.
+        coroutine.yield()
+        coroutine.yield()
 
         if not wanted then
             curtain:FadeOut()
@@ -65,6 +84,11 @@ end
 function stages.start(name)
     enter(name)
     print("stage: " .. name)
+end
+
+---Calls back as soon as no level is loading: a load cannot be called off, and would replace whatever scene came next.
+function stages.afterLoading(callback)
+    if isLoading then onLoaded = callback else callback() end
 end
 
 function stages.stop()

@@ -1,7 +1,7 @@
 -- The isles: the level "world", its map and the hero on it. A tap sends the hero there, by boat if need be.
 --
 --     world.onCave = function() print("It is dark in here") end
---     world.enter(function() print("ready") end)
+--     BundleManager.LoadLevel(world.LEVEL.bundle, world.LEVEL.name, world.enter)
 
 local Camera = require "game.world.camera"
 local Minimap = require "game.world.minimap"
@@ -16,6 +16,7 @@ local SPOTS = {
 }
 
 local world = {
+    LEVEL = { bundle = BUNDLE, name = "world" },
     ---Called when the hero has walked up to the villager.
     ---@type fun()?
     onVillager = nil,
@@ -29,7 +30,6 @@ local world = {
 
 local map, marker, traveller, camera, minimap, ticker -- while in the world
 local lastSeen -- where the hero and the boat were left
-local visits = 0 -- so that a level which is left while it loads is not built
 
 local function raise(event)
     if world[event] then world[event]() end
@@ -60,7 +60,8 @@ local function update()
     minimap:update(traveller:position())
 end
 
-local function build()
+---Fills the loaded level, and puts the hero where it was last, or in the village.
+function world.enter()
     local find = Engine.Stage.Find
     map = BundleManager.InstantiateSceneObject(BUNDLE, "isles"):GetComponent("Tessellan.TiledMap")
     marker = BundleManager.InstantiateSceneObject("marker.qpk", "marker"):GetComponent("UnitClickEffect")
@@ -74,24 +75,11 @@ local function build()
         if not camera:isDragged() then world.travelTo(cell) end
     end
     ticker = Engine.Timer.Every(0, update)
-end
-
----Loads the level and puts the hero where it was last, or in the village.
----@param onReady fun()?
-function world.enter(onReady)
-    world.leave()
-    local visit = visits
-    BundleManager.LoadLevel(BUNDLE, "world", function()
-        if visit ~= visits then return end
-        build()
-        print(("world: entered at %d,%d"):format(lastSeen.hero.x, lastSeen.hero.y))
-        if onReady then onReady() end
-    end)
+    print(("world: entered at %d,%d"):format(lastSeen.hero.x, lastSeen.hero.y))
 end
 
 ---Clears the world away, and remembers where the hero and the boat are.
 function world.leave()
-    visits = visits + 1
     if not map then return end
     traveller:halt()
     lastSeen = traveller:whereabouts()

@@ -141,6 +141,34 @@ public sealed class SampleFrameTests : SampleFixture
     }
 
     [Fact]
+    public void A_reload_while_a_level_loads_ends_at_a_title_without_that_level()
+    {
+        SetSail();
+        Lua("require('game.stages').go('dungeon')");
+        StepUntil(() => Lua<string>("return require('game.stages').current()") == "dungeon");
+        VantorLuaManager.Instance!.DoMain();
+        Await("stage: title");
+        StepUntil(() => Stage.Find("Cave") is null && SceneLoader.Current == SceneLoader.Empty);
+
+        Assert.DoesNotContain(Printed, line => line.StartsWith("dungeon"));
+        SetSail();
+    }
+
+    [Fact]
+    public void A_script_error_in_entering_a_stage_leads_back_to_the_title()
+    {
+        SetSail();
+        Lua("require('game.stages.dungeon').enter = function() error('no floor') end");
+        Lua("require('game.stages').go('dungeon')");
+        Await("stage: title");
+
+        TakeLogged("no floor");
+        Assert.True(Dialog.isShow);
+        PressBack();
+        SetSail();
+    }
+
+    [Fact]
     public void Every_text_that_is_named_exists_and_has_the_same_placeholders_in_both_languages()
     {
         var content = Repository.PathOf("content");

@@ -5,6 +5,8 @@ namespace Quell.Client.Tests;
 /// <summary>The sample's isles and their scripts, without the rest of the game.</summary>
 public sealed class SampleWorldTests : ScriptFixture
 {
+    private const string Enter = "BundleManager.LoadLevel('world.qpk', 'world', world.enter)";
+
     private const double SlowFrame = 0.25;
 
     public SampleWorldTests() : base(start: false)
@@ -17,7 +19,7 @@ public sealed class SampleWorldTests : ScriptFixture
             """));
         this.LoadManifest();
         StartScripts();
-        Do("world.enter()", until: "world: entered");
+        Do(Enter, until: "world: entered");
     }
 
     private static TiledMap Map => Stage.FindComponent<TiledMap>()!;
@@ -62,7 +64,7 @@ public sealed class SampleWorldTests : ScriptFixture
         Step();
         Assert.Null(Stage.FindComponent<TiledMap>());
 
-        Do("world.enter()", until: "world: entered at 118,194");
+        Do(Enter, until: "world: entered at 118,194");
     }
 
     [Fact]

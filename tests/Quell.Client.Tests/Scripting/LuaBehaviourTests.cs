@@ -160,6 +160,30 @@ public sealed class LuaBehaviourTests : ScriptFixture
     }
 
     [Fact]
+    public void A_destroyed_component_lets_go_of_a_table_that_leads_back_to_it()
+    {
+        AddModule("game.pulse", """
+            local self = {}
+            function self:Start()
+                self.grow = Engine.Tween.Scale(self.transform, Engine.Vector3(2, 2, 2), 1)
+                self.count = Engine.Tween.Number(self.this, 0, 1, 1, function() return self end)
+            end
+            watched = setmetatable({ self }, { __mode = 'v' })
+            return self
+            """);
+        item.AddComponent<LuaBehaviour>().DoFile("game.pulse");
+        Step();
+
+        EngineObject.DestroyNow(item);
+
+        StepUntil(() =>
+        {
+            GC.Collect();
+            return Lua<bool>("collectgarbage(); return watched[1] == nil");
+        });
+    }
+
+    [Fact]
     public void A_script_singleton_is_made_once_and_not_after_the_host_is_gone()
     {
         AddModule("game.bag", "return {}");

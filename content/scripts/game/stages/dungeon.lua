@@ -1,31 +1,20 @@
--- The cave under the isles. Once its level has loaded, game.dungeon.visit runs it.
+-- The cave under the isles. game.dungeon.visit runs it.
 
 local audio = require "game.audio"
 
-local stage = {}
+local stage = { level = { bundle = "dungeon.qpk", name = "dungeon" } }
 
-local isWanted = false -- a reload of the scripts may end the stage while its level loads
 local cave
 
-local function begin()
-    if not isWanted then return end
+function stage.enter()
     cave = Engine.Stage.Find("Cave")
     cave:AddComponent("LuaBehaviour"):DoFile("game.dungeon.visit")
-end
-
-function stage.enter()
-    isWanted = true
     audio.playMusic("dungeon")
-    BundleManager.LoadLevel("dungeon.qpk", "dungeon", begin)
-end
-
-function stage.isReady()
-    return cave ~= nil
 end
 
 function stage.leave()
     GameUtil.Destroy(cave)
-    isWanted, cave = false, nil
+    cave = nil
 end
 
 return stage

@@ -9,31 +9,21 @@ local stages = require "game.stages"
 local ui = require "game.ui"
 local world = require "game.world"
 
-local stage = {}
-
-local isBuilt = false
-
-local function onLevelBuilt()
-    local view = hud.open()
-    gestures.listen(view.sceneObject, world.pan, world.zoom)
-    guide.offer(view)
-    isBuilt = true
-end
+local stage = { level = world.LEVEL }
 
 function stage.enter()
-    isBuilt = false
     world.onVillager = granny.talk
     world.onCave = function() stages.go("dungeon") end
     world.onNoRoute = function()
         audio.play("denied")
         ui.toast("world.noRoute")
     end
-    world.enter(onLevelBuilt)
-    audio.playMusic("world")
-end
+    world.enter()
 
-function stage.isReady()
-    return isBuilt
+    local view = hud.open()
+    gestures.listen(view.sceneObject, world.pan, world.zoom)
+    guide.offer(view)
+    audio.playMusic("world")
 end
 
 function stage.leave()

@@ -73,7 +73,13 @@ public abstract partial class LuaBehaviourBase : IContactListener
 
     protected override void OnDisable() => CallMethod(LuaBehaviourMethod.OnDisable);
 
-    protected override void OnDestroy() => CallMethod(LuaBehaviourMethod.OnDestroy);
+    protected override void OnDestroy()
+    {
+        CallMethod(LuaBehaviourMethod.OnDestroy);
+
+        // Whatever the script holds that leads back here, such as a tween, would close a cycle through both heaps.
+        (m_table, m_mapBehaviourMethod, pendingCalls) = (null, null, null);
+    }
 
     private void CallUnlessHidden(LuaBehaviourMethod method)
     {

@@ -15,8 +15,8 @@ public sealed partial class Tween
 
     private readonly EngineObject? target;
     private readonly float duration;
-    private readonly Func<Action<float>>? begin;
     private readonly List<(Tween Tween, double Start)> parts = [];
+    private Func<Action<float>>? begin;
     private Action<float>? show;
     private Action? completed;
     private Easing easing;
@@ -91,7 +91,8 @@ public sealed partial class Tween
     [Script]
     public void Cancel()
     {
-        (IsRunning, completed) = (false, null);
+        // A script's callback that mentions its own tween would keep both alive for good.
+        (IsRunning, begin, show, completed) = (false, null, null, null);
         foreach (var (part, _) in parts)
             part.Cancel();
     }
