@@ -35,8 +35,8 @@ internal static class Census
         return Array.ConvertAll(Figures, figure => figure.Count(run));
     }
 
-    private static int OpenFiles(string prefix) =>
-        new DirectoryInfo("/proc/self/fd").GetFileSystemInfos().Count(file => file.LinkTarget?.StartsWith(prefix) == true);
+    private static int OpenFiles(string prefix) => new DirectoryInfo("/proc/self/fd").GetFileSystemInfos()
+        .Count(file => file.LinkTarget?.StartsWith(prefix) == true);
 
     private static int Threads()
     {

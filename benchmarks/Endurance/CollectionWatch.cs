@@ -45,5 +45,6 @@ internal sealed class CollectionWatch
     public override string ToString() =>
         $"Collections: {all}. Full ones: {background} in the background, {BlockingInChanges} blocking during changes, "
         + $"{BlockingInPlay} blocking in steady play.\nLongest pause in a frame: "
-        + $"{longestSteady.TotalMilliseconds:F1} ms in steady play, {longestChanging.TotalMilliseconds:F1} ms in changes.";
+        + $"{longestSteady.TotalMilliseconds:F1} ms in steady play, "
+        + $"{longestChanging.TotalMilliseconds:F1} ms in changes.";
 }

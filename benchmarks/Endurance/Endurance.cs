@@ -40,7 +40,7 @@ internal static class Endurance
         if (run.Collections.BlockingInPlay > 0)
             faults.Add("steady play waited for a full collection");
         Console.WriteLine($"Seen: {Listed(run.Milestones)}\n{run.Collections}");
-        Console.WriteLine(faults.Count == 0 ? $"Seed {seed} passed." : $"Seed {seed} FAILED: {string.Join("; ", faults)}");
+        Console.WriteLine($"Seed {seed} " + (faults.Count == 0 ? "passed." : $"FAILED: {string.Join("; ", faults)}"));
         return faults.Count == 0 ? 0 : 1;
     }
 
@@ -78,5 +78,6 @@ internal static class Endurance
     private static string Listed(SortedDictionary<string, int> counts) =>
         string.Join(", ", counts.Select(pair => $"{pair.Key} {pair.Value}"));
 
-    private static void PrintRow(object[] cells) => Console.WriteLine(string.Concat(cells.Select(cell => $"{cell,12}")));
+    private static void PrintRow(object[] cells) =>
+        Console.WriteLine(string.Concat(cells.Select(cell => $"{cell,12}")));
 }

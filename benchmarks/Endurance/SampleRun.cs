@@ -22,7 +22,8 @@ internal sealed class SampleRun : IDisposable
     {
         this.window = window;
         Display = new CountingDisplay(window?.Display ?? Headless);
-        using (var packer = Process.Start(ServerProcess.Tools, ["pack", Repository.PathOf("content"), folder["packed"]]))
+        var content = Repository.PathOf("content");
+        using (var packer = Process.Start(ServerProcess.Tools, ["pack", content, folder["packed"]]))
             packer.WaitForExit();
         Collector.FavourFrames();
         Log.Written += NoteError;

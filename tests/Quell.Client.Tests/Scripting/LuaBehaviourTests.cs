@@ -171,7 +171,7 @@ public sealed class LuaBehaviourTests : ScriptFixture
             watched = setmetatable({ self }, { __mode = 'v' })
             return self
             """);
-        item.AddComponent<LuaBehaviour>().DoFile("game.pulse");
+        Lua("local item = ...; item:AddComponent(LuaBehaviour):DoFile('game.pulse')", item);
         Step();
 
         EngineObject.DestroyNow(item);
