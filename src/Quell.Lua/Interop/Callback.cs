@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using static Quell.Lua.Native;
 
@@ -32,7 +33,12 @@ internal sealed unsafe class Callback : IDisposable
     public void Dispose() => handle.Dispose();
 
     [UnmanagedCallersOnly]
-    private static int Enter(nint state)
+    private static int Enter(nint state) => Run(state);
+
+    // A call that skips the GC transition polls for a collection afterwards. Compiled into Enter itself, that could
+    // hand the thread back to Lua still marked as running managed code, and the next callback would end the process.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int Run(nint state)
     {
         var callback = GCHandle<Callback>.FromIntPtr(lua_touserdata(state, FirstUpvalue)).Target;
         var runtime = callback.runtime;
