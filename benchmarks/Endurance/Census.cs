@@ -8,7 +8,8 @@ internal static class Census
     /// <summary>Each figure, and by how much it may differ between two rests without anything having leaked.</summary>
     public static readonly (string Name, long Slack, Func<SampleRun, long> Count)[] Figures =
     [
-        ("managed KB", 2048, _ => GC.GetTotalMemory(forceFullCollection: false) / 1024),
+        // Pixels are left out: the glyph atlas doubles its side, up to a limit, whenever text of a new size fills it.
+        ("managed KB", 2048, run => (GC.GetTotalMemory(forceFullCollection: false) - run.Display.PixelBytes) / 1024),
         ("Lua KB", 128, run => Convert.ToInt64(run.Lua("return collectgarbage('count')"))),
         ("objects", 4, _ => Stage.Roots.Sum(root => root.GetComponentsInChildren<Transform>(true).Count())),
         ("textures", 2, run => run.Display.Textures),

@@ -7,6 +7,10 @@ internal sealed class CountingDisplay(IDisplay inner) : IDisplay
 
     public int Textures => held.Count;
 
+    /// <summary>What their pixels take of the managed heap.</summary>
+    public long PixelBytes =>
+        held.Where(texture => texture is not RenderTarget).Sum(texture => 4L * texture.Width * texture.Height);
+
     public int Width => inner.Width;
 
     public int Height => inner.Height;

@@ -19,6 +19,27 @@ public sealed class LifetimeTests : LuaFixture
         Assert.InRange(after.Managed - before.Managed, double.MinValue, 2e6);
     }
 
+    // The fault that this guards against ends the process, and only in an optimised build.
+    [Fact]
+    public void Callbacks_survive_collections_that_another_thread_starts()
+    {
+        var batch = Function("local gadget = Gadget() for _ = 1, 20000 do gadget.Partner = gadget end");
+        var collector = new Thread(() =>
+        {
+            for (var i = 0; i < 500; i++)
+            {
+                GC.Collect(0);
+                Thread.SpinWait(2000);
+            }
+        });
+
+        collector.Start();
+        while (collector.IsAlive)
+            batch.Call();
+
+        Assert.Empty(Errors);
+    }
+
     [Fact]
     public void An_object_keeps_its_one_userdata_while_others_come_and_go()
     {
