@@ -26,13 +26,14 @@ public sealed class LifetimeTests : LuaFixture
         var batch = Function("local gadget = Gadget() for _ = 1, 20000 do gadget.Partner = gadget end");
         var collector = new Thread(() =>
         {
-            for (var i = 0; i < 500; i++)
+            for (var i = 0; i < 3000; i++)
             {
                 GC.Collect(0);
                 Thread.SpinWait(2000);
             }
         });
 
+        batch.Call();
         collector.Start();
         while (collector.IsAlive)
             batch.Call();
