@@ -13,12 +13,12 @@ internal sealed class CanvasBenchmark : IBenchmark
         engine.Player.MoveTo(TestCanvas.At(10, 10));
         engine.Step(2);
 
-        report.AtMost("canvas of 1,000 elements, unchanged: meshes and layouts rebuilt", Rebuilds(Idle), 0);
-        report.AtMost("canvas of 1,000 elements, unchanged: allocated a frame", Measure.Bytes(Idle), 0, " B");
-        report.AtMost("canvas of 1,000 elements, one text changed: meshes and layouts rebuilt", Rebuilds(ChangeOne), 1);
+        report.Exactly("1,000 elements, unchanged: meshes and layouts rebuilt", Rebuilds(Idle), 0);
+        report.NoBytes("unchanged: allocated a frame", Measure.Bytes(Idle));
+        report.Exactly("one text changed: meshes and layouts rebuilt", Rebuilds(ChangeOne), 1);
 
         var (one, all) = Measure.Compare(ChangeOne, ChangeAll);
-        report.Note("canvas of 1,000 elements: a frame with one text changed, to one with all 500", one / all, "×",
+        report.Note("a frame with one text changed, against one with all 500", one / all, "×",
             $"{Report.Duration(one)} against {Report.Duration(all)}");
 
         void Idle() => engine.Step();

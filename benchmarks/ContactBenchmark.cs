@@ -9,7 +9,7 @@ internal sealed class ContactBenchmark : IBenchmark
         {
             var (few, many) = (StepPerBody(100, flat), StepPerBody(10_000, flat));
             report.Ratio($"contacts of a {kind} body among 10,000, against among 100", many.Time, few.Time, atMost: 2);
-            report.AtMost($"allocated by a step of 10,000 resting {kind} bodies", many.Bytes, 0, " bytes");
+            report.NoBytes("allocated by a step of them", many.Bytes);
         }
     }
 

@@ -13,7 +13,7 @@ internal sealed class DungeonBenchmark : IBenchmark
             () => generator.Generate(101, 101, null), () => generator.Generate(25, 25, null));
         report.Ratio(
             "a cell of a 101 by 101 level, against 25 by 25", large / (101 * 101), small / (25 * 25), atMost: 1.5);
-        report.Note("a 501 by 501 level", Measure.Time(() => generator.Generate(501, 501, null)) / 1e6, " ms");
+        report.Time("a 501 by 501 level", Measure.Time(() => generator.Generate(501, 501, null)));
 
         using var engine = new EngineFixture();
         var map = new SceneObject().AddComponent<TileMapBehaviour>();
@@ -23,6 +23,6 @@ internal sealed class DungeonBenchmark : IBenchmark
         for (var i = 0; i < 101 * 101; i++)
             map.PaintTile(i % 101, i / 101, Color.White);
         engine.Step(2);
-        report.AtMost("uploads for 10,201 tiles painted in a frame", texture.Version - before, 1);
+        report.Exactly("uploads for 10,201 tiles painted in a frame", texture.Version - before, 1);
     }
 }

@@ -8,7 +8,7 @@ internal sealed class FrameBenchmark : IBenchmark
         using (var engine = new EngineFixture())
         {
             _ = new SpriteField(1_000);
-            report.AtMost("a frame in which nothing changes allocates", Measure.Bytes(() => engine.Step()), 0, " B");
+            report.NoBytes("allocated by a frame in which nothing changes", Measure.Bytes(() => engine.Step()));
         }
 
         // Linear growth keeps the cost of an object level; the allowance is for outgrowing the processor's caches.

@@ -1,6 +1,4 @@
 using Quell.Client;
-using Quell.Desktop;
-using SDL;
 
 namespace Quell.Benchmarks;
 
@@ -41,19 +39,9 @@ internal sealed class ListBenchmark : IBenchmark
     public void Run(Report report)
     {
         using (var engine = new EngineFixture())
-            Count(report, engine, Compare(report, engine, "without pixels", () => { }));
-
-        try
-        {
-            using var window = new Window("List");
-            SDL3.SDL_GL_SetSwapInterval(0);
-            using var engine = new WindowedEngine(window);
-            Compare(report, engine, "drawn", window.Gl.Finish);
-        }
-        catch (DesktopException error)
-        {
-            Console.Error.WriteLine($"The drawn list was not measured (try xvfb-run): {error.Message}");
-        }
+            Count(report, engine, Compare(report, engine, "headless", () => engine.Step()));
+        using (var engine = new WindowedEngine())
+            Compare(report, engine, "drawn", engine.StepAndFinish);
     }
 
     private static CustomVerticalScroll Make(Canvas canvas, int count)
@@ -68,7 +56,7 @@ internal sealed class ListBenchmark : IBenchmark
     }
 
     /// <summary>Reports the ratio, and gives the long list.</summary>
-    private CustomVerticalScroll Compare(Report report, EngineFixture engine, string how, Action finish)
+    private CustomVerticalScroll Compare(Report report, EngineFixture engine, string how, Action step)
     {
         engine.Pack(("bundles/log.json", Template), ("scripts/main.lua", Main), ("scripts/row.lua", Row));
         engine.LoadManifest();
@@ -86,8 +74,7 @@ internal sealed class ListBenchmark : IBenchmark
         {
             (shown.Transform.Parent!.SceneObject.Active, hidden.Transform.Parent!.SceneObject.Active) = (true, false);
             Scroll(shown);
-            engine.Step();
-            finish();
+            step();
         }
     }
 
@@ -105,9 +92,8 @@ internal sealed class ListBenchmark : IBenchmark
         }
 
         var (calls, views) = (fills.Invoke<int>() - before, list.Transform.ChildCount - 1);
-        report.AtMost("list of 10,000: script calls for each newly shown entry", calls / (double)newlyShown, 1, "",
-            $"{calls} for {newlyShown}");
-        report.AtMost("list of 10,000: views kept for entries out of sight", strays, 0, "", $"{views} views were made");
+        report.Exactly("script calls for each newly shown entry", calls / (double)newlyShown, 1, $"{calls} for {newlyShown}");
+        report.Exactly("views kept for entries out of sight", strays, 0, $"{views} views were made");
 
         string[] InSight() => [.. list.SceneObject.GetComponentsInChildren<Text>().Select(row => row.Content)];
 

@@ -32,23 +32,29 @@ internal sealed unsafe class LuaBoundaryBenchmark : IBenchmark
         var lua = host.ScriptRuntime!;
         lua.Register(typeof(Sums));
         var item = new SceneObject("Subject");
-        var byHand = Loop(lua, "subject(i, 2)", HandWritten(lua, &Add));
         using var sums = new GCHandle<Sums>(new Sums());
-        var methodByHand = Loop(lua, "subject:Scale(i, 2)", HandWrittenObject(lua, sums));
+        var withMethod = HandWrittenObject(lua, sums, "return { __index = { Scale = ... } }"u8, &Scale);
+        var withProperty = HandWrittenObject(lua, sums, """
+            local getters = { Offset = ... }
+            return { __index = function(self, key) return getters[key](self) end }
+            """u8, &GetOffset);
 
-        Crossing("a static method with number arguments", Loop(lua, "subject.Add(i, 2)", typeof(Sums)), byHand);
-        Crossing("a method with number arguments", Loop(lua, "subject:Scale(i, 2)", sums.Target), methodByHand);
-        Crossing("a property read", Loop(lua, "subject.Layer", item), byHand);
+        Crossing("a static method with number arguments",
+            Loop(lua, "subject.Add(i, 2)", typeof(Sums)), Loop(lua, "subject(i, 2)", HandWritten(lua, &Add)));
+        Crossing("an object's method with number arguments",
+            Loop(lua, "subject:Scale(i, 2)", sums.Target), Loop(lua, "subject:Scale(i, 2)", withMethod));
+        Crossing("a property read",
+            Loop(lua, "subject.Layer", item), Loop(lua, "subject.Offset", withProperty));
 
         var move = Loop(lua, "(function() subject.Position = Engine.Vector3(i, 2, 3) return 0 end)()", item.Transform);
-        report.AtMost("Lua: setting a position, allocated", Measure.Bytes(move) / Calls, 0, " B");
         PerFrameCall(report, lua, item);
+        report.NoBytes("allocated by setting a transform's position", Measure.Bytes(move) / Calls);
 
-        void Crossing(string what, Action bound, Action handWritten)
+        void Crossing(string what, Action throughBinder, Action handWritten)
         {
-            var (subject, baseline) = Measure.Compare(bound, handWritten);
-            report.Ratio($"Lua: {what}", subject / Calls, baseline / Calls, atMost: 2);
-            report.AtMost($"Lua: {what}, allocated", Measure.Bytes(bound) / Calls, 0, " B");
+            var (subject, baseline) = Measure.Compare(throughBinder, handWritten);
+            report.Ratio($"{what}, against one by hand", subject / Calls, baseline / Calls, atMost: 2);
+            report.NoBytes("allocated by it", Measure.Bytes(throughBinder) / Calls);
         }
     }
 
@@ -75,8 +81,8 @@ internal sealed unsafe class LuaBoundaryBenchmark : IBenchmark
             _ = lua_pcall(state, 1, 0, top + 1);
             lua_settop(state, top);
         });
-        report.Ratio("Lua: a per-frame call into a script table", subject, baseline, atMost: 2);
-        report.AtMost("Lua: a per-frame call into a script table, allocated", Measure.Bytes(Bound), 0, " B");
+        report.Ratio("a per-frame call into a script table, against one by hand", subject, baseline, atMost: 2);
+        report.NoBytes("allocated by it", Measure.Bytes(Bound));
     }
 
     private static Action Loop(LuaRuntime lua, string expression, object subject)
@@ -98,10 +104,11 @@ internal sealed unsafe class LuaBoundaryBenchmark : IBenchmark
         return wrap.Invoke<LuaFunction, LuaFunction>(new LuaFunction(frame.Stack, frame.Base + 1))!;
     }
 
-    /// <summary>A userdata that holds the handle, with its one method in a table.</summary>
-    private static object HandWrittenObject(LuaRuntime lua, GCHandle<Sums> target)
+    /// <summary>A userdata that holds the handle, with the metatable that the chunk makes of the callback.</summary>
+    private static object HandWrittenObject(
+        LuaRuntime lua, GCHandle<Sums> target, ReadOnlySpan<byte> chunk, delegate* unmanaged<nint, int> callback)
     {
-        var metatable = lua.Load("return { __index = { Scale = ... } }"u8, "class").Call(HandWritten(lua, &Scale));
+        var metatable = lua.Load(chunk, "class").Call(HandWritten(lua, callback));
         using var frame = new StackFrame(lua.Stack);
         *(nint*)lua_newuserdata(frame.Stack.State, (nuint)sizeof(nint)) = GCHandle<Sums>.ToIntPtr(target);
         frame.Stack.Push(metatable);
@@ -117,6 +124,15 @@ internal sealed unsafe class LuaBoundaryBenchmark : IBenchmark
         var scaled = self.Scale((int)lua_tonumber(state, 2), (float)lua_tonumber(state, 3));
         lua_pushboolean(state, ok ? 1 : 0);
         lua_pushnumber(state, scaled);
+        return 2;
+    }
+
+    [UnmanagedCallersOnly]
+    private static int GetOffset(nint state)
+    {
+        var self = GCHandle<Sums>.FromIntPtr(*(nint*)lua_touserdata(state, 1)).Target;
+        lua_pushboolean(state, 1);
+        lua_pushnumber(state, self.Offset);
         return 2;
     }
 

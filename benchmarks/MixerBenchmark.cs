@@ -21,11 +21,11 @@ internal sealed class MixerBenchmark : IBenchmark
 
         report.AtMost("mixing 17 sounds, two tracks and a voice, of their playing time", 100 * cost / length, 2, "%",
             $"{Report.Duration(cost)} for {Report.Duration(length)}");
-        report.AtMost("mixing them allocates", Measure.Bytes(Mix), 0, " B");
-        report.AtMost("a frame in which they play allocates", Measure.Bytes(() => engine.Step(1, 0)), 0, " B");
+        report.NoBytes("allocated by mixing them", Measure.Bytes(Mix));
+        report.NoBytes("allocated by a frame in which they play", Measure.Bytes(() => engine.Step(1, 0)));
 
         var music = Repository.ReadBytes("content/bundles/music/world.ogg");
-        report.Note("decoding the sample's world theme", Measure.Time(() => AudioClip.FromFile(music)) / 1e6, " ms");
+        report.Time("decoding the sample's world theme", Measure.Time(() => AudioClip.FromFile(music)));
     }
 
     private static void Play(int channels, int rate)

@@ -3,21 +3,28 @@ using Quell.Benchmarks;
 if (args is ["--endurance", .. var rest])
     return Endurance.Run(rest);
 
-// Runs every benchmark, or those whose class name contains one of the arguments.
-var chosen = typeof(IBenchmark).Assembly.GetTypes()
+// Runs every benchmark, or those that the arguments name: "lua" or "LuaBoundary" for LuaBoundaryBenchmark.
+var all = typeof(IBenchmark).Assembly.GetTypes()
     .Where(type => type.IsClass && type.IsAssignableTo(typeof(IBenchmark)))
-    .Where(type => args.Length == 0 || args.Any(word => type.Name.Contains(word, StringComparison.OrdinalIgnoreCase)))
-    .OrderBy(type => type.Name)
+    .OrderBy(NameOf)
     .ToList();
-if (chosen.Count == 0)
+if (args.FirstOrDefault(word => !all.Any(type => Names(word, type))) is { } unknown)
 {
-    Console.Error.WriteLine($"No benchmark is named like '{string.Join("' or '", args)}'.");
+    Console.Error.WriteLine($"There is no benchmark '{unknown}'. There are: {string.Join(", ", all.Select(NameOf))}.");
     return 2;
 }
 
 var report = new Report();
 Report.Header();
-foreach (var type in chosen)
+foreach (var type in all.Where(type => args.Length == 0 || args.Any(word => Names(word, type))))
+{
+    report.Begin(NameOf(type));
     ((IBenchmark)Activator.CreateInstance(type)!).Run(report);
+}
+
 Console.WriteLine($"\nTargets missed: {report.Misses}");
 return 0;
+
+static string NameOf(Type type) => type.Name.Replace("Benchmark", "");
+
+static bool Names(string word, Type type) => NameOf(type).StartsWith(word, StringComparison.OrdinalIgnoreCase);

@@ -31,13 +31,12 @@ internal sealed class RouteBenchmark : IBenchmark
         void Search() => trips.ForEach(trip => AStar.FindPath(trip.From, trip.To, grid));
         var (heap, lists) = Measure.Compare(
             Search, () => trips.ForEach(trip => ListScanSearch.Find(trip.From, trip.To, grid, flipY: 1)));
-        report.AtLeast("route search on 256 by 256 cells, faster than scanning lists", lists / heap, 80, "×",
+        report.AtLeast("a search on 256 by 256 cells, faster than scanning lists", lists / heap, 80, "×",
             $"{Report.Duration(heap / trips.Count)} against {Report.Duration(lists / trips.Count)}");
 
         var lengths = trips.ConvertAll(trip => AStar.FindPath(trip.From, trip.To, grid)!.Count);
         var routes = Measure.Bytes(() => lengths.ForEach(length => GC.KeepAlive(new List<Node>(length))));
-        report.AtMost("route search, allocated besides the route",
-            (Measure.Bytes(Search) - routes) / trips.Count, 0, " B");
+        report.NoBytes("allocated by a search besides the route", (Measure.Bytes(Search) - routes) / trips.Count);
 
         Node AnyCell() => grid.GetNodeFromPosition(random.Next(Side), random.Next(Side))!;
     }
@@ -50,7 +49,7 @@ internal sealed class RouteBenchmark : IBenchmark
 
         var time = Measure.Time(() => AStar.FindPath(start, end, grid));
 
-        report.AtMost("route through a maze of 1,000 by 1,000, of the five seconds allowed", time / 5e9 * 100, 10, " %",
+        report.AtMost("a maze of 1,000 by 1,000, of the five seconds allowed", time / 5e9 * 100, 10, " %",
             $"{Report.Duration(time)} for {AStar.FindPath(start, end, grid)!.Count} steps");
     }
 

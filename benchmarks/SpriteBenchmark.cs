@@ -1,5 +1,3 @@
-using Quell.Desktop;
-using SDL;
 using Silk.NET.OpenGL;
 
 namespace Quell.Benchmarks;
@@ -9,37 +7,22 @@ internal sealed class SpriteBenchmark : IBenchmark
 {
     private const int Count = 10_000;
 
-    public void Run(Report report)
+    public unsafe void Run(Report report)
     {
-        try
-        {
-            using var window = new Window("Sprites");
-            SDL3.SDL_GL_SetSwapInterval(0);
-            using var engine = new WindowedEngine(window);
-            Compare(engine, window, report);
-        }
-        catch (DesktopException error)
-        {
-            Console.Error.WriteLine($"The sprites were not measured (try xvfb-run): {error.Message}");
-        }
-    }
-
-    private static unsafe void Compare(EngineFixture engine, Window window, Report report)
-    {
-        var gl = window.Gl;
+        using var engine = new WindowedEngine();
+        var gl = engine.Window.Gl;
         var field = new SpriteField(Count);
         var quads = new Vertex[Count * 4];
         Vector2[] corners = [Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX];
 
         var (subject, baseline) = Measure.Compare(ThroughTheEngine, Straight);
         report.Ratio($"{Count:N0} moving sprites, against streaming their quads to GL", subject, baseline, 1.25);
-        report.AtMost($"a frame of {Count:N0} moving sprites allocates", Measure.Bytes(ThroughTheEngine, 20), 0, " B");
+        report.NoBytes("allocated by a frame of them", Measure.Bytes(ThroughTheEngine, 20));
 
         void ThroughTheEngine()
         {
             field.Move();
-            engine.Step();
-            gl.Finish();
+            engine.StepAndFinish();
         }
 
         // The program, the texture and the indices are those that the engine's frame has left bound.
@@ -55,7 +38,7 @@ internal sealed class SpriteBenchmark : IBenchmark
             gl.Clear(ClearBufferMask.ColorBufferBit);
             gl.BufferData<Vertex>(BufferTargetARB.ArrayBuffer, quads, BufferUsageARB.StreamDraw);
             gl.DrawElements(PrimitiveType.Triangles, Count * 6, DrawElementsType.UnsignedInt, null);
-            window.Swap();
+            engine.Window.Swap();
             gl.Finish();
         }
     }

@@ -3,11 +3,11 @@ namespace Quell.Benchmarks;
 /// <summary>Methods that do next to nothing, so that only the cost of calling them from Lua is measured.</summary>
 internal sealed class Sums
 {
-    private readonly float offset = 1;
+    public float Offset { get; } = 1;
 
     [Script]
     public static double Add(double a, double b) => a + b;
 
     [Script]
-    public float Scale(int value, float factor) => value * factor + offset;
+    public float Scale(int value, float factor) => value * factor + Offset;
 }

@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using Quell.Tools;
+
+namespace Quell.Benchmarks;
+
+/// <summary>The published game starting the sample with nothing to patch, against a program that only opens a window.</summary>
+internal sealed class StartBenchmark : IBenchmark
+{
+    private const int Runs = 11;
+
+    // Registering the scripting interface takes a frame at 5, 10 … 95 per cent, for the start-up screen to show.
+    private const int ProgressFrames = 19;
+    private const double ProgressTime = ProgressFrames * EngineFixture.FrameTime * 1e9;
+
+    private const string NoPatch = """{ "domain": "127.0.0.1", "port": 1, "android": { "1000": "0|0" } }""";
+
+    private long askedAt;
+
+    public void Run(Report report)
+    {
+        using var packed = PackSample();
+        using var data = new TempFolder();
+        using var server = new ScriptedHttpServer(call =>
+        {
+            askedAt = Stopwatch.GetTimestamp();
+            call.Answer(200, NoPatch);
+        });
+
+        var runs = Enumerable.Range(0, Runs)
+            .Select(_ => (Bare: OpenBareWindow(), Game: StartGame(packed.Path, data.Path, server.Url)))
+            .ToList();
+        var (bare, game) = (runs.Min(run => run.Bare), runs.Select(run => run.Game).MinBy(start => start.Main));
+
+        report.Ratio(
+            $"launch to \"main\" less the {ProgressFrames} frames of progress, against opening a bare window",
+            game.Main - ProgressTime, bare, atMost: 3);
+        report.Time("launch to the start-up screen: runtime, window, sound, first scene", game.Screen);
+        report.Time("then to the request for the configuration", game.Request - game.Screen);
+        report.Time("then to \"main\": manifest, Lua, script bundle", game.Main - game.Request - ProgressTime);
+        report.Time("the frames of progress", ProgressTime);
+        report.Time("\"main\" to the sample's title screen", game.Title - game.Main);
+    }
+
+    /// <summary>The sample, with a first line in "main" that tells when it runs.</summary>
+    private static TempFolder PackSample()
+    {
+        using var source = new TempFolder();
+        PackedContent.CopySample(source);
+        var main = File.ReadAllText(Repository.PathOf("content/scripts/main.lua"));
+        source.Write("scripts/main.lua", $"print('main runs')\n{main}");
+        var packed = new TempFolder();
+        Packer.Pack(source.Path, packed.Path);
+        return packed;
+    }
+
+    private static double OpenBareWindow()
+    {
+        using var bare = new TimedProgram(Repository.PathOf("artifacts/benchmarks/bare-window"));
+        return bare.TimeOf("open");
+    }
+
+    private Milestones StartGame(string packed, string data, string server)
+    {
+        using var game =
+            new TimedProgram(Repository.PathOf("artifacts/bin/quell"), packed, "--data", data, "--server", server);
+        var (screen, main) = (game.TimeOf("The crash reporter is on."), game.TimeOf("main runs"));
+        return new Milestones(screen, game.TimeOf(askedAt), main, game.TimeOf("stage: title"));
+    }
+
+    /// <summary>Nanoseconds from the launch.</summary>
+    private readonly record struct Milestones(double Screen, double Request, double Main, double Title);
+}
