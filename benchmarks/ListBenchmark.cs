@@ -92,7 +92,8 @@ internal sealed class ListBenchmark : IBenchmark
         }
 
         var (calls, views) = (fills.Invoke<int>() - before, list.Transform.ChildCount - 1);
-        report.Exactly("script calls for each newly shown entry", calls / (double)newlyShown, 1, $"{calls} for {newlyShown}");
+        report.Exactly("script calls for each newly shown entry", calls / (double)newlyShown, 1,
+            $"{calls} for {newlyShown}");
         report.Exactly("views kept for entries out of sight", strays, 0, $"{views} views were made");
 
         string[] InSight() => [.. list.SceneObject.GetComponentsInChildren<Text>().Select(row => row.Content)];

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 
 namespace Quell.Benchmarks;
 
@@ -6,22 +7,23 @@ namespace Quell.Benchmarks;
 internal static class Measure
 {
     private const int Rounds = 9;
+    private const int MostWarmUps = 10;
 
-    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(0.5);
+    private static readonly TimeSpan WarmUpRound = TimeSpan.FromSeconds(0.25);
     private static readonly TimeSpan Round = TimeSpan.FromSeconds(0.05);
 
     /// <summary>Nanoseconds a call: the best of several rounds, since noise only ever adds.</summary>
     public static double Time(Action action)
     {
-        RunFor(WarmUp, action);
+        WarmUp(action);
         return Enumerable.Range(0, Rounds).Min(_ => RunFor(Round, action));
     }
 
     /// <summary>Nanoseconds a call of each, measured in turns so that both meet the same machine.</summary>
     public static (double Subject, double Baseline) Compare(Action subject, Action baseline)
     {
-        RunFor(WarmUp, subject);
-        RunFor(WarmUp, baseline);
+        WarmUp(subject);
+        WarmUp(baseline);
         var rounds = Enumerable.Range(0, Rounds)
             .Select(_ => (RunFor(Round, subject), RunFor(Round, baseline)))
             .ToList();
@@ -31,11 +33,22 @@ internal static class Measure
     /// <summary>Managed bytes that a call allocates on this thread.</summary>
     public static double Bytes(Action action, int calls = 100)
     {
-        RunFor(WarmUp, action);
+        WarmUp(action);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < calls; i++)
             action();
         return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)calls;
+    }
+
+    /// <summary>Runs the code until the runtime has stopped recompiling it, which it does in several steps.</summary>
+    private static void WarmUp(Action action)
+    {
+        var compiled = -1L;
+        for (var i = 0; i < MostWarmUps && compiled != JitInfo.GetCompiledMethodCount(); i++)
+        {
+            compiled = JitInfo.GetCompiledMethodCount();
+            RunFor(WarmUpRound, action);
+        }
     }
 
     private static double RunFor(TimeSpan length, Action action)

@@ -3,7 +3,7 @@ using Quell.Tools;
 
 namespace Quell.Benchmarks;
 
-/// <summary>The published game starting the sample with nothing to patch, against a program that only opens a window.</summary>
+/// <summary>The published game starting with nothing to patch, against a program that only opens a window.</summary>
 internal sealed class StartBenchmark : IBenchmark
 {
     private const int Runs = 11;
@@ -34,11 +34,11 @@ internal sealed class StartBenchmark : IBenchmark
         report.Ratio(
             $"launch to \"main\" less the {ProgressFrames} frames of progress, against opening a bare window",
             game.Main - ProgressTime, bare, atMost: 3);
-        report.Time("launch to the start-up screen: runtime, window, sound, first scene", game.Screen);
-        report.Time("then to the request for the configuration", game.Request - game.Screen);
-        report.Time("then to \"main\": manifest, Lua, script bundle", game.Main - game.Request - ProgressTime);
-        report.Time("the frames of progress", ProgressTime);
-        report.Time("\"main\" to the sample's title screen", game.Title - game.Main);
+        report.Time("of it: the runtime, window, sound and start-up scene", game.Screen);
+        report.Time("of it: until the server is asked, while the first frame is drawn", game.Request - game.Screen);
+        report.Time("of it: configuration, manifest, Lua, script bundle", game.Main - game.Request - ProgressTime);
+        report.Time("not counted: the frames of progress", ProgressTime);
+        report.Time("afterwards: \"main\" to the sample's title screen", game.Title - game.Main);
     }
 
     /// <summary>The sample, with a first line in "main" that tells when it runs.</summary>
@@ -46,7 +46,7 @@ internal sealed class StartBenchmark : IBenchmark
     {
         using var source = new TempFolder();
         PackedContent.CopySample(source);
-        var main = File.ReadAllText(Repository.PathOf("content/scripts/main.lua"));
+        var main = Repository.ReadText("content/scripts/main.lua");
         source.Write("scripts/main.lua", $"print('main runs')\n{main}");
         var packed = new TempFolder();
         Packer.Pack(source.Path, packed.Path);

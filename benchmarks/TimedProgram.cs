@@ -26,7 +26,7 @@ internal sealed class TimedProgram : IDisposable
     /// <summary>Nanoseconds from the launch to a <see cref="Stopwatch"/> timestamp.</summary>
     public double TimeOf(long timestamp) => Stopwatch.GetElapsedTime(launch, timestamp).TotalNanoseconds;
 
-    /// <summary>Waits for the next line that ends in the text, and gives the nanoseconds from the launch to it.</summary>
+    /// <summary>Waits for the next line that ends in the text. Gives the nanoseconds from the launch to it.</summary>
     public double TimeOf(string text)
     {
         var passed = "";
@@ -49,7 +49,7 @@ internal sealed class TimedProgram : IDisposable
 
     private void Stamp(object sender, DataReceivedEventArgs line)
     {
-        if (line.Data != null)
+        if (line.Data is not null)
             lines.Add((line.Data, Stopwatch.GetTimestamp()));
     }
 }

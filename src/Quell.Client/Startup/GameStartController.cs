@@ -73,7 +73,10 @@ public sealed partial class GameStartController : Component
     private IEnumerator LoadConfigJson(float delayTime)
     {
         SetStatus(LocalizedString.CHECK_VERSION);
-        yield return new WaitSeconds(delayTime);
+
+        // The first try leaves at once, so that the answer is on its way while the first frame is drawn.
+        if (delayTime > 0)
+            yield return new WaitSeconds(delayTime);
 
         var file = GameUtil.isDebug ? UpdateConfig.DebugFileName : UpdateConfig.FileName;
         using var request = new WebRequest($"{AssetDomain}/{file}?t={DateTime.UtcNow.ToFileTimeUtc()}");

@@ -120,8 +120,8 @@ internal sealed unsafe class GlTextures
         var next = 0;
         for (var row = y; row < y + height; row++)
         {
-            foreach (var (r, g, b, a) in pixels.Slice(row * texture.Width + x, width))
-                sent[next++] = new Color32(Multiply(r, a), Multiply(g, a), Multiply(b, a), a);
+            foreach (var pixel in pixels.Slice(row * texture.Width + x, width))
+                sent[next++] = pixel.A == 255 ? pixel : Premultiply(pixel);
         }
 
         gl.TexSubImage2D<Color32>(
@@ -130,6 +130,8 @@ internal sealed unsafe class GlTextures
         // The pool would hold on to the room for a whole atlas for good.
         if (sent.Length <= 1 << 18)
             ArrayPool<Color32>.Shared.Return(sent);
+
+        static Color32 Premultiply(Color32 c) => new(Multiply(c.R, c.A), Multiply(c.G, c.A), Multiply(c.B, c.A), c.A);
 
         static byte Multiply(byte channel, byte alpha) => (byte)((channel * alpha + 127) / 255);
     }
