@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 using Quell.Client;
@@ -116,7 +117,8 @@ internal sealed unsafe class LuaBoundaryBenchmark : IBenchmark
         return frame.Stack.Read<object>(frame.Base + 1)!;
     }
 
-    [UnmanagedCallersOnly]
+    // Compiled ahead of time, these callbacks would be slower and so flatter the binder.
+    [UnmanagedCallersOnly, MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Scale(nint state)
     {
         var self = GCHandle<Sums>.FromIntPtr(*(nint*)lua_touserdata(state, 1)).Target;
@@ -127,7 +129,7 @@ internal sealed unsafe class LuaBoundaryBenchmark : IBenchmark
         return 2;
     }
 
-    [UnmanagedCallersOnly]
+    [UnmanagedCallersOnly, MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int GetOffset(nint state)
     {
         var self = GCHandle<Sums>.FromIntPtr(*(nint*)lua_touserdata(state, 1)).Target;
@@ -136,7 +138,7 @@ internal sealed unsafe class LuaBoundaryBenchmark : IBenchmark
         return 2;
     }
 
-    [UnmanagedCallersOnly]
+    [UnmanagedCallersOnly, MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Add(nint state)
     {
         var ok = lua_type(state, 1) == LuaType.Number && lua_type(state, 2) == LuaType.Number;
