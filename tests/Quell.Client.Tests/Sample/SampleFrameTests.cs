@@ -141,6 +141,23 @@ public sealed class SampleFrameTests : SampleFixture
     }
 
     [Fact]
+    public void A_view_takes_no_click_once_it_is_closed()
+    {
+        Lua("""
+            view = require('game.ui').open('title.qpk', 'title')
+            view.sceneObject.Name = 'closing'
+            view:onClick('Play', function() print('clicked') end)
+            view.remove = function() end
+            """);
+        Step();
+        Click("closing/Play");
+        Lua("view:close()");
+        Click("closing/Play");
+
+        Assert.Single(Printed, "clicked");
+    }
+
+    [Fact]
     public void A_reload_while_a_level_loads_ends_at_a_title_without_that_level()
     {
         SetSail();

@@ -53,6 +53,8 @@ end
 ---Gives the button at a path its one handler, and the click sound.
 function View:onClick(path, handler)
     self:find(path, "Button").Clicked = function()
+        -- A closed view's objects last until the end of the frame, or of a dialog's fade.
+        if self.isClosed then return end
         audio.play("click")
         handler()
     end
