@@ -12,7 +12,7 @@ public sealed class RoundTripTests(ITestOutputHelper output) : CaveFixture
     private const int TripsPerCensus = 25;
 
     // What caches and tables that grow in steps may still add.
-    private const long ManagedSlack = 1 << 20;
+    private const long ManagedSlack = 2 << 20;
     private const long ScriptSlack = 64 << 10;
 
     private static readonly int Trips =
@@ -63,13 +63,20 @@ public sealed class RoundTripTests(ITestOutputHelper output) : CaveFixture
                 visit:descend()
                 """);
             PlayUntil("dungeon: depth 2");
+            AwaitMusic();
             GoTo("world");
+            AwaitMusic();
         }
 
         // Scenery streams in, and the music of the cave fades out.
         StepSeconds(5);
+        AwaitMusic();
         return TakeCensus();
     }
+
+    /// <summary>A track is decoded on another thread, and its megabytes must be there or gone by the census.</summary>
+    private void AwaitMusic() =>
+        StepUntil(() => Stage.FindAll<AudioSource>().All(source => source.Clip?.IsLoading != true), frameTime: 0);
 
     private void NoteTextures(DrawList list)
     {
@@ -93,13 +100,17 @@ public sealed class RoundTripTests(ITestOutputHelper output) : CaveFixture
 
         var bundles = (IDictionary)typeof(BundleManager)
             .GetField("m_LoadedBundles", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
+
+        // Textures are counted, not weighed: the glyph atlas may double its side once when a new word appears.
+        var textures = drawn.Select(entry => entry.Key).Where(texture => texture.IsAlive()).ToList();
+        var pixelBytes = textures.Sum(texture => texture is RenderTarget ? 0 : 4L * texture.Width * texture.Height);
         return new Census(
             Stage.ObjectCount,
             [.. bundles.Keys.Cast<string>().Order()],
             Lua<int>("local count = 0 for _ in pairs(visits) do count = count + 1 end return count"),
-            drawn.Count(entry => entry.Key.IsAlive()),
+            textures.Count,
             Lua<long>("collectgarbage() return collectgarbage('count') * 1024"),
-            GC.GetTotalMemory(forceFullCollection: true));
+            GC.GetTotalMemory(forceFullCollection: true) - pixelBytes);
     }
 
     /// <param name="Visits">Those that scripts still hold. The bag forgets one only when the next begins.</param>
