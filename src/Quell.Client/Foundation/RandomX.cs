@@ -10,6 +10,9 @@ public sealed class RandomX
     /// <summary>A source that gives the same sequence for the same seed.</summary>
     public RandomX(int seed) => random = new Random(seed);
 
+    /// <summary>A source that draws from the given generator.</summary>
+    public RandomX(Random source) => random = source;
+
     public int Next(int min, int max) => random.Next(min, max);
 
     public int Next(int max) => Next(0, max);

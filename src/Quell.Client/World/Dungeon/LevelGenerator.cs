@@ -3,13 +3,16 @@ namespace Quell.Client;
 /// <summary>What the level generators share: a block of wall to dig into, its rooms, and neighbour tests.</summary>
 internal abstract class LevelGenerator
 {
-    protected readonly RandomX random = new();
+    protected readonly RandomX random;
     protected readonly List<RectInt> _Rooms = [];
 
     private readonly List<Vector2Int> arc = [];
     private int[,] _DungenonData = new int[0, 0];
     private int _DungenonWidth = 51;
     private int _DungenonHeight = 51;
+
+    /// <param name="random">Every draw of the level, so that one seed gives one level; by default a fresh source.</param>
+    protected LevelGenerator(RandomX? random = null) => this.random = random ?? new();
 
     /// <summary>The <see cref="TileType"/> of each cell, by x and y.</summary>
     public int[,] DungenonData => _DungenonData;

@@ -20,6 +20,11 @@ internal sealed class RandomLevelGenerator : LevelGenerator
     private readonly float[] _DirectionChance = [0.3f, 0.2f, 0.25f, 0.25f];
     private readonly HPVectorContainer[] _BoxSlotsWaitFor = [new(), new(), new(), new()];
 
+    public RandomLevelGenerator(RandomX? random = null)
+        : base(random)
+    {
+    }
+
     /// <summary>The walk's chance of going each way of <see cref="Direction.CARDINAL"/>.</summary>
     public float[] DirectionChance
     {

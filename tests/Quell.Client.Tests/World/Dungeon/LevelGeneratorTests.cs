@@ -50,11 +50,17 @@ public sealed class LevelGeneratorTests
     }
 
     [Fact]
-    public void The_walk_ends_on_a_level_too_large_to_dig_its_share()
+    public void A_walk_that_cannot_dig_its_share_gives_up_after_ten_million_bursts()
     {
-        var grid = new DungeonGenerator().Generate(501, 501, null);
+        // Every burst goes left, so the walker soon stands at the wall and digs no more. A burst takes two draws, and
+        // the rest of the level a few thousand at most.
+        var draws = new CountedDraws(seed: 1, most: 20_010_000);
+        var level = new RandomLevelGenerator(new RandomX(draws)) { DirectionChance = [1, 0, 0, 0] };
 
-        Assert.Contains(TileType.Floor, grid);
+        level.Generate(51, 51);
+
+        Assert.InRange(draws.Count, 20_000_000, 20_010_000);
+        Assert.Equal(TileType.Floor, level[level.Rooms[0].X, level.Rooms[0].Y]);
     }
 
     [Theory]
@@ -108,4 +114,28 @@ public sealed class LevelGeneratorTests
 
     private static bool TouchesAny(Vector2Int cell, HashSet<Vector2Int> others) =>
         Direction.ALL.Any(offset => others.Contains(cell + offset));
+
+    /// <summary>Counts the draws, and fails the one past the most allowed.</summary>
+    private sealed class CountedDraws(int seed, long most) : Random(seed)
+    {
+        public long Count { get; private set; }
+
+        public override int Next(int minValue, int maxValue)
+        {
+            Take();
+            return base.Next(minValue, maxValue);
+        }
+
+        public override double NextDouble()
+        {
+            Take();
+            return base.NextDouble();
+        }
+
+        private void Take()
+        {
+            if (++Count > most)
+                throw new InvalidOperationException($"The level took more than {most} draws.");
+        }
+    }
 }
