@@ -61,6 +61,38 @@ public sealed class LogFileTests : EngineFixture
         Assert.Equal(Enumerable.Range(0, 10_000).Select(i => $"[INFO]: {i}\n"), Entries());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Lines_are_written_by_their_thread_or_else_by_the_release_that_comes_first(bool quits)
+    {
+        // The threads are held back, so that the test decides which of them runs first.
+        List<ThreadStart> threads = [];
+        var writer = new LogWriter(threads.Add);
+        void RunThreads()
+        {
+            threads.ForEach(thread => thread());
+            threads.Clear();
+        }
+
+        writer.WriteLog("one", LogLevel.INFO, writeEditorLog: false);
+        writer.WriteLog("two", LogLevel.INFO, writeEditorLog: false);
+        RunThreads();
+        Assert.Equal(["one", "two"], Lines());
+
+        writer.WriteLog("three", LogLevel.INFO, writeEditorLog: false);
+        RunThreads();
+        Assert.Equal(["one", "two", "three"], Lines());
+
+        writer.WriteLog("four", LogLevel.INFO, writeEditorLog: false);
+        if (quits)
+            Restart();
+        else
+            writer.Release();
+        RunThreads();
+        Assert.Equal(["one", "two", "three", "four"], Lines());
+    }
+
     [Fact]
     public void A_line_after_the_release_is_an_error_in_the_engine_log()
     {
@@ -80,6 +112,12 @@ public sealed class LogFileTests : EngineFixture
         LoggerHelper.Info("b", false);
 
         Assert.Single(TakeLogged(), entry => entry.Severity == Severity.Error);
+    }
+
+    private string[] Lines()
+    {
+        using var reader = new StreamReader(new FileStream(LogFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
 
     private string[] Entries()

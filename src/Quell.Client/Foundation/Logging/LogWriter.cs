@@ -14,11 +14,19 @@ public sealed class LogWriter
     private readonly FileStream? mFStream;
     private readonly StreamWriter? mStreamWriter;
     private readonly ConcurrentQueue<LogSaveThread> pending = [];
+    private readonly Action<ThreadStart> startThread;
     private bool isThreadOnItsWay;
 
     /// <summary>Opens the file. When that fails the engine log says why, and all lines are dropped.</summary>
     public LogWriter()
+        : this(work => new Thread(work) { Name = "Log file" }.Start())
     {
+    }
+
+    /// <summary>Opens the file, and hands the saving of queued lines to a thread that the caller starts.</summary>
+    internal LogWriter(Action<ThreadStart> startThread)
+    {
+        this.startThread = startThread;
         mLogFilePath = mLogPath + string.Format(mLogFileName, DateTime.Now.ToString("yyyyMMdd"));
         try
         {
@@ -41,7 +49,7 @@ public sealed class LogWriter
             return;
         pending.Enqueue(new(mStreamWriter, msg, level, writeEditorLog));
         if (!Interlocked.Exchange(ref isThreadOnItsWay, true))
-            new Thread(SavePending) { Name = "Log file" }.Start();
+            startThread(SavePending);
     }
 
     /// <summary>Does nothing; lines go through <see cref="WriteLog"/>.</summary>
