@@ -16,6 +16,7 @@ public sealed class LogFileTests : EngineFixture
         LoggerHelper.Error("four", false);
         LoggerHelper.Critical("five", true);
         LoggerHelper.Except(new IOException("outer", new FormatException("inner")), "six");
+        LoggerHelper.Debug("seven", true);
 
         const string Caller = nameof(Lines_carry_a_time_stamp_and_their_level);
         Assert.Collection(
@@ -25,7 +26,8 @@ public sealed class LogFileTests : EngineFixture
             entry => Assert.Equal($"[WARNING]: LogFileTests.{Caller}(): 三\n", entry),
             entry => Assert.Equal("[ERROR]: four\n\n", entry),
             entry => Assert.Matches($@"^\[CRITICAL\]: five\n.*{Caller}", entry),
-            entry => Assert.StartsWith("[EXCEPT]: six\nSystem.IO.IOException: outer", entry));
+            entry => Assert.StartsWith("[EXCEPT]: six\nSystem.IO.IOException: outer", entry),
+            entry => Assert.Matches($@"(?s)^\[DEBUG\]: +at [^\n]*{Caller}.*[^\n]\nseven Index = 2\n$", entry));
     }
 
     [Fact]

@@ -34,8 +34,10 @@ public sealed class LoggerHelper
     [Script]
     public static void Debug(object? message, bool isShowStack)
     {
-        if (Writes(LogLevel.DEBUG) && string.IsNullOrEmpty(DebugFilterStr))
-            Log($" [DEBUG]: {(isShowStack ? StackText() : "")}{Text(message)} Index = {++index}", LogLevel.DEBUG);
+        if (!Writes(LogLevel.DEBUG) || !string.IsNullOrEmpty(DebugFilterStr))
+            return;
+        var stack = isShowStack ? $"{StackText()}\n" : "";
+        Log($" [DEBUG]: {stack}{Text(message)} Index = {++index}", LogLevel.DEBUG);
     }
 
     [Script]
@@ -98,8 +100,9 @@ public sealed class LoggerHelper
         return $"{method?.DeclaringType?.Name}.{method?.Name}(): ";
     }
 
+    // Without a line end after the last frame, as a script's trace comes: each level puts its own.
     private static string StackText() =>
-        VantorLuaManager.StartedRuntime?.CallerStack ?? new StackTrace(OutsideFrames()).ToString();
+        VantorLuaManager.StartedRuntime?.CallerStack ?? new StackTrace(OutsideFrames()).ToString().TrimEnd();
 
     // Skipped by type, not by count: the compiler is free to inline any of our own frames.
     private static IEnumerable<StackFrame> OutsideFrames() =>
