@@ -1,4 +1,5 @@
 using CsCheck;
+using Quell.Client.Tessellan;
 
 namespace Quell.Client.Tests;
 
@@ -38,6 +39,21 @@ public sealed class LongRouteTests : EngineFixture
 
         Assert.Equal([waypoints], answers);
         Assert.Equal(before, Edges());
+    }
+
+    [Theory]
+    [InlineData(0, 0, 10, "49,1 10,0")]
+    [InlineData(49, 1, 60, "")]
+    public void A_retry_that_cannot_reach_the_target_either_keeps_the_first_answer(int x, int y, int shore, string route)
+    {
+        // A retry finds the boat: first straight from the start in the boat's cluster, then from the start standing on
+        // the only waypoint of its cluster. Neither gets past the reef, so the answer is that of the first search.
+        var coast = Coast(shore);
+
+        Ask(x, y, 160, 0, delay: 0, coast);
+        Step(20);
+
+        Assert.Equal([route], answers);
     }
 
     [Fact]
@@ -90,7 +106,47 @@ public sealed class LongRouteTests : EngineFixture
 
     private int Edges() => graph.Clusters.SelectMany(cluster => cluster.Nodes).Sum(node => node.Edges.Count);
 
-    private Routine Ask(int x1, int y1, int x2, int y2, float delay) => new SceneObject().Transform.StartRoutine(
-        AStar.FindGraphPathAsync(null, graph.GetNodeFromPosition(x1, y1), graph.GetNodeFromPosition(x2, y2), graph,
+    /// <summary>
+    /// A strip of 200 by 4 cells: land up to the shore, where the boat lies, then sea up to a reef at 140 that cuts
+    /// off the island beyond. The graph's edges within a cluster are those that can be walked without the boat.
+    /// </summary>
+    private static AStarGraph Coast(int shore)
+    {
+        var row = new string('.', shore) + new string('~', 140 - shore) + '#' + new string('.', 59);
+        var regions = new TiledPolygons(200, 4,
+        [
+            Sketch.Region("home", Sketch.Area(0, 0, shore - 1, 3, MetaType.None), "sea"),
+            Sketch.Region("sea", Sketch.Area(shore, 0, 139, 3, MetaType.Sea), "home", "isle"),
+            Sketch.Region("isle", Sketch.Area(140, 0, 199, 3, MetaType.None), "sea"),
+        ]);
+        var coast = new AStarGraph();
+        coast.StartGraph(Sketch.Layer(row, row, row, row), regions);
+        foreach (var (_, _, box) in Boundaries.Cut(200, 4, AStarGraph.CLUSTER_SIZE))
+        {
+            var cluster = new AStarCluster();
+            cluster.SetBoundaries(box.Min, box.Max);
+            coast.Clusters.ForEach(earlier => coast.DetectAdjacentClusters(cluster, earlier));
+            coast.Clusters.Add(cluster);
+        }
+
+        foreach (var cluster in coast.Clusters)
+        {
+            foreach (var (from, to) in cluster.Nodes.SelectMany(from => cluster.Nodes, (from, to) => (from, to)))
+            {
+                if (from != to && AStar.FindPath(from.node, to.node, coast.Grid, cluster.Bounds) is [_, ..] cells)
+                    from.AddEdge(new AStarEdge(to) { weight = cells.Count });
+            }
+        }
+
+        (coast.Grid.BoatX, coast.Grid.BoatY, coast.Grid.IsBoatVisible) = (shore, 0, true);
+        return coast;
+    }
+
+    private Routine Ask(int x1, int y1, int x2, int y2, float delay, AStarGraph? on = null)
+    {
+        var map = on ?? graph;
+        return new SceneObject().Transform.StartRoutine(AStar.FindGraphPathAsync(null,
+            map.GetNodeFromPosition(x1, y1), map.GetNodeFromPosition(x2, y2), map,
             route => answers.Add(Sketch.Cells(route)), delay));
+    }
 }

@@ -17,6 +17,8 @@ internal sealed class LongRouteSearch(AStarGraph graph, Node startCell, Node tar
     /// <summary>The waypoints found. They end at the boat when it cannot get to the target.</summary>
     public List<AStarNode> Route { get; private set; } = [];
 
+    private bool ReachesTarget => Route is [.., var last] && last.node == target.node;
+
     private AStarNode[] Stops => boat is null ? [start, target] : [start, boat, target];
 
     /// <summary>Searches, yielding a wait after each edge it makes.</summary>
@@ -30,12 +32,16 @@ internal sealed class LongRouteSearch(AStarGraph graph, Node startCell, Node tar
             foreach (var wait in JoinOwnClusters(startCluster, targetCluster))
                 yield return wait;
             Search();
-            if (Route is [.., var last] && last.node == target.node)
+            if (ReachesTarget)
                 yield break;
 
+            // The retry only counts when it gets to the target; else the answer stays that of the first search.
+            var first = Route;
             foreach (var wait in JoinSurroundings())
                 yield return wait;
             Search();
+            if (!ReachesTarget)
+                Route = first;
         }
         finally
         {
