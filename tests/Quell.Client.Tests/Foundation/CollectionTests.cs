@@ -98,6 +98,37 @@ public sealed class CollectionTests : EngineFixture
     }, iter: 300, threads: 1);
 
     [Fact]
+    public void A_cleared_quadtree_is_refilled_in_any_order_without_allocating()
+    {
+        var random = new Random(1);
+        var places = Enumerable.Range(0, 2000).Select(value =>
+        {
+            var (x, y, size) = (random.NextSingle() * 45, random.NextSingle() * 45, random.Next(1, 4));
+            return (value, new Quad(x, y, x + size, y + size));
+        }).ToArray();
+        var tree = new QuadTree<int>(5, 0, 0, 48, 48);
+
+        // The first clearing fills the pools.
+        Refill();
+        Refill();
+
+        for (var round = 0; round < 5; round++)
+        {
+            random.Shuffle(places);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Refill();
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        void Refill()
+        {
+            tree.Clear();
+            foreach (var (value, quad) in places)
+                tree.Insert(value, quad);
+        }
+    }
+
+    [Fact]
     public void Touching_counts_for_integer_rectangles_and_points_but_not_between_quads()
     {
         Assert.True(new RectInt(0, 0, 2, 2).IntersectsWith(new RectInt(2, 0, 2, 2)));

@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Runtime.InteropServices;
 
 namespace Quell.Client;
 
@@ -9,6 +8,9 @@ public sealed class QuadTree<T> where T : notnull
 {
     private static Stack<Branch> branchPool = [];
     private static Stack<Leaf> leafPool = [];
+
+    // Spare runs of leaves by their place in a branch's chain: the first holds 8 leaves, each next one twice as many.
+    private static List<Stack<Run>> runPools = [];
 
     private readonly int depthLimit;
     private readonly Branch root;
@@ -26,7 +28,7 @@ public sealed class QuadTree<T> where T : notnull
     }
 
     /// <summary>Lets go of the spare branches and leaves that all trees of this element type share.</summary>
-    public static void ClearPools() => (branchPool, leafPool) = (new(), new());
+    public static void ClearPools() => (branchPool, leafPool, runPools) = (new(), new(), new());
 
     /// <summary>Adds the value. One whose rectangle reaches outside the tree's region is never found.</summary>
     public void Insert(T value, Quad quad)
@@ -108,6 +110,21 @@ public sealed class QuadTree<T> where T : notnull
         return branch;
     }
 
+    /// <summary>Takes a spare run for the given place in a branch's chain, or makes one.</summary>
+    private static Run GetRun(int place)
+    {
+        if (place < runPools.Count && runPools[place].TryPop(out var spare))
+            return spare;
+        return new Run(place);
+    }
+
+    private static void ReturnRun(Run run)
+    {
+        while (runPools.Count <= run.Place)
+            runPools.Add([]);
+        runPools[run.Place].Push(run);
+    }
+
     private sealed class Leaf
     {
         public Branch? Branch;
@@ -119,15 +136,17 @@ public sealed class QuadTree<T> where T : notnull
     {
         public readonly Quad[] Quads = new Quad[4];
         public readonly Branch?[] Branches = new Branch?[4];
-        public readonly List<Leaf> Leaves = [];
         public QuadTree<T>? Tree;
         public Branch? Parent;
         public Quad Quad;
         public bool Split;
         public int Depth;
 
-        // The leaves' rectangles side by side, so that a search touches only the leaves that it finds.
-        private readonly List<Quad> leafQuads = [];
+        // The leaves stored here, in runs that come from a pool and go back to it on clearing. A branch that grows
+        // takes one more run instead of a larger array, so the runs that a filling needs depend only on how many
+        // leaves end in each branch: a tree refilled with the same values, in any order, finds them all in the pool.
+        private Run? firstRun;
+        private Run? lastRun;
 
         public void Insert(Leaf leaf)
         {
@@ -141,8 +160,11 @@ public sealed class QuadTree<T> where T : notnull
                 }
             }
 
-            Leaves.Add(leaf);
-            leafQuads.Add(leaf.Quad);
+            if (lastRun is null)
+                firstRun = lastRun = GetRun(0);
+            else if (lastRun.IsFull)
+                lastRun = lastRun.Next = GetRun(lastRun.Place + 1);
+            lastRun.Add(leaf);
             leaf.Branch = this;
         }
 
@@ -161,11 +183,14 @@ public sealed class QuadTree<T> where T : notnull
             if (!Quad.Contains(x, y))
                 return;
 
-            var quads = CollectionsMarshal.AsSpan(leafQuads);
-            for (var i = 0; i < quads.Length; i++)
+            for (var run = firstRun; run is not null; run = run.Next)
             {
-                if (quads[i].Contains(x, y))
-                    values.Add(Leaves[i].Value);
+                var quads = run.Quads.AsSpan(0, run.Count);
+                for (var i = 0; i < quads.Length; i++)
+                {
+                    if (quads[i].Contains(x, y))
+                        values.Add(run.Leaves[i].Value);
+                }
             }
 
             foreach (var child in Branches)
@@ -174,11 +199,14 @@ public sealed class QuadTree<T> where T : notnull
 
         public void AddOverlapping(in Quad area, List<T> values, Leaf? except = null)
         {
-            var quads = CollectionsMarshal.AsSpan(leafQuads);
-            for (var i = 0; i < quads.Length; i++)
+            for (var run = firstRun; run is not null; run = run.Next)
             {
-                if (quads[i].Intersects(area) && Leaves[i] != except)
-                    values.Add(Leaves[i].Value);
+                var quads = run.Quads.AsSpan(0, run.Count);
+                for (var i = 0; i < quads.Length; i++)
+                {
+                    if (quads[i].Intersects(area) && run.Leaves[i] != except)
+                        values.Add(run.Leaves[i].Value);
+                }
             }
         }
 
@@ -194,8 +222,39 @@ public sealed class QuadTree<T> where T : notnull
             }
 
             Array.Clear(Branches);
-            Leaves.Clear();
-            leafQuads.Clear();
+            for (var run = firstRun; run is not null;)
+            {
+                var next = run.Next;
+                run.Empty();
+                ReturnRun(run);
+                run = next;
+            }
+
+            firstRun = lastRun = null;
+        }
+    }
+
+    /// <summary>Leaves, with their rectangles side by side so that a search touches only the leaves it finds.</summary>
+    private sealed class Run(int place)
+    {
+        public readonly int Place = place;
+        public readonly Quad[] Quads = new Quad[8 << place];
+        public readonly Leaf[] Leaves = new Leaf[8 << place];
+        public int Count;
+        public Run? Next;
+
+        public bool IsFull => Count == Leaves.Length;
+
+        public void Add(Leaf leaf)
+        {
+            (Quads[Count], Leaves[Count]) = (leaf.Quad, leaf);
+            Count++;
+        }
+
+        public void Empty()
+        {
+            Array.Clear(Leaves, 0, Count);
+            (Count, Next) = (0, null);
         }
     }
 }

@@ -44,7 +44,7 @@ public sealed class LongRouteTests : EngineFixture
     [Theory]
     [InlineData(0, 0, 10, "49,1 10,0")]
     [InlineData(49, 1, 60, "")]
-    public void A_retry_that_cannot_reach_the_target_either_keeps_the_first_answer(int x, int y, int shore, string route)
+    public void A_retry_that_misses_the_target_too_keeps_the_first_answer(int x, int y, int shore, string waypoints)
     {
         // A retry finds the boat: first straight from the start in the boat's cluster, then from the start standing on
         // the only waypoint of its cluster. Neither gets past the reef, so the answer is that of the first search.
@@ -53,7 +53,7 @@ public sealed class LongRouteTests : EngineFixture
         Ask(x, y, 160, 0, delay: 0, coast);
         Step(20);
 
-        Assert.Equal([route], answers);
+        Assert.Equal([waypoints], answers);
     }
 
     [Fact]
