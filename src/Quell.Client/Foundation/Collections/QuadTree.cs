@@ -27,7 +27,7 @@ public sealed class QuadTree<T> where T : notnull
     {
     }
 
-    /// <summary>Lets go of the spare branches and leaves that all trees of this element type share.</summary>
+    /// <summary>Lets go of the spare branches, leaves and runs that all trees of this element type share.</summary>
     public static void ClearPools() => (branchPool, leafPool, runPools) = (new(), new(), new());
 
     /// <summary>Adds the value. One whose rectangle reaches outside the tree's region is never found.</summary>
