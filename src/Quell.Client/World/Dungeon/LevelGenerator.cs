@@ -11,7 +11,7 @@ internal abstract class LevelGenerator
     private int _DungenonWidth = 51;
     private int _DungenonHeight = 51;
 
-    /// <param name="random">Every draw of the level, so that one seed gives one level; by default a fresh source.</param>
+    /// <param name="random">The source of every draw, so that one seed gives one level; by default a fresh one.</param>
     protected LevelGenerator(RandomX? random = null) => this.random = random ?? new();
 
     /// <summary>The <see cref="TileType"/> of each cell, by x and y.</summary>
