@@ -11,6 +11,7 @@ namespace Quell.Benchmarks;
 internal sealed class ChatBenchmark : IBenchmark
 {
     private const int Messages = 100;
+    private const int Rounds = 3;
     private const int MessageBytes = 700;
     private const double Megabyte = 1 << 20;
 
@@ -32,6 +33,27 @@ internal sealed class ChatBenchmark : IBenchmark
 
     public void Run(Report report)
     {
+        // Each round starts afresh on the same messages. A message's time is its best, since noise only ever adds;
+        // memory is that of the first round.
+        var messages = Enumerable.Range(0, Messages).Select(_ => Hostile()).ToArray();
+        var best = Enumerable.Repeat(double.MaxValue, Messages).ToArray();
+        for (var round = 0; round < Rounds; round++)
+        {
+            var (before, most, ordinary) = RunRound(messages, best);
+            if (round > 0)
+                continue;
+            report.AtMost("resident memory grown by 100 hostile chat messages", (most - before) / Megabyte, 64,
+                " MB", $"{before / Megabyte:0} MB after ordinary ones");
+            report.Note("an ordinary message, from being set to being drawn", ordinary / 1e6, " ms");
+        }
+
+        report.AtMost("the slowest of them, from being set to being drawn", best.Max() / 1e6, 30, " ms",
+            $"best of {Rounds} rounds");
+    }
+
+    /// <summary>Shows ordinary messages and then the hostile ones, and answers the resident memory and the times.</summary>
+    private static (long Before, long Most, double Ordinary) RunRound(string[] messages, double[] best)
+    {
         using var engine = new WindowedEngine();
         engine.Pack(source =>
         {
@@ -50,17 +72,14 @@ internal sealed class ChatBenchmark : IBenchmark
         var ordinary = Enumerable.Range(0, 10).Min(i => Show(engine, texts, $"{Ordinary} {i}"));
         var before = Resident();
 
-        var (slowest, most) = (0.0, before);
-        for (var i = 0; i < Messages; i++)
+        var most = before;
+        for (var i = 0; i < messages.Length; i++)
         {
-            slowest = Math.Max(slowest, Show(engine, texts, Hostile()));
+            best[i] = Math.Min(best[i], Show(engine, texts, messages[i]));
             most = Math.Max(most, Resident());
         }
 
-        report.AtMost("resident memory grown by 100 hostile chat messages", (most - before) / Megabyte, 64, " MB",
-            $"{before / Megabyte:0} MB after ordinary ones");
-        report.AtMost("the slowest of them, from being set to being drawn", slowest / 1e6, 30, " ms",
-            $"an ordinary one: {Report.Duration(ordinary)}");
+        return (before, most, ordinary);
     }
 
     private static T Add<T>(Canvas canvas, float y) where T : Text

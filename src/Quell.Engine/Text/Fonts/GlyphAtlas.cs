@@ -20,7 +20,6 @@ internal sealed class GlyphAtlas(Font font)
     private readonly List<(int Y, int Height, int Used)> shelves = [];
     private byte[] coverage = [];
     private Color32[] block = [];
-    private Color32[] blankRow = [];
     private int renewedInFrame = -1;
 
     // Whether the texture still holds the glyphs of an earlier round, which new shelves must be cleared of.
@@ -169,12 +168,7 @@ internal sealed class GlyphAtlas(Font font)
 
         // A stretched glyph samples a little beyond its edges: into its shelf, and into the row above the shelf.
         if (isWrittenOver)
-        {
-            if (blankRow.Length == 0)
-                blankRow = [.. Enumerable.Repeat(new Color32(255, 255, 255, 0), Side)];
-            for (var row = y; row < Math.Min(y + height + 1, Side); row++)
-                Texture!.SetBlock(0, row, Side, 1, blankRow);
-        }
+            Texture!.Erase(0, y, Side, Math.Min(height + 1, Side - y));
 
         return (1, y);
     }
