@@ -51,7 +51,7 @@ internal sealed class ChatBenchmark : IBenchmark
             $"best of {Rounds} rounds");
     }
 
-    /// <summary>Shows ordinary messages and then the hostile ones, and answers the resident memory and the times.</summary>
+    /// <summary>Shows ordinary messages, then the hostile ones; answers the resident memory and the times.</summary>
     private static (long Before, long Most, double Ordinary) RunRound(string[] messages, double[] best)
     {
         using var engine = new WindowedEngine();
