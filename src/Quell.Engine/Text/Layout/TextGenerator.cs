@@ -99,7 +99,7 @@ public sealed class TextGenerator
     private static int PixelSize(float size) => (int)Math.Clamp(MathF.Round(size), 1, MaxGlyphPixels);
 
     /// <summary>The size that glyphs of a pixel size are drawn at: the largest of the few allowed up to it.</summary>
-    internal static int DrawnSize(int pixels)
+    private static int DrawnSize(int pixels)
     {
         if (pixels <= MaxExactPixels)
             return pixels;
