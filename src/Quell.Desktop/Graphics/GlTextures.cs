@@ -10,6 +10,9 @@ internal sealed unsafe class GlTextures
     private const TextureTarget Flat = TextureTarget.Texture2D;
     private const float SharpeningBias = -0.6f;
 
+    // Pixels sent at a time. Sending a large texture in bands keeps the room that that takes small and reused.
+    private const int Band = 1 << 18;
+
     private readonly GL gl;
     private readonly Dictionary<Texture, Copy> copies = [];
     private readonly Texture white = new(1, 1, TextureFormat.Rgb24) { Filter = TextureFilter.Point };
@@ -18,6 +21,9 @@ internal sealed unsafe class GlTextures
     {
         this.gl = gl;
         white.SetPixel(0, 0, Color.White);
+
+        // Rows of single bytes, as alpha textures have them, are not padded.
+        gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
     }
 
     public static bool CanShow(Texture texture) => texture is { IsDestroyed: false, Width: > 0, Height: > 0 };
@@ -91,7 +97,21 @@ internal sealed unsafe class GlTextures
         copies[texture] = copy = new Copy(gl.GenTexture(), texture is RenderTarget ? gl.GenFramebuffer() : 0);
         gl.BindTexture(Flat, copy.Name);
         var (width, height) = ((uint)texture.Width, (uint)texture.Height);
-        gl.TexImage2D(Flat, 0, InternalFormat.Rgba8, width, height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, null);
+        if (texture.Format == TextureFormat.Alpha8 && texture is not RenderTarget)
+        {
+            // A quarter of the memory, as glyph atlases are large. Each channel reads the one kept, since the colour
+            // that the others would hold is white, and premultiplied by it.
+            gl.TexImage2D(Flat, 0, InternalFormat.R8, width, height, 0, PixelFormat.Red, PixelType.UnsignedByte, null);
+            foreach (var channel in (ReadOnlySpan<GLEnum>)[GLEnum.TextureSwizzleR, GLEnum.TextureSwizzleG,
+                GLEnum.TextureSwizzleB, GLEnum.TextureSwizzleA])
+                gl.TexParameter(Flat, channel, (int)GLEnum.Red);
+        }
+        else
+        {
+            gl.TexImage2D(
+                Flat, 0, InternalFormat.Rgba8, width, height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, null);
+        }
+
         if (texture is RenderTarget)
             Attach(copy);
         else
@@ -112,28 +132,55 @@ internal sealed unsafe class GlTextures
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, current);
     }
 
+    /// <summary>Sends a block in bands of rows, so that the room that this takes stays small and is reused.</summary>
     private void Send(Texture texture, PixelRect block)
+    {
+        if (texture.Format == TextureFormat.Alpha8)
+            Send<byte, AlphaOnly>(texture, block, PixelFormat.Red);
+        else
+            Send<Color32, Premultiplied>(texture, block, PixelFormat.Rgba);
+    }
+
+    private void Send<T, TPacking>(Texture texture, PixelRect block, PixelFormat format)
+        where T : unmanaged
+        where TPacking : IPacking<T>
     {
         var (x, y, width, height) = block;
         var pixels = texture.Pixels;
-        var sent = ArrayPool<Color32>.Shared.Rent(width * height);
-        var next = 0;
-        for (var row = y; row < y + height; row++)
+        var rows = Math.Clamp(Band / width, 1, height);
+        var sent = ArrayPool<T>.Shared.Rent(width * rows);
+        for (var top = y; top < y + height; top += rows)
         {
-            foreach (var pixel in pixels.Slice(row * texture.Width + x, width))
-                sent[next++] = pixel.A == 255 ? pixel : Premultiply(pixel);
+            var (count, next) = (Math.Min(rows, y + height - top), 0);
+            for (var row = top; row < top + count; row++)
+            {
+                foreach (var pixel in pixels.Slice(row * texture.Width + x, width))
+                    sent[next++] = TPacking.Pack(pixel);
+            }
+
+            gl.TexSubImage2D<T>(Flat, 0, x, top, (uint)width, (uint)count, format, PixelType.UnsignedByte, sent);
         }
 
-        gl.TexSubImage2D<Color32>(
-            Flat, 0, x, y, (uint)width, (uint)height, PixelFormat.Rgba, PixelType.UnsignedByte, sent);
+        ArrayPool<T>.Shared.Return(sent);
+    }
 
-        // The pool would hold on to the room for a whole atlas for good.
-        if (sent.Length <= 1 << 18)
-            ArrayPool<Color32>.Shared.Return(sent);
+    /// <summary>How a pixel is written for the display.</summary>
+    private interface IPacking<out T>
+    {
+        static abstract T Pack(Color32 pixel);
+    }
 
-        static Color32 Premultiply(Color32 c) => new(Multiply(c.R, c.A), Multiply(c.G, c.A), Multiply(c.B, c.A), c.A);
+    private readonly struct AlphaOnly : IPacking<byte>
+    {
+        public static byte Pack(Color32 pixel) => pixel.A;
+    }
 
-        static byte Multiply(byte channel, byte alpha) => (byte)((channel * alpha + 127) / 255);
+    private readonly struct Premultiplied : IPacking<Color32>
+    {
+        public static Color32 Pack(Color32 c) =>
+            c.A == 255 ? c : new(Multiply(c.R, c.A), Multiply(c.G, c.A), Multiply(c.B, c.A), c.A);
+
+        private static byte Multiply(byte channel, byte alpha) => (byte)((channel * alpha + 127) / 255);
     }
 
     private sealed record Copy(uint Name, uint Framebuffer)

@@ -11,6 +11,9 @@ public static class Drawing
     // A list of its own, because a blit may be asked for while the other is being filled.
     private static readonly DrawList Copy = new();
 
+    /// <summary>Whether the frame is being drawn, so that lists may hold textures that are not yet sent.</summary>
+    internal static bool IsDrawing { get; private set; }
+
     public static void AddOverlay(IOverlay overlay)
     {
         if (!Overlays.Contains(overlay))
@@ -34,6 +37,19 @@ public static class Drawing
     }
 
     internal static void Render()
+    {
+        IsDrawing = true;
+        try
+        {
+            RenderAll();
+        }
+        finally
+        {
+            IsDrawing = false;
+        }
+    }
+
+    private static void RenderAll()
     {
         RenderQueue.BeginRound();
         Runtime.Host.Display.Clear(null, new PixelRect(0, 0, Screen.Width, Screen.Height), Color.Black);

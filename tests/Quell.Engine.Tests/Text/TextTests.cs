@@ -59,8 +59,9 @@ public sealed class TextTests : EngineFixture
             Assert.Equal(501 * 4, drawn.Count);
         }
 
-        Assert.InRange(atlases.Count, 2, 8);
-        Assert.Single(atlases, atlas => atlas.IsAlive());
+        // The glyphs start again on the same texture, which no frame leaves behind.
+        Assert.InRange(Font.Default!.Atlas.Version, 2, 8);
+        Assert.True(Assert.Single(atlases).IsAlive());
     }
 
     [Fact]

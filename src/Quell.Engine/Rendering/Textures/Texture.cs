@@ -112,9 +112,22 @@ public class Texture : Asset, IStoredHooks
     public void SetBlock(int x, int y, int width, int height, ReadOnlySpan<Color32> colors)
     {
         BeginWrite(x, y, width, height, colors.Length);
-        var texels = Texels;
-        for (var i = 0; i < width * height; i++)
-            texels[(y + i / width) * Width + x + i % width] = Narrow(colors[i]);
+        for (var row = 0; row < height; row++)
+        {
+            var target = Texels.Slice((y + row) * Width + x, width);
+            var source = colors.Slice(row * width, width);
+            for (var i = 0; i < width; i++)
+                target[i] = Narrow(source[i]);
+        }
+    }
+
+    /// <summary>Makes a block as transparent as the format allows.</summary>
+    internal void Erase(int x, int y, int width, int height)
+    {
+        BeginWrite(x, y, width, height, width * height);
+        var blank = Narrow(default);
+        for (var row = y; row < y + height; row++)
+            Texels.Slice(row * Width + x, width).Fill(blank);
     }
 
     /// <summary>Sends what has been written since the last upload to the display.</summary>

@@ -1,29 +1,34 @@
 namespace Quell.Engine;
 
 /// <summary>
-/// The glyphs of one font, drawn into a texture as they are asked for. A full atlas starts again on a new texture,
-/// larger while that is reasonable. The old one lasts to the end of the frame, for the meshes that still point into it.
+/// The glyphs of one font, drawn into one texture of a fixed size as they are asked for, so that no text can make
+/// them take more. A full atlas starts again, shedding the glyphs that nothing shows any more: on the same texture,
+/// or on a new one while a frame is being drawn, since the lists being drawn may point into the old.
 /// </summary>
 internal sealed class GlyphAtlas(Font font)
 {
     /// <summary>How much wider a bold glyph is, as a share of the font size.</summary>
     public const float BoldWeight = 0.04f;
 
+    /// <summary>The side of the texture: thousands of glyphs at an interface's sizes.</summary>
+    public const int Side = 2048;
+
     // Every glyph spans at least this high, so that gradients, underlines and link areas are even along a line.
     private const float CellAscent = 0.8f;
-
-    private const int FirstSide = 512;
-    private const int UsualSide = 2048;
-    private const int MaxSide = 4096;
 
     private readonly Dictionary<GlyphKey, Glyph> glyphs = [];
     private readonly List<(int Y, int Height, int Used)> shelves = [];
     private byte[] coverage = [];
     private Color32[] block = [];
-    private int side = FirstSide;
     private int renewedInFrame = -1;
 
+    // Whether the texture still holds the glyphs of an earlier round, which new shelves must be cleared of.
+    private bool isWrittenOver;
+
     public Texture? Texture { get; private set; }
+
+    /// <summary>How many glyphs the texture holds.</summary>
+    public int Count => glyphs.Count;
 
     /// <summary>Changes whenever the glyphs handed out so far become void.</summary>
     public int Version { get; private set; }
@@ -31,7 +36,7 @@ internal sealed class GlyphAtlas(Font font)
     /// <summary>The graphics whose meshes point into the texture. They are rebuilt when it is replaced.</summary>
     public HashSet<Graphic> Users { get; } = [];
 
-    /// <summary>The glyph; a blank one when a single frame asks for more than the largest atlas holds.</summary>
+    /// <summary>The glyph; a blank one when a single frame asks for more than the atlas holds.</summary>
     public Glyph Get(GlyphKey key)
     {
         if (glyphs.TryGetValue(key, out var glyph))
@@ -54,28 +59,32 @@ internal sealed class GlyphAtlas(Font font)
         for (var row = 0; row < height; row++)
             Paint(coverage.AsSpan((height - 1 - row) * width, width), block.AsSpan(row * width, width), weight);
 
-        Texture ??= new Texture(side, side, TextureFormat.Alpha8) { Name = $"{font.Name} glyphs" };
+        // Each glyph is sent by itself: new ones lie scattered over the shelves, and the rectangle around them all
+        // can be most of the texture.
+        Texture ??= new Texture(Side, Side, TextureFormat.Alpha8) { Name = $"{font.Name} glyphs" };
         Texture.SetBlock(x, y, width, height, block);
+        Texture.Upload();
         var (corner, place, size) = (new Vector2(ink.Left - 1, bottom), new Vector2(x, y), new Vector2(width, height));
-        return glyphs[key] = new Glyph(corner, corner + size, place / side, (place + size) / side);
+        return glyphs[key] = new Glyph(corner, corner + size, place / Side, (place + size) / Side);
     }
 
     /// <summary>Drops the texture and every glyph.</summary>
     public void Clear()
     {
-        EngineObject.Destroy(Texture);
-        Texture = null;
-        glyphs.Clear();
-        shelves.Clear();
-        Version++;
-        foreach (var user in Users)
-            user.SetVerticesDirty();
-        Users.Clear();
+        Renew();
+        Retire();
     }
 
     /// <summary>Copies a row, smeared to the right by the weight in pixels, which is what makes a glyph bold.</summary>
     private static void Paint(ReadOnlySpan<byte> row, Span<Color32> target, float weight)
     {
+        if (weight == 0)
+        {
+            for (var x = 0; x < row.Length; x++)
+                target[x] = new Color32(255, 255, 255, row[x]);
+            return;
+        }
+
         for (var x = 0; x < row.Length; x++)
         {
             float alpha = row[x];
@@ -85,41 +94,82 @@ internal sealed class GlyphAtlas(Font font)
         }
     }
 
+    /// <summary>Forgets every glyph, and has the graphics that showed them build their meshes again.</summary>
+    private void Renew()
+    {
+        glyphs.Clear();
+        shelves.Clear();
+        Version++;
+        foreach (var user in Users)
+            user.SetVerticesDirty();
+        Users.Clear();
+    }
+
+    /// <summary>Lets the texture go: at once, unless lists that are being drawn may still point into it.</summary>
+    private void Retire()
+    {
+        if (Drawing.IsDrawing)
+            EngineObject.Destroy(Texture);
+        else
+            EngineObject.DestroyNow(Texture);
+        Texture = null;
+        isWrittenOver = false;
+    }
+
     private (int X, int Y)? FindRoom(int width, int height)
     {
-        if (width > UsualSide || height > UsualSide)
+        if (width >= Side || height >= Side)
             return null;
-        while (true)
-        {
-            if (FindShelf(width, height) is { } place)
-                return place;
+        if (FindShelf(width, height) is { } place)
+            return place;
 
-            // Starting again at the same size sheds the glyphs that nothing shows any more.
-            var mustGrow = side < UsualSide || renewedInFrame == Time.FrameCount;
-            if (mustGrow && side == MaxSide)
-                return null;
-            side *= mustGrow ? 2 : 1;
-            renewedInFrame = Time.FrameCount;
-            Clear();
-        }
+        // What one frame asks for beyond a whole atlas stays blank, so that the frame ends.
+        if (renewedInFrame == Time.FrameCount)
+            return null;
+        renewedInFrame = Time.FrameCount;
+
+        // New glyphs are drawn over the old ones, which nothing points at any more once the meshes are rebuilt.
+        Renew();
+        if (Drawing.IsDrawing)
+            Retire();
+        isWrittenOver = Texture is not null;
+        return FindShelf(width, height);
+    }
+
+    /// <summary>
+    /// The height of the shelves that take glyphs of a height. They come in a few heights, each a quarter more than
+    /// the last, so that a text of every size fills a few shelves and not one for each size.
+    /// </summary>
+    private static int ShelfHeight(int height)
+    {
+        var shelf = 4;
+        while (shelf < height)
+            shelf = shelf * 5 / 4 + 1;
+        return shelf;
     }
 
     // The first row and column stay blank: quads that show nothing take their colour from the corner.
-    private (int X, int Y)? FindShelf(int width, int height)
+    private (int X, int Y)? FindShelf(int width, int cellHeight)
     {
+        var height = ShelfHeight(cellHeight);
         for (var i = 0; i < shelves.Count; i++)
         {
             var shelf = shelves[i];
-            if (shelf.Height < height || shelf.Height > height * 5 / 4 + 2 || shelf.Used + width > side)
+            if (shelf.Height != height || shelf.Used + width > Side)
                 continue;
             shelves[i] = shelf with { Used = shelf.Used + width };
             return (shelf.Used, shelf.Y);
         }
 
         var y = shelves is [.., var last] ? last.Y + last.Height : 1;
-        if (y + height > side || 1 + width > side)
+        if (y + height > Side || 1 + width > Side)
             return null;
         shelves.Add((y, height, 1 + width));
+
+        // A stretched glyph samples a little beyond its edges: into its shelf, and into the row above the shelf.
+        if (isWrittenOver)
+            Texture!.Erase(0, y, Side, Math.Min(height + 1, Side - y));
+
         return (1, y);
     }
 }

@@ -13,6 +13,12 @@ public sealed class TextGenerator
     private const int MaxGlyphPixels = 400;
     private const int MaxPhasedPixels = 32;
 
+    // Glyphs are drawn at their own size up to this one, which covers what an interface uses. Larger ones are drawn
+    // at one of a few sizes and stretched, so that markup asking for every size cannot ask for that many pictures.
+    private const int MaxExactPixels = 64;
+    private const int MaxDrawnPixels = 128;
+    private const int DrawnSizesInOctave = 8;
+
     // How many atlas pixels one text may claim. Beyond that it is drawn coarser, so that it cannot crowd others out.
     private const float AtlasShare = 2048 * 1024;
 
@@ -92,13 +98,22 @@ public sealed class TextGenerator
 
     private static int PixelSize(float size) => (int)Math.Clamp(MathF.Round(size), 1, MaxGlyphPixels);
 
+    /// <summary>The size that glyphs of a pixel size are drawn at: the largest of the few allowed up to it.</summary>
+    private static int DrawnSize(int pixels)
+    {
+        if (pixels <= MaxExactPixels)
+            return pixels;
+        var steps = MathF.Floor(MathF.Log2((float)pixels / MaxExactPixels) * DrawnSizesInOctave + 0.001f);
+        return Math.Min((int)(MaxExactPixels * MathF.Pow(2, steps / DrawnSizesInOctave)), MaxDrawnPixels);
+    }
+
     /// <summary>The share of their true size that the glyphs are drawn at: 1 unless the text is absurd.</summary>
     private static float Detail(float scale)
     {
         // Most texts would fit even if no two of their glyphs were alike.
         float largest = 0;
         foreach (ref readonly var letter in Layout.Letters)
-            largest = Math.Max(largest, letter.Size * scale);
+            largest = Math.Max(largest, Math.Min(letter.Size * scale, MaxDrawnPixels));
         if (largest * largest * Layout.Letters.Length <= AtlasShare)
             return 1;
 
@@ -106,7 +121,7 @@ public sealed class TextGenerator
         Distinct.Clear();
         foreach (ref readonly var letter in Layout.Letters)
         {
-            var pixels = PixelSize(letter.Size * scale);
+            var pixels = DrawnSize(PixelSize(letter.Size * scale));
             if (letter.Kind == LetterKind.Glyph && Distinct.Add(new GlyphKey(letter.Codepoint, pixels, letter.Bold, 0)))
                 area += pixels * pixels;
         }
@@ -154,7 +169,9 @@ public sealed class TextGenerator
         Span<CanvasVertex> quad, in Letter letter, Vector2 lineStart, float scale, float detail, GlyphAtlas atlas)
     {
         var size = letter.Size * scale;
-        var pixels = PixelSize(PixelSize(size) * detail);
+        var pixels = DrawnSize(PixelSize(size));
+        if (detail < 1)
+            pixels = DrawnSize(PixelSize(pixels * detail));
         var phased = pixels <= MaxPhasedPixels && !LineBreaking.IsWide(letter.Codepoint);
 
         var steps = phased ? GlyphKey.PhasesInPixel : 1;

@@ -1,0 +1,73 @@
+namespace Quell.Engine.Tests;
+
+public sealed class GlyphAtlasTests : EngineFixture
+{
+    private readonly TextGenerator generator = new();
+
+    private static GlyphAtlas Atlas => Font.Default!.Atlas;
+
+    [Fact]
+    public void Chat_that_asks_for_every_size_keeps_its_glyphs_in_one_texture_of_bounded_size()
+    {
+        // A large window draws every glyph twice as high.
+        (Display.Width, Display.Height) = (2560, 1440);
+        var text = TestCanvas.Create().Add<Text>(width: 1200, height: 700);
+        var random = new Random(3);
+        HashSet<Texture> textures = [];
+        for (var message = 0; message < 40; message++)
+        {
+            text.Content = string.Concat(Enumerable.Range(0, 60).Select(_ =>
+                $"<size={random.Next(1, 301)}>{(char)random.Next(0x4E00, 0x9FA6)}<b>w</b></size>"));
+            Step();
+            textures.Add(text.MainTexture!);
+        }
+
+        var texture = Assert.Single(textures);
+        Assert.True(texture.IsAlive());
+        Assert.Equal((2048, 2048), (texture.Width, texture.Height));
+        Assert.InRange(Atlas.Version, 2, 40);
+    }
+
+    [Fact]
+    public void Beyond_the_sizes_of_an_interface_glyphs_are_drawn_at_a_few_and_stretched()
+    {
+        var text = string.Concat(Enumerable.Range(1, TextMarkup.MaxSize).Select(size => $"<size={size}>灯"));
+        generator.Generate(text, new TextSettings(Font.Default!, 20));
+        var glyphs = Enumerable.Range(0, text.Length).Where(i => text[i] == '灯').Select(Quad).ToArray();
+
+        Assert.InRange(Atlas.Count, 64, 80);
+        Assert.Equal(Height(glyphs[39], inAtlas: true), Height(glyphs[39]));
+        Assert.Equal(Height(glyphs[299], inAtlas: true) * 300 / 128, Height(glyphs[299]), 0.01f);
+        Assert.Equal(2, Height(glyphs[299]) / Height(glyphs[149]), 0.01f);
+    }
+
+    [Fact]
+    public void A_full_atlas_starts_again_on_the_same_texture_on_cleared_shelves()
+    {
+        // A text fills at most half the atlas, so the third of these starts it again.
+        var settings = new TextSettings(Font.Default!, 300) { Area = new Rect(0, 0, 1e6f, 1e6f), Wrap = true };
+        generator.Generate("灯", settings);
+        var texture = generator.Texture!;
+        for (var start = 0x4E00; Atlas.Version == 0; start += 500)
+            generator.Generate(new string([.. Enumerable.Range(start, 500).Select(code => (char)code)]), settings);
+
+        Assert.Same(texture, generator.Texture);
+        Assert.True(texture.IsAlive());
+
+        // The glyphs of the last round lay all over the texture; none is left beside the new ones.
+        var cells = Enumerable.Range(0, generator.CharacterCount).Select(Quad)
+            .Where(quad => !TextGenerator.IsBlank(quad))
+            .Select(quad => Rect.FromCorners(quad[3].Uv * texture.Width, quad[1].Uv * texture.Width))
+            .ToList();
+        var (top, ceiling) = ((int)cells.Max(cell => cell.Y), (int)cells.Max(cell => cell.MaxY));
+        var right = (int)cells.Where(cell => cell.Y == top).Max(cell => cell.MaxX);
+        var beside = texture.GetPixels(right, top, texture.Width - right, ceiling - top + 1);
+        Assert.All(beside, pixel => Assert.Equal(0, pixel.A));
+    }
+
+    private static float Height(CanvasVertex[] quad, bool inAtlas = false) => inAtlas
+        ? (quad[0].Uv.Y - quad[3].Uv.Y) * GlyphAtlas.Side
+        : quad[0].Position.Y - quad[3].Position.Y;
+
+    private CanvasVertex[] Quad(int character) => [.. generator.Vertices.GetRange(character * 4, 4)];
+}
