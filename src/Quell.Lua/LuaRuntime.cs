@@ -7,7 +7,12 @@ namespace Quell.Lua;
 /// <summary>One Lua state, with the managed classes bound into it. It belongs to the thread that created it.</summary>
 public sealed class LuaRuntime : IDisposable
 {
+    /// <summary>How many values lie on the main stack between calls: what must live but be out of reach.</summary>
+    internal const int RestingHeight = 1;
+
     private const int MaxNesting = 250;
+    private const char BinaryMark = '\u001b';
+    private const string BinaryRefused = "attempt to load a binary chunk";
 
     private readonly int ownerThread = Environment.CurrentManagedThreadId;
     private readonly List<Callback> callbacks = [];
@@ -21,6 +26,7 @@ public sealed class LuaRuntime : IDisposable
         NativeLibraries.Require(Library, "libluajit-5.1-2");
         ActiveState = mainState = luaL_newstate();
         luaL_openlibs(mainState);
+        KeepForeignInterface();
 
         Policy = policy;
         Converters = new Converters(policy);
@@ -28,9 +34,10 @@ public sealed class LuaRuntime : IDisposable
         Boundary = new Boundary(Stack);
         Classes = new ClassBinder(this);
         Globals = new LuaTable(Stack, Native.Globals);
-        guardLpeg = (LuaFunction)LoadBuiltIn("environment").Call(
+        guardLpeg = (LuaFunction)LoadBuiltIn("environment").Apply(
             NewFunction("print", call => Print(call.Get<string>(1))),
             NewFunction("require", call => call.Return(LoadModule(call.Get<string>(1)))),
+            NewFunction("compile", CompileText),
             NewFunction("stack", _ => CheckNativeStack()),
             NewFunction("report", call => policy.LogError(call.Get<string>(1))))!;
     }
@@ -121,8 +128,11 @@ public sealed class LuaRuntime : IDisposable
     }
 
     /// <summary>Runs a text. A syntax error is thrown; an error while it runs is logged and gives null.</summary>
+    /// <exception cref="LuaException">It is a compiled chunk, which only <see cref="Load"/> takes.</exception>
     public object? DoString(string text, string name = "string")
     {
+        if (text.StartsWith(BinaryMark))
+            throw new LuaException(BinaryRefused);
         if (RefusesCaller())
             return null;
         using var chunk = Load(Encoding.UTF8.GetBytes(text), name);
@@ -190,6 +200,15 @@ public sealed class LuaRuntime : IDisposable
         return isUnwinding;
     }
 
+    // LuaJIT opens its foreign function interface by itself, at the first number written like 1LL, and its type state
+    // then refers to tables that only that module holds. Scripts must not have the module, but it must live: so it is
+    // opened now and stays at the bottom of the main stack, below every call, where no script can reach it.
+    private void KeepForeignInterface()
+    {
+        Stack.Load("return require 'ffi'"u8, "quell.ffi");
+        Stack.Call(0, 1);
+    }
+
     private static void CheckNativeStack()
     {
         if (!RuntimeHelpers.TryEnsureSufficientExecutionStack())
@@ -216,10 +235,28 @@ public sealed class LuaRuntime : IDisposable
         return null;
     }
 
-    private LuaFunction? NativeOpener(string name, string library, string package)
+    /// <summary>
+    /// Compiles the text of a script, and refuses a compiled chunk: that is not checked as it loads, and a damaged one
+    /// ends the process. Gives the function, or the message of the error.
+    /// </summary>
+    private static void CompileText(LuaCall call)
     {
-        NativeLibraries.Require(library, package);
-        return GetFunction("package.loadlib")!.Invoke<string, string, LuaFunction>(library, $"luaopen_{name}");
+        var text = call.Get<byte[]>(1);
+        var stack = call.Stack;
+        stack.Reserve(1);
+        if (text is [(byte)BinaryMark, ..])
+            stack.PushText(BinaryRefused);
+        else
+            stack.TryLoad(text, [.. call.Get<byte[]>(2), 0]);
+    }
+
+    // Not through package.loadlib, which scripts must not have.
+    private unsafe LuaFunction NativeOpener(string name, string library, string package)
+    {
+        var open = NativeLibraries.Export(library, package, $"luaopen_{name}");
+        using var frame = new StackFrame(Stack);
+        lua_pushcclosure(frame.Stack.State, (delegate* unmanaged<nint, int>)open, 0);
+        return new LuaFunction(frame.Stack, frame.Base + 1);
     }
 
     private void Preload(string name, LuaFunction? open) =>
