@@ -19,6 +19,8 @@ public sealed class LuaRuntime : IDisposable
     private readonly nint mainState;
     private readonly LuaFunction guardLpeg;
     private bool isUnwinding;
+    private string? lastRefusal;
+    private int repeatedRefusals;
 
     /// <exception cref="DllNotFoundException">LuaJIT is not installed; the message names the package.</exception>
     public LuaRuntime(BindingPolicy policy)
@@ -180,24 +182,74 @@ public sealed class LuaRuntime : IDisposable
         return callback;
     }
 
-    /// <summary>Whether a call into a script must not be made from here, in which case the reason is logged.</summary>
-    internal bool RefusesCaller()
+    /// <summary>Whether a call into a script must not be made from here, in which case the refusal is logged.</summary>
+    /// <param name="quietly">Logs nothing, for a call that no script asked for.</param>
+    internal bool RefusesCaller(bool quietly = false)
     {
         if (!IsOwnerThread)
         {
-            Policy.LogError("Lua call refused: scripts can only be called from the main thread.");
+            if (!quietly)
+                Policy.LogError("Lua call refused: scripts can only be called from the main thread.");
             return true;
         }
 
         // A refusal raises nothing, so each level of a runaway recursion would go on to its next call and descend
-        // again, for ever. Calls stay refused until the recursion is back at its root.
+        // again, for ever. Calls stay refused until the recursion is back at its root. The script that a refused
+        // call would have run is not told, so each refusal is logged with the stack of the script that led to it.
+        string reason;
         if (isUnwinding && Nesting > 1)
-            return true;
+            reason = "the client is unwinding a runaway recursion";
+        else if (isUnwinding = Nesting >= MaxNesting || !RuntimeHelpers.TryEnsureSufficientExecutionStack())
+            reason = "stack overflow, scripts and the client call each other without end";
+        else
+            return false;
 
-        isUnwinding = Nesting >= MaxNesting || !RuntimeHelpers.TryEnsureSufficientExecutionStack();
-        if (isUnwinding)
-            Policy.LogError("Lua call refused: stack overflow, scripts and the client call each other without end.");
-        return isUnwinding;
+        if (!quietly)
+            LogRefusal($"Lua call refused: {reason}.{TracebackOfCaller()}");
+        return true;
+    }
+
+    /// <summary>Called when a call into a script has returned.</summary>
+    internal void EndCall()
+    {
+        if (lastRefusal is not null && Nesting <= 1)
+            CountRepeatedRefusals();
+    }
+
+    // A recursion that branches is refused at every level on its way back, mostly from places whose tracebacks,
+    // shortened by Lua, read the same: those are counted, and the count is logged once the recursion has unwound.
+    private void LogRefusal(string refusal)
+    {
+        if (refusal == lastRefusal)
+        {
+            repeatedRefusals++;
+            return;
+        }
+
+        CountRepeatedRefusals();
+        lastRefusal = refusal;
+        Policy.LogError(refusal);
+    }
+
+    private void CountRepeatedRefusals()
+    {
+        if (repeatedRefusals > 0)
+            Policy.LogError($"Lua call refused {repeatedRefusals} more times, each as the refusal logged before this.");
+        repeatedRefusals = 0;
+        lastRefusal = null;
+    }
+
+    private string TracebackOfCaller()
+    {
+        try
+        {
+            return CallerStack is { } stack ? $"\nstack traceback:\n{stack}" : "";
+        }
+        catch (LuaException)
+        {
+            // The Lua stack is too deep even for that.
+            return "";
+        }
     }
 
     // LuaJIT opens its foreign function interface by itself, at the first number written like 1LL, and its type state

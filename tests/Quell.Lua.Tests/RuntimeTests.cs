@@ -93,6 +93,28 @@ public sealed class RuntimeTests : LuaFixture
     }
 
     [Fact]
+    public void Calls_refused_while_a_runaway_recursion_unwinds_are_each_logged_with_their_traceback()
+    {
+        var ran = Function("""
+            local function runaway() Gadget.CallBack(runaway) end
+            local gadget, ran = Gadget(), 0
+            for _ = 1, 3 do gadget.Rang = { add = function() ran = ran + 1 end } end
+            Gadget.CallBack(function()
+                runaway()
+                gadget:Ring('after')
+            end)
+            return ran
+            """).Invoke<int>();
+
+        Assert.Equal(0, ran);
+        Assert.Equal(3, Errors.Count);
+        Assert.Matches(@"^Lua call refused: stack overflow.*\nstack traceback:\n\ttest:1: in function", Errors[0]);
+        Assert.Matches(@"^Lua call refused: the client is unwinding .*\nstack traceback:\n\ttest:6: in", Errors[1]);
+        Assert.Equal("Lua call refused 2 more times, each as the refusal logged before this.", Errors[2]);
+        Errors.Clear();
+    }
+
+    [Fact]
     public void A_call_from_another_thread_is_refused_and_logged()
     {
         var function = Function("ran = true");
