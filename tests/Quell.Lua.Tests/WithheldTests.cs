@@ -85,8 +85,9 @@ public sealed class WithheldTests : LuaFixture
         end
         """;
 
-    // In a bare state: the functions of the FFI, of string buffers, of package.loadlib and of the loaders that take
-    // compiled chunks or files; then what the walker finds of them there, which must be something.
+    // In a bare state: the functions of the FFI, of string buffers, package.loadlib, the loaders that take compiled
+    // chunks or files, and the one that gives the constants of compiled code; then what the walker finds of them
+    // there, which must be something.
     private const string Forbidden = Walker + "\n" + """
         local forbidden = {}
         local function forbid(functions, isInner)
@@ -101,7 +102,7 @@ public sealed class WithheldTests : LuaFixture
             forbid(getmetatable(ffi.C))
             forbid(buffer)
             forbid(getmetatable(buffer.new()))
-            forbid({ package.loadlib, loadstring, load, loadfile, dofile })
+            forbid({ package.loadlib, loadstring, load, loadfile, dofile, require('jit.util').tracek })
         end
 
         local signatures = {}
