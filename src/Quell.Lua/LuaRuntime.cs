@@ -183,7 +183,7 @@ public sealed class LuaRuntime : IDisposable
     }
 
     /// <summary>Whether a call into a script must not be made from here, in which case the refusal is logged.</summary>
-    /// <param name="quietly">Logs nothing, for a call that no script asked for.</param>
+    /// <param name="quietly">Logs nothing, for a call that only describes a value.</param>
     internal bool RefusesCaller(bool quietly = false)
     {
         if (!IsOwnerThread)

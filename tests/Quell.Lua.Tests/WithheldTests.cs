@@ -81,7 +81,7 @@ public sealed class WithheldTests : LuaFixture
             return { { '_G', _G }, { 'registry', debug.getregistry() }, { 'nil', getmetatable(nil) },
                 { 'boolean', getmetatable(true) }, { 'number', getmetatable(0) }, { 'string', getmetatable('') },
                 { 'function', getmetatable(print) }, { 'thread', getmetatable(coroutine.create(print)) },
-                { 'cdata', getmetatable(1LL) }, ... }
+                { 'cdata', getmetatable(1LL) }, { 'hook', debug.gethook() }, ... }
         end
         """;
 
