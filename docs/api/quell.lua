@@ -2341,7 +2341,7 @@ function VantorLuaManager:Init(tick) end
 ---@return any|nil
 function VantorLuaManager:DoFile(fn) end
 
----Runs a text and gives its result. A syntax error is raised, any other logged.
+---Runs a text and gives its result. A syntax error or compiled chunk raises, another is logged.
 ---@param str? string
 ---@return any|nil
 function VantorLuaManager:DoString(str) end

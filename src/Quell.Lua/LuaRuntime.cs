@@ -7,13 +7,20 @@ namespace Quell.Lua;
 /// <summary>One Lua state, with the managed classes bound into it. It belongs to the thread that created it.</summary>
 public sealed class LuaRuntime : IDisposable
 {
+    /// <summary>How many values lie on the main stack between calls: what must live but be out of reach.</summary>
+    internal const int RestingHeight = 1;
+
     private const int MaxNesting = 250;
+    private const char BinaryMark = '\u001b';
+    private const string BinaryRefused = "attempt to load a binary chunk";
 
     private readonly int ownerThread = Environment.CurrentManagedThreadId;
     private readonly List<Callback> callbacks = [];
     private readonly nint mainState;
     private readonly LuaFunction guardLpeg;
     private bool isUnwinding;
+    private string? lastRefusal;
+    private int repeatedRefusals;
 
     /// <exception cref="DllNotFoundException">LuaJIT is not installed; the message names the package.</exception>
     public LuaRuntime(BindingPolicy policy)
@@ -21,6 +28,7 @@ public sealed class LuaRuntime : IDisposable
         NativeLibraries.Require(Library, "libluajit-5.1-2");
         ActiveState = mainState = luaL_newstate();
         luaL_openlibs(mainState);
+        KeepForeignInterface();
 
         Policy = policy;
         Converters = new Converters(policy);
@@ -28,9 +36,10 @@ public sealed class LuaRuntime : IDisposable
         Boundary = new Boundary(Stack);
         Classes = new ClassBinder(this);
         Globals = new LuaTable(Stack, Native.Globals);
-        guardLpeg = (LuaFunction)LoadBuiltIn("environment").Call(
+        guardLpeg = (LuaFunction)LoadBuiltIn("environment").Apply(
             NewFunction("print", call => Print(call.Get<string>(1))),
             NewFunction("require", call => call.Return(LoadModule(call.Get<string>(1)))),
+            NewFunction("compile", CompileText),
             NewFunction("stack", _ => CheckNativeStack()),
             NewFunction("report", call => policy.LogError(call.Get<string>(1))))!;
     }
@@ -121,8 +130,11 @@ public sealed class LuaRuntime : IDisposable
     }
 
     /// <summary>Runs a text. A syntax error is thrown; an error while it runs is logged and gives null.</summary>
+    /// <exception cref="LuaException">It is a compiled chunk, which only <see cref="Load"/> takes.</exception>
     public object? DoString(string text, string name = "string")
     {
+        if (text.StartsWith(BinaryMark))
+            throw new LuaException(BinaryRefused);
         if (RefusesCaller())
             return null;
         using var chunk = Load(Encoding.UTF8.GetBytes(text), name);
@@ -170,24 +182,83 @@ public sealed class LuaRuntime : IDisposable
         return callback;
     }
 
-    /// <summary>Whether a call into a script must not be made from here, in which case the reason is logged.</summary>
-    internal bool RefusesCaller()
+    /// <summary>Whether a call into a script must not be made from here, in which case the refusal is logged.</summary>
+    /// <param name="quietly">Logs nothing, for a call that only describes a value.</param>
+    internal bool RefusesCaller(bool quietly = false)
     {
         if (!IsOwnerThread)
         {
-            Policy.LogError("Lua call refused: scripts can only be called from the main thread.");
+            if (!quietly)
+                Policy.LogError("Lua call refused: scripts can only be called from the main thread.");
             return true;
         }
 
         // A refusal raises nothing, so each level of a runaway recursion would go on to its next call and descend
-        // again, for ever. Calls stay refused until the recursion is back at its root.
+        // again, for ever. Calls stay refused until the recursion is back at its root. The script that a refused
+        // call would have run is not told, so each refusal is logged with the stack of the script that led to it.
+        string reason;
         if (isUnwinding && Nesting > 1)
-            return true;
+            reason = "the client is unwinding a runaway recursion";
+        else if (isUnwinding = Nesting >= MaxNesting || !RuntimeHelpers.TryEnsureSufficientExecutionStack())
+            reason = "stack overflow, scripts and the client call each other without end";
+        else
+            return false;
 
-        isUnwinding = Nesting >= MaxNesting || !RuntimeHelpers.TryEnsureSufficientExecutionStack();
-        if (isUnwinding)
-            Policy.LogError("Lua call refused: stack overflow, scripts and the client call each other without end.");
-        return isUnwinding;
+        if (!quietly)
+            LogRefusal($"Lua call refused: {reason}.{TracebackOfCaller()}");
+        return true;
+    }
+
+    /// <summary>Called when a call into a script has returned.</summary>
+    internal void EndCall()
+    {
+        if (lastRefusal is not null && Nesting <= 1)
+            CountRepeatedRefusals();
+    }
+
+    // A recursion that branches is refused at every level on its way back, mostly from places whose tracebacks,
+    // shortened by Lua, read the same: those are counted, and the count is logged once the recursion has unwound.
+    private void LogRefusal(string refusal)
+    {
+        if (refusal == lastRefusal)
+        {
+            repeatedRefusals++;
+            return;
+        }
+
+        CountRepeatedRefusals();
+        lastRefusal = refusal;
+        Policy.LogError(refusal);
+    }
+
+    private void CountRepeatedRefusals()
+    {
+        if (repeatedRefusals > 0)
+            Policy.LogError($"Lua call refused {repeatedRefusals} more times, each as the refusal logged before this.");
+        repeatedRefusals = 0;
+        lastRefusal = null;
+    }
+
+    private string TracebackOfCaller()
+    {
+        try
+        {
+            return CallerStack is { } stack ? $"\nstack traceback:\n{stack}" : "";
+        }
+        catch (LuaException)
+        {
+            // The Lua stack is too deep even for that.
+            return "";
+        }
+    }
+
+    // LuaJIT opens its foreign function interface by itself, at the first number written like 1LL, and its type state
+    // then refers to tables that only that module holds. Scripts must not have the module, but it must live: so it is
+    // opened now and stays at the bottom of the main stack, below every call, where no script can reach it.
+    private void KeepForeignInterface()
+    {
+        Stack.Load("return require 'ffi'"u8, "quell.ffi");
+        Stack.Call(0, 1);
     }
 
     private static void CheckNativeStack()
@@ -216,10 +287,28 @@ public sealed class LuaRuntime : IDisposable
         return null;
     }
 
-    private LuaFunction? NativeOpener(string name, string library, string package)
+    /// <summary>
+    /// Compiles the text of a script, and refuses a compiled chunk: that is not checked as it loads, and a damaged one
+    /// ends the process. Gives the function, or the message of the error.
+    /// </summary>
+    private static void CompileText(LuaCall call)
     {
-        NativeLibraries.Require(library, package);
-        return GetFunction("package.loadlib")!.Invoke<string, string, LuaFunction>(library, $"luaopen_{name}");
+        var text = call.Get<byte[]>(1);
+        var stack = call.Stack;
+        stack.Reserve(1);
+        if (text is [(byte)BinaryMark, ..])
+            stack.PushText(BinaryRefused);
+        else
+            stack.TryLoad(text, [.. call.Get<byte[]>(2), 0]);
+    }
+
+    // Not through package.loadlib, which scripts must not have.
+    private unsafe LuaFunction NativeOpener(string name, string library, string package)
+    {
+        var open = NativeLibraries.Export(library, package, $"luaopen_{name}");
+        using var frame = new StackFrame(Stack);
+        lua_pushcclosure(frame.Stack.State, (delegate* unmanaged<nint, int>)open, 0);
+        return new LuaFunction(frame.Stack, frame.Base + 1);
     }
 
     private void Preload(string name, LuaFunction? open) =>

@@ -93,6 +93,28 @@ public sealed class RuntimeTests : LuaFixture
     }
 
     [Fact]
+    public void Calls_refused_while_a_runaway_recursion_unwinds_are_each_logged_with_their_traceback()
+    {
+        var ran = Function("""
+            local function runaway() Gadget.CallBack(runaway) end
+            local gadget, ran = Gadget(), 0
+            for _ = 1, 3 do gadget.Rang = { add = function() ran = ran + 1 end } end
+            Gadget.CallBack(function()
+                runaway()
+                gadget:Ring('after')
+            end)
+            return ran
+            """).Invoke<int>();
+
+        Assert.Equal(0, ran);
+        Assert.Equal(3, Errors.Count);
+        Assert.Matches(@"^Lua call refused: stack overflow.*\nstack traceback:\n\ttest:1: in function", Errors[0]);
+        Assert.Matches(@"^Lua call refused: the client is unwinding .*\nstack traceback:\n\ttest:6: in", Errors[1]);
+        Assert.Equal("Lua call refused 2 more times, each as the refusal logged before this.", Errors[2]);
+        Errors.Clear();
+    }
+
+    [Fact]
     public void A_call_from_another_thread_is_refused_and_logged()
     {
         var function = Function("ran = true");
@@ -180,5 +202,52 @@ public sealed class RuntimeTests : LuaFixture
         Assert.Contains("_G.game.task (local held at test:7)", paths);
         Assert.Contains(paths, path => path.EndsWith("(metatable).__index[1]") && path.Contains("cache"));
         Assert.DoesNotContain(paths, path => path.Contains("gone") || path.Contains("before"));
+    }
+
+    [Fact]
+    public void A_snapshot_of_a_long_chain_takes_memory_in_proportion_to_the_heap()
+    {
+        const int Bound = 4;
+        var managed = GC.GetAllocatedBytesForCurrentThread();
+        var measured = Assert.IsType<object?[]>(Function("""
+            local snapshot, links, bound = require 'snapshot', ...
+            local function heap() collectgarbage() collectgarbage() return collectgarbage('count') end
+            local before, last = heap(), nil
+            for i = 1, links do
+                list = { next = list }
+                last = last or tostring(list)
+            end
+            local listed = heap() - before
+
+            -- With the collector stopped, the heap grows by all that the snapshot allocates. Compiled code calls no
+            -- hook, and without the hook a snapshot that takes too much would go on until the machine has no more.
+            collectgarbage('stop')
+            jit.off()
+            local start = collectgarbage('count')
+            debug.sethook(function()
+                if collectgarbage('count') - start > bound * listed then error('the snapshot takes too much memory') end
+            end, '', 1000)
+            local paths = snapshot()
+            debug.sethook()
+            jit.on()
+            local taken = collectgarbage('count') - start
+            collectgarbage('restart')
+
+            -- A long path starts at an address whose own path is given: followed back, they lead to the global.
+            local path, steps = paths[last], 0
+            repeat
+                local anchor, rest = path:match('^(table: 0x%x+)(.*)$')
+                steps = steps + select(2, (rest or path):gsub('%.next', ''))
+                path = anchor and paths[anchor] or path
+            until not anchor
+            list = nil
+            return listed, taken, steps, path:sub(1, 7)
+            """).Call(300_000, Bound));
+        managed = GC.GetAllocatedBytesForCurrentThread() - managed;
+
+        var (listed, taken) = ((double)measured[0]!, (double)measured[1]!);
+        Assert.True(taken < Bound * listed, $"{taken:0} KB taken for {listed:0} KB listed");
+        Assert.InRange(managed, 0, 1 << 20);
+        Assert.Equal((299_999.0, "_G.list"), ((double)measured[2]!, (string)measured[3]!));
     }
 }

@@ -66,7 +66,7 @@ public sealed class VantorLuaManager : Component
     [Script]
     public object? DoFile(string fn) => lua?.DoFile(fn);
 
-    /// <summary>Runs a text and gives its result. A syntax error is raised, any other logged.</summary>
+    /// <summary>Runs a text and gives its result. A syntax error or compiled chunk raises, another is logged.</summary>
     [Script]
     public object? DoString(string? str) => string.IsNullOrEmpty(str) ? null : lua?.DoString(str);
 

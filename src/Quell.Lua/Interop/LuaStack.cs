@@ -133,11 +133,16 @@ internal readonly unsafe struct LuaStack(LuaRuntime runtime, nint state)
     /// <summary>Compiles source text or a precompiled chunk and pushes it as a function.</summary>
     public void Load(ReadOnlySpan<byte> chunk, string name)
     {
-        fixed (byte* start = chunk, chunkName = Encoding.UTF8.GetBytes($"@{name}\0"))
-        {
-            if (luaL_loadbuffer(state, start, (nuint)chunk.Length, chunkName) != 0)
-                throw new LuaException(PopError());
-        }
+        if (!TryLoad(chunk, Encoding.UTF8.GetBytes($"@{name}\0")))
+            throw new LuaException(PopError());
+    }
+
+    /// <summary>Pushes the compiled function, or else the message of the error.</summary>
+    /// <param name="chunkName">Lua's name for the chunk, ending in a zero byte.</param>
+    public bool TryLoad(ReadOnlySpan<byte> chunk, ReadOnlySpan<byte> chunkName)
+    {
+        fixed (byte* start = chunk, name = chunkName)
+            return luaL_loadbuffer(state, start, (nuint)chunk.Length, name) == 0;
     }
 
     public string PopError()

@@ -131,10 +131,11 @@ public sealed class LuaFunction : LuaReference
 
     private bool Run(in StackFrame frame, int arguments, int results)
     {
-        if (lua_pcall(frame.Stack.State, arguments, results, frame.Base + 1) == 0)
-            return true;
-        Runtime.Policy.LogError(frame.Stack.PopError());
-        return false;
+        var hasRun = lua_pcall(frame.Stack.State, arguments, results, frame.Base + 1) == 0;
+        if (!hasRun)
+            Runtime.Policy.LogError(frame.Stack.PopError());
+        Runtime.EndCall();
+        return hasRun;
     }
 
     private object? Finish(in StackFrame frame, int arguments)

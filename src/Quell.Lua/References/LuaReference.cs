@@ -37,7 +37,7 @@ public abstract class LuaReference : IDisposable
     /// <summary>What Lua's <c>tostring</c> gives, wherever Lua can be asked.</summary>
     public sealed override string ToString()
     {
-        if (key == Released || !Runtime.IsUsableHere || Runtime.RefusesCaller())
+        if (key == Released || !Runtime.IsUsableHere || Runtime.RefusesCaller(quietly: true))
             return GetType().Name;
 
         using var frame = new StackFrame(Runtime.Stack);

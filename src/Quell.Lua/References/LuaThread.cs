@@ -34,6 +34,7 @@ public sealed class LuaThread : LuaReference
         foreach (var argument in arguments)
             stack.PushObject(argument);
         stack.Call(arguments.Length + 1, 2);
+        Runtime.EndCall();
 
         var hasYielded = lua_toboolean(stack.State, frame.Base + 1) != 0;
         if (hasYielded)

@@ -1,10 +1,22 @@
 -- Fits the standard library to the client: where output goes, where modules come from, and guards on the few
 -- functions through which a slip in a script could end the process.
-local write, loadModule, checkNativeStack, report = ...
+local write, loadModule, compile, checkNativeStack, report = ...
 
 local rawget, rawset, select, setmetatable = rawget, rawset, select, setmetatable
 local error, pcall, tostring, type, xpcall = error, pcall, tostring, type, xpcall
-local concat, traceback = table.concat, debug.traceback
+local concat, find, traceback = table.concat, string.find, debug.traceback
+
+-- `ffi` would let any script write anywhere in memory, and `string.buffer` hands out pointers into its buffers. The
+-- runtime keeps `ffi` open, out of reach, and what took it before this keeps its own reference. `package.loadlib`
+-- would open it again, or any other native library, and `jit.util.tracek` gives the functions that compiled code
+-- calls, those of `ffi` among them.
+local registry = debug.getregistry()
+for _, withheld in ipairs({ "ffi", "string.buffer" }) do
+    package.preload[withheld], package.loaded[withheld] = nil, nil
+    registry._PRELOAD[withheld], registry._LOADED[withheld] = nil, nil
+end
+package.loadlib = nil
+require("jit.util").tracek = nil
 
 io.stdout:setvbuf("line")
 
@@ -17,7 +29,6 @@ end
 -- Modules are preloaded or come from the loader hook, never from the file system.
 package.loaders[2] = function(name) return loadModule(name) or "\n\tno script module '" .. name .. "'" end
 package.loaders[3], package.loaders[4] = nil, nil
-package.preload.ffi = nil
 
 function loadfile(name)
     local ok, chunk = pcall(loadModule, name)
@@ -28,6 +39,56 @@ end
 function dofile(name)
     local chunk = loadModule(name)
     if chunk then return chunk(name) end
+end
+
+-- A compiled chunk is not checked as it loads, and a damaged one ends the process, so scripts compile text only. The
+-- originals are dropped, not kept as upvalues, where `debug.getupvalue` would find them; `compile` is managed code.
+-- What the loader gives for a module name is the host's and may still be compiled.
+local setfenv = debug.setfenv
+
+-- Level 3 is the script that called loadstring or load.
+local function optionalText(value, position, name)
+    local kind = type(value)
+    if kind == "nil" or kind == "string" or kind == "number" then return value and tostring(value) end
+    error("bad argument #" .. position .. " to '" .. name .. "' (string expected, got " .. kind .. ")", 3)
+end
+
+local function finish(text, name, mode, env)
+    if mode and not find(mode, "t", 1, true) and not find(text, "^\27") then
+        return nil, "attempt to load chunk with wrong mode"
+    end
+    local chunk = compile(text, name)
+    if type(chunk) == "string" then return nil, chunk end
+    if type(env) == "table" then setfenv(chunk, env) end
+    return chunk
+end
+
+function loadstring(text, name, mode, env)
+    text = optionalText(text, 1, "loadstring")
+    if text == nil then error("bad argument #1 to 'loadstring' (string expected, got no value)", 2) end
+    return finish(text, optionalText(name, 2, "loadstring") or text, optionalText(mode, 3, "loadstring"), env)
+end
+
+function load(reader, name, mode, env)
+    name, mode = optionalText(name, 2, "load"), optionalText(mode, 3, "load")
+    local kind = type(reader)
+    if kind == "string" or kind == "number" then return finish(tostring(reader), name or tostring(reader), mode, env) end
+    if kind ~= "function" then
+        error("bad argument #1 to 'load' (function expected, got " .. (reader == nil and "no value" or kind) .. ")", 2)
+    end
+
+    local pieces, count = {}, 0
+    local ok, problem = pcall(function()
+        while true do
+            local piece = reader()
+            if piece == nil or piece == "" then return end
+            if type(piece) ~= "string" then error("reader function must return a string", 0) end
+            count = count + 1
+            pieces[count] = piece
+        end
+    end)
+    if not ok then return nil, problem end
+    return finish(concat(pieces), name or "=(load)", mode, env)
 end
 
 -- These recurse on the native stack, whose end LuaJIT does not watch for.

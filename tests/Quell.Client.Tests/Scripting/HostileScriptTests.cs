@@ -75,7 +75,7 @@ public sealed class HostileScriptTests : ScriptFixture
                 AbuseValue(type, member);
         }
 
-        Assert.Equal(0, Scripts.Stack.Top);
+        Assert.Equal(LuaRuntime.RestingHeight, Scripts.Stack.Top);
         Assert.Equal(2, Lua<int>("return ListInt({ 1, 2 }).Count"));
     }
 

@@ -25,7 +25,7 @@ public abstract class LuaFixture : IDisposable
         var height = Runtime.Stack.Top;
         Runtime.Dispose();
         Assert.Empty(Errors);
-        Assert.Equal(0, height);
+        Assert.Equal(LuaRuntime.RestingHeight, height);
     }
 
     protected object? Run(string code, params object?[] arguments)
