@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Quell.Client;
 
 /// <summary>Carries received chunks over to the main thread and cuts the stream into frames there.</summary>
@@ -5,15 +7,36 @@ public sealed class SocketMessageProcess
 {
     public const int packetMaxLength = Frame.MaxLength + 1;
 
+    /// <summary>The most chunks that wait; the socket client stops receiving while the queue holds as many.</summary>
+    /// <remarks>About a megabyte of receive buffers, which the game reads in a few frames.</remarks>
+    public const int MostQueued = 200;
+
     private readonly Queue<SocketData> mQueue = [];
     private byte[]? buffer = new byte[packetMaxLength];
     private byte[]? tempBuffer = new byte[packetMaxLength];
     private int writeIndex;
 
+    // The chunk being copied, and how much of it is copied already: it may not fit behind frames left uncut.
+    private SocketData current;
+    private int taken;
+
     public delegate void SendMessageDelegate(byte[] frame);
 
     /// <summary>Raised with each complete frame, without the network lock.</summary>
     public event SendMessageDelegate? SendMessageCallback;
+
+    /// <summary>The chunks that wait to be copied, from any thread.</summary>
+    public int Queued
+    {
+        get
+        {
+            lock (TcpClient.m_Locked)
+                return mQueue.Count;
+        }
+    }
+
+    /// <summary>True while the queue holds <see cref="MostQueued"/> chunks or more.</summary>
+    public bool IsFull => Queued >= MostQueued;
 
     /// <summary>Queues a chunk from any thread. Its buffer goes to the receive pool once it is copied.</summary>
     public void AddData(byte[] data, int actualSize)
@@ -25,22 +48,24 @@ public sealed class SocketMessageProcess
         }
     }
 
-    /// <summary>Delivers the frames that the queued chunks complete.</summary>
+    /// <summary>Delivers the frames that the queued chunks complete, until the deadline, but at least one.</summary>
+    /// <param name="deadline">A <see cref="Stopwatch"/> timestamp; the frames not delivered by then wait.</param>
+    /// <returns>False when a complete frame is left for a later call.</returns>
     /// <exception cref="InvalidDataException">
     /// A frame is longer than <see cref="Frame.MaxLength"/>. The stream is lost, and the reassembler cleared.
     /// </exception>
-    public void IncomingData()
+    public bool IncomingData(long deadline)
     {
-        // Chunks that arrive meanwhile wait for the next call, so that a fast server cannot hold up the frame for ever.
-        int waiting;
-        lock (TcpClient.m_Locked)
-            waiting = mQueue.Count;
-
-        while (waiting-- > 0 && TryTake(out var chunk))
+        var delivered = false;
+        while (buffer is not null)
         {
-            Append(chunk.data.AsSpan(0, chunk.actualSize));
-            StateObject.RecycleBuffer(chunk.data);
+            if (!Cut(deadline, ref delivered))
+                return false;
+            if (!Fill())
+                break;
         }
+
+        return true;
     }
 
     /// <summary>Drops the subscribers and everything received; all later input is ignored.</summary>
@@ -51,7 +76,28 @@ public sealed class SocketMessageProcess
             SendMessageCallback = null;
             mQueue.Clear();
             buffer = tempBuffer = null;
+            (current, taken) = (default, 0);
         }
+    }
+
+    /// <summary>Copies as much of the oldest chunk as fits, and answers false when none is left.</summary>
+    private bool Fill()
+    {
+        if (current.data is null && !TryTake(out current))
+            return false;
+
+        // However long the frame at the start, what is buffered now holds it whole when the buffer is full.
+        var count = Math.Min(current.actualSize - taken, Frame.MaxLength - writeIndex);
+        current.data.AsSpan(taken, count).CopyTo(buffer.AsSpan(writeIndex));
+        writeIndex += count;
+        taken += count;
+        if (taken == current.actualSize)
+        {
+            StateObject.RecycleBuffer(current.data);
+            (current, taken) = (default, 0);
+        }
+
+        return true;
     }
 
     private bool TryTake(out SocketData chunk)
@@ -60,22 +106,11 @@ public sealed class SocketMessageProcess
             return mQueue.TryDequeue(out chunk);
     }
 
-    private void Append(ReadOnlySpan<byte> chunk)
-    {
-        // A chunk may hold the end of a long frame and more than fits behind it: cutting makes room for the rest.
-        while (!chunk.IsEmpty && buffer is not null)
-        {
-            var count = Math.Min(chunk.Length, Frame.MaxLength - writeIndex);
-            chunk[..count].CopyTo(buffer.AsSpan(writeIndex));
-            writeIndex += count;
-            chunk = chunk[count..];
-            Cut();
-        }
-    }
-
-    private void Cut()
+    /// <summary>Delivers the complete frames at the start of the buffer; false when the deadline stopped it.</summary>
+    private bool Cut(long deadline, ref bool delivered)
     {
         var rest = buffer.AsSpan(0, writeIndex);
+        var finished = true;
         while (rest.Length >= Frame.LengthPrefix)
         {
             var length = Frame.LengthOf(rest);
@@ -87,15 +122,22 @@ public sealed class SocketMessageProcess
 
             if (rest.Length < length)
                 break;
+            if (delivered && Stopwatch.GetTimestamp() >= deadline)
+            {
+                finished = false;
+                break;
+            }
 
             Deliver(rest[..length].ToArray());
+            delivered = true;
             if (buffer is null)
-                return;
+                return true;
             rest = rest[length..];
         }
 
         if (rest.Length < writeIndex)
             KeepOnly(rest);
+        return finished;
     }
 
     private void Deliver(byte[] frame)
