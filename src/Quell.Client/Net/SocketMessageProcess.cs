@@ -56,10 +56,10 @@ public sealed class SocketMessageProcess
     /// </exception>
     public bool IncomingData(long deadline)
     {
-        var delivered = false;
+        var pace = new Pace(deadline);
         while (buffer is not null)
         {
-            if (!Cut(deadline, ref delivered))
+            if (!Cut(ref pace))
                 return false;
             if (!Fill())
                 break;
@@ -107,7 +107,7 @@ public sealed class SocketMessageProcess
     }
 
     /// <summary>Delivers the complete frames at the start of the buffer; false when the deadline stopped it.</summary>
-    private bool Cut(long deadline, ref bool delivered)
+    private bool Cut(ref Pace pace)
     {
         var rest = buffer.AsSpan(0, writeIndex);
         var finished = true;
@@ -122,14 +122,13 @@ public sealed class SocketMessageProcess
 
             if (rest.Length < length)
                 break;
-            if (delivered && Stopwatch.GetTimestamp() >= deadline)
+            if (pace.IsOver())
             {
                 finished = false;
                 break;
             }
 
             Deliver(rest[..length].ToArray());
-            delivered = true;
             if (buffer is null)
                 return true;
             rest = rest[length..];
@@ -161,4 +160,30 @@ public sealed class SocketMessageProcess
     }
 
     private readonly record struct SocketData(byte[] data, int actualSize);
+
+    /// <summary>Tells when to stop delivering: never before the first frame, and at the deadline.</summary>
+    /// <remarks>
+    /// Reading the clock costs a tenth of a small frame, so it is read after every frame only while they are slow, and
+    /// after up to <see cref="MostUnchecked"/> while they are quick.
+    /// </remarks>
+    private struct Pace(long deadline)
+    {
+        private const int MostUnchecked = 16;
+
+        private static readonly long Quick = Stopwatch.Frequency / 20_000;
+
+        private long checkedAt = Stopwatch.GetTimestamp();
+        private int stride = 1;
+        private int left = 2;
+
+        public bool IsOver()
+        {
+            if (--left > 0)
+                return false;
+            var now = Stopwatch.GetTimestamp();
+            stride = now - checkedAt < Quick ? Math.Min(2 * stride, MostUnchecked) : 1;
+            (checkedAt, left) = (now, stride);
+            return now >= deadline;
+        }
+    }
 }

@@ -109,7 +109,7 @@ public sealed class VantorGameClient : Component
         }
     }
 
-    /// <summary>Ends the connection silently, and unsets OnConnectCallback and OnClose.</summary>
+    /// <summary>Ends the connection and pending connects silently; unsets OnConnectCallback and OnClose.</summary>
     [Script]
     public void Dispose()
     {
