@@ -8,8 +8,10 @@ public sealed class SocketMessageProcess
     public const int packetMaxLength = Frame.MaxLength + 1;
 
     /// <summary>The most chunks that wait; the socket client stops receiving while the queue holds as many.</summary>
-    /// <remarks>About a megabyte of receive buffers, which the game reads in a few frames.</remarks>
-    public const int MostQueued = 200;
+    /// <remarks>
+    /// Four megabytes of receive buffers: plenty to read on while the receive that the next tick restarts gets going.
+    /// </remarks>
+    public const int MostQueued = 800;
 
     private readonly Queue<SocketData> mQueue = [];
     private byte[]? buffer = new byte[packetMaxLength];

@@ -24,6 +24,9 @@ public sealed class VantorGameClient : Component
     [Script(Access.Write)]
     public OnGetServerMessageCallback? OnGetServerMessage;
 
+    // Connects that wait out their delay. They are the client's own; the scripts' routines on it are not.
+    private readonly List<Routine> connects = [];
+
     // From here on, all is shared with the socket threads and guarded by the network lock.
     private ISocketClient? client;
     private SocketMessageProcess? mMessageProcess;
@@ -36,9 +39,6 @@ public sealed class VantorGameClient : Component
 
     // Unlike m_isConnected this outlasts a close from the server's side, whose last frames may still be queued.
     private bool acceptsFrames;
-
-    // Connects that wait out their delay. They are the client's own; the scripts' routines on it are not.
-    private readonly List<Routine> connects = [];
 
     public delegate void OnGetServerMessageCallback(ByteStringArray payload, ushort messageId);
 

@@ -43,13 +43,14 @@ public sealed class TcpClientTests : EngineFixture
         });
 
         // While nobody reads, each frame's try to receive again finds the queue full.
-        var (most, watch) = (0, Stopwatch.StartNew());
-        while (watch.Elapsed < TimeSpan.FromSeconds(0.5) && most <= SocketMessageProcess.MostQueued)
+        var most = 0;
+        StepUntil(() =>
         {
-            client.Update();
-            most = Math.Max(most, process.Queued);
-            Thread.Sleep(1);
-        }
+            Look();
+            return most >= SocketMessageProcess.MostQueued;
+        });
+        for (var i = 0; i < 100; i++, Thread.Sleep(1))
+            Look();
 
         Assert.Equal(SocketMessageProcess.MostQueued, most);
         Volatile.Write(ref stop, true);
@@ -67,6 +68,12 @@ public sealed class TcpClientTests : EngineFixture
 
         Assert.Null(flooding.Exception);
         Assert.Equal((sent, 0), (received, wrong));
+
+        void Look()
+        {
+            client.Update();
+            most = Math.Max(most, process.Queued);
+        }
     }
 
     /// <summary>Frames of many lengths, each of which tells its place in the stream.</summary>
