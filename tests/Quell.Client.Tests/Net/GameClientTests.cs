@@ -306,13 +306,14 @@ public sealed class GameClientTests : ScriptFixture
         Connect();
 
         Lua("client:Dispose(); listen(); client:ConnectToServer('127.0.0.1', ...)", server.Port);
-        var before = Lua<int>("return beats");
+        const string Missed = "return Engine.Time.FrameCount - beats";
+        var missed = Lua<int>(Missed);
         StepUntil(() => IsConnected, frameTime: 0);
         server.Accept();
         StepSeconds(0.6);
 
         Assert.Equal(["connected true"], Printed);
-        Assert.InRange(Lua<int>("return beats") - before, 37, int.MaxValue);
+        Assert.Equal(missed, Lua<int>(Missed));
     }
 
     [Fact]
