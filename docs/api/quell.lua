@@ -2431,7 +2431,7 @@ function VantorGameClient:SendMessage(data, msgID) end
 ---Ends the connection. No further message is delivered, and OnClose follows in the next tick.
 function VantorGameClient:Close() end
 
----Ends the connection silently, and unsets OnConnectCallback and OnClose.
+---Ends the connection and pending connects silently; unsets OnConnectCallback and OnClose.
 function VantorGameClient:Dispose() end
 
 ---Always false.

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using Quell.Lua;
 
@@ -7,6 +8,9 @@ namespace Quell.Client;
 public sealed class VantorGameClient : Component
 {
     private const float ConnectReportDelay = 0.5f;
+
+    // A quarter of a frame at 60 a second: a server that sends faster than the scripts can read slows the game no more.
+    private static readonly long DeliveryBudget = Stopwatch.Frequency / 250;
 
     /// <summary>Told true when connected, false when the connect could not start. A refusal is an OnClose.</summary>
     [Script(Access.Write)]
@@ -19,6 +23,9 @@ public sealed class VantorGameClient : Component
     /// <summary>Told the payload and the id of each message from the server.</summary>
     [Script(Access.Write)]
     public OnGetServerMessageCallback? OnGetServerMessage;
+
+    // Connects that wait out their delay. They are the client's own; the scripts' routines on it are not.
+    private readonly List<Routine> connects = [];
 
     // From here on, all is shared with the socket threads and guarded by the network lock.
     private ISocketClient? client;
@@ -54,8 +61,18 @@ public sealed class VantorGameClient : Component
 
     /// <summary>Connects after a delay in seconds of game time, in place of any earlier connection.</summary>
     [Script]
-    public void ConnectToServer(string ip, int port, float delayTime) =>
-        Delay(delayTime, () => ConnectToServerDelay(ip, port));
+    public void ConnectToServer(string ip, int port, float delayTime)
+    {
+        Routine? connect = null;
+        connect = Delay(delayTime, () =>
+        {
+            connects.Remove(connect!);
+            ConnectToServerDelay(ip, port);
+        });
+        connects.RemoveAll(routine => routine.IsDone);
+        if (!connect.IsDone)
+            connects.Add(connect);
+    }
 
     /// <summary>Sends one message. Without an open connection, or when it is too long, it is dropped.</summary>
     [Script]
@@ -92,12 +109,14 @@ public sealed class VantorGameClient : Component
         }
     }
 
-    /// <summary>Ends the connection silently, and unsets OnConnectCallback and OnClose.</summary>
+    /// <summary>Ends the connection and pending connects silently; unsets OnConnectCallback and OnClose.</summary>
     [Script]
     public void Dispose()
     {
         // A connect that still waits out its delay would open a connection that nobody listens to.
-        StopAllRoutines();
+        foreach (var connect in connects)
+            connect.Stop();
+        connects.Clear();
         lock (TcpClient.m_Locked)
         {
             Close();
@@ -119,10 +138,11 @@ public sealed class VantorGameClient : Component
 
     protected override void OnFrame()
     {
+        var deadline = Stopwatch.GetTimestamp() + DeliveryBudget;
         client?.Update();
-        DeliverFrames();
+        DeliverFrames(deadline);
         ReportConnect();
-        ReportClose();
+        ReportClose(deadline);
     }
 
     protected override void OnQuit() => Dispose();
@@ -143,12 +163,12 @@ public sealed class VantorGameClient : Component
     [MemberNotNull(nameof(client))]
     private void InitClient()
     {
-        client = new TcpClient();
+        var process = mMessageProcess = new SocketMessageProcess();
+        process.SendMessageCallback += OnGetServerMessageHandler;
+        client = new TcpClient(() => process.IsFull);
         client.SocketMessageReceivedFromServer += OnReceiveMessageFromServer;
         client.ConnectHandler += ConnectHandler;
         client.CloseHandler += CloseHandler;
-        mMessageProcess = new SocketMessageProcess();
-        mMessageProcess.SendMessageCallback += OnGetServerMessageHandler;
     }
 
     private void DropClient()
@@ -160,16 +180,18 @@ public sealed class VantorGameClient : Component
         mMessageProcess = null;
     }
 
-    private void DeliverFrames()
+    /// <summary>Delivers frames until the deadline, and answers whether all that have arrived are delivered.</summary>
+    private bool DeliverFrames(long deadline)
     {
         try
         {
-            mMessageProcess?.IncomingData();
+            return mMessageProcess?.IncomingData(deadline) ?? true;
         }
         catch (InvalidDataException overflow)
         {
             Log.Error($"NetWork, {overflow.Message}");
             Close();
+            return true;
         }
     }
 
@@ -187,16 +209,20 @@ public sealed class VantorGameClient : Component
         OnConnectCallback?.Invoke(connected);
     }
 
-    private void ReportClose()
+    private void ReportClose(long deadline)
     {
+        bool owed;
         lock (TcpClient.m_Locked)
         {
             if (!m_isClose)
                 return;
+            owed = acceptsFrames;
         }
 
-        // The last chunks and the close may both have arrived since this tick began.
-        DeliverFrames();
+        // The last chunks and the close may both have arrived since this tick began. All were queued before the close
+        // was, but those beyond the budget wait for a later tick, and so does the close.
+        if (owed && !DeliverFrames(deadline))
+            return;
         lock (TcpClient.m_Locked)
             m_isClose = false;
         OnClose?.Invoke();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net.Sockets;
 
 namespace Quell.Client.Tests;
@@ -65,6 +66,63 @@ public sealed class GameClientTests : ScriptFixture
         StepUntil(() => sending.IsFaulted || checking.IsCompleted);
 
         Assert.Equal((Count, Count), (Lua<int>("return received"), echoed));
+    }
+
+    [Fact]
+    public void A_flood_until_the_server_closes_arrives_whole_and_in_order_before_the_close()
+    {
+        var peer = Connect();
+        Lua("""
+            received, wrong = 0, 0
+            client.OnGetServerMessage = function(payload, id)
+                if payload ~= received .. ("x"):rep(received % 100) or id ~= received % 65536 then wrong = wrong + 1 end
+                received = received + 1
+            end
+            client.OnClose = function() print("closed after " .. received) end
+            """);
+
+        // Faster than the scripts read: the rest waits in the system's buffers, and the close behind it.
+        var sent = 0;
+        var flooding = Task.Run(() =>
+        {
+            var watch = Stopwatch.StartNew();
+            using (var stream = new BufferedStream(new NetworkStream(peer), 1 << 16))
+            {
+                for (; watch.Elapsed < TimeSpan.FromSeconds(1); sent++)
+                    stream.Write(FrameOf(sent + new string('x', sent % 100), (ushort)sent, (ushort)(sent + 1)));
+            }
+
+            peer.Close();
+        });
+        StepUntil(() => (Printed.Count > 0 && flooding.IsCompleted) || flooding.IsFaulted);
+
+        Assert.Null(flooding.Exception);
+        Assert.Equal([$"closed after {sent}"], Printed);
+        Assert.Equal(0, Lua<int>("return wrong"));
+        TakeLogged("NetWork, ReceiveCallback Error:{socket disconnect}");
+    }
+
+    [Fact]
+    public void A_slow_script_is_given_a_few_frames_a_tick_and_the_close_after_the_last()
+    {
+        var peer = Connect();
+        var client = VantorGameClient.Instance!;
+        List<(int Tick, string Heard)> heard = [];
+        client.OnGetServerMessage = (payload, _) =>
+        {
+            Thread.Sleep(1);
+            heard.Add((Time.FrameCount, System.Text.Encoding.UTF8.GetString(payload.Data!)));
+        };
+        client.OnClose = () => heard.Add((Time.FrameCount, "closed"));
+
+        peer.Send([.. Enumerable.Range(1, 100).SelectMany(i => FrameOf($"{i}", 1, (ushort)i))]);
+        peer.Close();
+        StepUntil(() => heard.Any(entry => entry.Heard == "closed"));
+
+        Assert.Equal([.. Enumerable.Range(1, 100).Select(i => $"{i}"), "closed"], heard.Select(entry => entry.Heard));
+        // A budget of four milliseconds a tick, and one frame more for the close.
+        Assert.InRange(heard.SkipLast(1).CountBy(entry => entry.Tick).Max(tick => tick.Value), 1, 5);
+        TakeLogged("NetWork, ReceiveCallback Error:{socket disconnect}");
     }
 
     [Fact]
@@ -234,6 +292,28 @@ public sealed class GameClientTests : ScriptFixture
         StepSeconds(1);
         Assert.Equal(["closed"], Printed);
         Assert.False(server.HasCaller);
+    }
+
+    [Fact]
+    public void A_scripts_routine_on_the_client_outlives_a_reconnect()
+    {
+        Lua("""
+            beats = 0
+            client:StartRoutine(function()
+                while true do beats = beats + 1 coroutine.yield() end
+            end)
+            """);
+        Connect();
+
+        Lua("client:Dispose(); listen(); client:ConnectToServer('127.0.0.1', ...)", server.Port);
+        const string Missed = "return Engine.Time.FrameCount - beats";
+        var missed = Lua<int>(Missed);
+        StepUntil(() => IsConnected, frameTime: 0);
+        server.Accept();
+        StepSeconds(0.6);
+
+        Assert.Equal(["connected true"], Printed);
+        Assert.Equal(missed, Lua<int>(Missed));
     }
 
     [Fact]

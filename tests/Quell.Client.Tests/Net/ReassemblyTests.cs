@@ -10,7 +10,7 @@ public sealed class ReassemblyTests : EngineFixture
     public ReassemblyTests() => process.SendMessageCallback += frames.Add;
 
     [Fact]
-    public void Every_frame_is_delivered_however_the_stream_is_split()
+    public void Every_frame_is_delivered_however_the_stream_is_split_and_hurried()
     {
         var lengths = Gen.OneOf(Gen.Int[8, 12], Gen.Int[8, 9000], Gen.Int[65530, 65534]).Array[1, 8];
         Gen.Select(lengths, Gen.Int[1, 5000], Gen.Int).Sample((sizes, longestChunk, seed) =>
@@ -19,16 +19,37 @@ public sealed class ReassemblyTests : EngineFixture
             var sent = sizes.Select(size => FrameOf(size, random)).ToList();
             frames.Clear();
 
+            // A passed deadline lets each call deliver one frame, and leaves the rest, of chunks too, for later.
             ReadOnlySpan<byte> stream = [.. sent.SelectMany(frame => frame)];
             while (!stream.IsEmpty)
             {
                 var count = Math.Min(stream.Length, random.Next(longestChunk) + 1);
-                Receive(stream[..count]);
+                Receive(stream[..count], random.Next(2) == 0 ? 0 : long.MaxValue);
                 stream = stream[count..];
+            }
+
+            while (!process.IncomingData(0))
+            {
             }
 
             return frames.Count == sent.Count && frames.Zip(sent).All(pair => pair.First.SequenceEqual(pair.Second));
         }, threads: 1);
+    }
+
+    [Fact]
+    public void A_passed_deadline_delivers_one_frame_a_call_and_tells_when_none_is_left()
+    {
+        Assert.False(Receive([.. FrameOf(8), .. FrameOf(9), .. FrameOf(10)[..5]], deadline: 0));
+        Assert.Equal([8], frames.Select(frame => frame.Length));
+
+        // The start of a frame is nothing left to deliver.
+        Assert.True(process.IncomingData(0));
+        Assert.Equal([8, 9], frames.Select(frame => frame.Length));
+
+        Assert.False(Receive([.. FrameOf(10)[5..], .. FrameOf(11)], deadline: 0));
+        Assert.Equal([8, 9, 10], frames.Select(frame => frame.Length));
+        Assert.True(process.IncomingData(0));
+        Assert.Equal([8, 9, 10, 11], frames.Select(frame => frame.Length));
     }
 
     [Fact]
@@ -61,11 +82,11 @@ public sealed class ReassemblyTests : EngineFixture
         return frame;
     }
 
-    private void Receive(ReadOnlySpan<byte> chunk)
+    private bool Receive(ReadOnlySpan<byte> chunk, long deadline = long.MaxValue)
     {
         var buffer = StateObject.SpawnBuffer();
         chunk.CopyTo(buffer);
         process.AddData(buffer, chunk.Length);
-        process.IncomingData();
+        return process.IncomingData(deadline);
     }
 }

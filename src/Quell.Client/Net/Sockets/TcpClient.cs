@@ -7,7 +7,11 @@ namespace Quell.Client;
 /// Every completion knows the socket it was started on. Once that is no longer <see cref="client"/> (it was closed,
 /// timed out or replaced) the completion reports nothing.
 /// </remarks>
-public sealed class TcpClient : ISocketClient
+/// <param name="isFull">
+/// Asked under the network lock before each receive. While it answers true no receive starts, the server's writes
+/// wait in the system's buffers, and <see cref="Update"/> tries again.
+/// </param>
+public sealed class TcpClient(Func<bool>? isFull = null) : ISocketClient
 {
     private const float ConnectTimeOut = 10;
 
@@ -29,6 +33,8 @@ public sealed class TcpClient : ISocketClient
     public event EventHandler<CreateConnectionAsyncArgs>? ConnectHandler;
 
     public event EventHandler<SocketMessageArgs>? CloseHandler;
+
+    private bool IsFull => isFull?.Invoke() == true;
 
     public void Connect(string serverAddress, int port)
     {
@@ -165,7 +171,7 @@ public sealed class TcpClient : ISocketClient
 
     private void Receive()
     {
-        if (!m_isConnected || m_isReceiving)
+        if (!m_isConnected || m_isReceiving || IsFull)
             return;
         m_isReceiving = true;
         _ = KeepReceiving(client!);
@@ -218,7 +224,10 @@ public sealed class TcpClient : ISocketClient
             }
 
             SocketMessageReceivedFromServer?.Invoke(this, new(state.buffer, count));
-            return true;
+            if (!IsFull)
+                return true;
+            m_isReceiving = false;
+            return false;
         }
     }
 
