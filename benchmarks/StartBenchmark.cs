@@ -43,7 +43,7 @@ internal sealed class StartBenchmark : IBenchmark
         Peak(report, "peak resident memory of the bare window, once open", runs.Select(run => run.Bare.Peak));
     }
 
-    /// <summary>The highest of the runs: a peak that only some runs reach is still one that a player may meet.</summary>
+    /// <summary>The highest of the runs: a peak that only some runs reach is one that a player may meet.</summary>
     private static void Peak(Report report, string what, IEnumerable<long?> peaks)
     {
         if (peaks.Max() is { } peak)

@@ -33,7 +33,7 @@ internal sealed class TimedProgram : IDisposable
     /// <summary>Waits for the next line that starts with the text, and gives it whole.</summary>
     public string LineStarting(string text) => Next(line => line.StartsWith(text, StringComparison.Ordinal), text).Text;
 
-    /// <summary>The most memory that the process has held so far, in bytes; null where the system does not say.</summary>
+    /// <summary>The most memory that the process has held so far, in bytes; null where the system won't say.</summary>
     public long? PeakMemory() => PeakIn(ReadStatus());
 
     /// <summary>The peak that a "VmHWM:" line gives, as Linux writes it in a process's status.</summary>
