@@ -29,16 +29,25 @@ internal sealed class StartBenchmark : IBenchmark
         var runs = Enumerable.Range(0, Runs)
             .Select(_ => (Bare: OpenBareWindow(), Game: StartGame(packed.Path, data.Path, server.Url)))
             .ToList();
-        var (bare, game) = (runs.Min(run => run.Bare), runs.Select(run => run.Game).MinBy(start => start.Main));
+        var (bare, game) = (runs.Min(run => run.Bare.Open), runs.Select(run => run.Game).MinBy(start => start.Main));
 
         report.Ratio(
             $"launch to \"main\" less the {ProgressFrames} frames of progress, against opening a bare window",
-            game.Main - ProgressTime, bare, atMost: 3);
+            game.Main - ProgressTime, bare, atMost: 2);
         report.Time("of it: the runtime, window, sound and start-up scene", game.Screen);
         report.Time("of it: until the server is asked, while the first frame is drawn", game.Request - game.Screen);
         report.Time("of it: configuration, manifest, Lua, script bundle", game.Main - game.Request - ProgressTime);
         report.Time("not counted: the frames of progress", ProgressTime);
         report.Time("afterwards: \"main\" to the sample's title screen", game.Title - game.Main);
+        Peak(report, "peak resident memory at \"main\"", runs.Select(run => run.Game.Peak));
+        Peak(report, "peak resident memory of the bare window, once open", runs.Select(run => run.Bare.Peak));
+    }
+
+    /// <summary>The highest of the runs: a peak that only some runs reach is one that a player may meet.</summary>
+    private static void Peak(Report report, string what, IEnumerable<long?> peaks)
+    {
+        if (peaks.Max() is { } peak)
+            report.Note(what, peak / (1024.0 * 1024), " MiB");
     }
 
     /// <summary>The sample, with a first line in "main" that tells when it runs.</summary>
@@ -53,10 +62,11 @@ internal sealed class StartBenchmark : IBenchmark
         return packed;
     }
 
-    private static double OpenBareWindow()
+    private static (double Open, long? Peak) OpenBareWindow()
     {
         using var bare = new TimedProgram(Repository.PathOf("artifacts/benchmarks/bare-window"));
-        return bare.TimeOf("open");
+        var open = bare.TimeOf("open");
+        return (open, OperatingSystem.IsLinux() ? TimedProgram.PeakIn([bare.LineStarting("VmHWM:")]) : null);
     }
 
     private Milestones StartGame(string packed, string data, string server)
@@ -64,9 +74,10 @@ internal sealed class StartBenchmark : IBenchmark
         using var game =
             new TimedProgram(Repository.PathOf("artifacts/bin/quell"), packed, "--data", data, "--server", server);
         var (screen, main) = (game.TimeOf("The crash reporter is on."), game.TimeOf("main runs"));
-        return new Milestones(screen, game.TimeOf(askedAt), main, game.TimeOf("stage: title"));
+        var peak = game.PeakMemory();
+        return new Milestones(screen, game.TimeOf(askedAt), main, game.TimeOf("stage: title"), peak);
     }
 
-    /// <summary>Nanoseconds from the launch.</summary>
-    private readonly record struct Milestones(double Screen, double Request, double Main, double Title);
+    /// <summary>Nanoseconds from the launch, and the peak memory in bytes soon after "main".</summary>
+    private readonly record struct Milestones(double Screen, double Request, double Main, double Title, long? Peak);
 }

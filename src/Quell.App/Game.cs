@@ -45,6 +45,10 @@ internal static class Game
         Application.Platform = BuildSettings.Current.Platform;
         if (options.Server is not null)
             GameConfig.localConfig?.assetDomain = options.Server;
+
+        // The first frame needs both, and they are read while the main thread builds the scene.
+        BundleManager.Prefetch(BundleManager.BootstrapBundle);
+        Font.PrefetchDefault();
         SceneLoader.Load(SceneLoader.Start);
     }
 

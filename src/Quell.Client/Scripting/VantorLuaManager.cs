@@ -22,6 +22,10 @@ public sealed class VantorLuaManager : Component
     private Action<int>? m_tick;
     private Routine? bundleLoad;
 
+    // The first start reads the bundle while it registers the interface, and "main" waits for both.
+    private bool isRegistering;
+    private Dictionary<string, byte[]>? readAhead;
+
     /// <summary>Null once the client is shutting down.</summary>
     [Script]
     public static VantorLuaManager? Instance => VantorSingleton.GetSingleTon<VantorLuaManager>();
@@ -148,12 +152,19 @@ public sealed class VantorLuaManager : Component
             yield break;
 
         StartedRuntime = lua;
+        isRegistering = true;
+        LoadBundle();
         yield return Register(lua!);
         if (!HasLibrariesFor(() => OpenLibraries(lua!)))
+        {
+            bundleLoad?.Stop();
             yield break;
+        }
 
-        LoadBundle();
+        isRegistering = false;
         m_tick = null;
+        if (readAhead is { } modules)
+            Install(modules);
     }
 
     /// <summary>Takes a frame at every twentieth of the way, so that the start-up screen can show it.</summary>
@@ -184,11 +195,11 @@ public sealed class VantorLuaManager : Component
         using var request = new WebRequest(PathUtil.GetFileFullPath(PathUtil.GetAssetPath(BundleName)));
         yield return request;
 
+        Dictionary<string, byte[]> modules;
         try
         {
-            // The game runs on during a reload, and may need a module in any frame, so the old ones stay until now.
             // A bundle that cannot be read leaves the cache empty, and "main" is then reported missing.
-            luacache = request.Error is null ? ModulesIn(request.Bytes) : [];
+            modules = request.Error is null ? ModulesIn(request.Bytes) : [];
         }
         catch (Exception error) when (error is CryptographicException or InvalidDataException)
         {
@@ -196,6 +207,20 @@ public sealed class VantorLuaManager : Component
             yield break;
         }
 
+        if (isRegistering)
+            readAhead = modules;
+        else
+            Install(modules);
+    }
+
+    /// <summary>Puts the modules in the cache and runs "main".</summary>
+    /// <remarks>
+    /// The game runs on during a reload, and may need a module in any frame, so the old ones stay until now.
+    /// </remarks>
+    private void Install(Dictionary<string, byte[]> modules)
+    {
+        readAhead = null;
+        luacache = modules;
         DoMain();
     }
 }

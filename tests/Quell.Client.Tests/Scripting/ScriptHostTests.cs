@@ -23,6 +23,25 @@ public sealed class ScriptHostTests() : ScriptFixture(start: false)
     }
 
     [Fact]
+    public void Main_waits_for_the_end_of_registration_when_the_bundle_is_read_sooner()
+    {
+        this.Pack(("scripts/main.lua", "print 'main'"));
+
+        // The pause gives the read of the bundle time to finish while the interface is still being registered.
+        List<(int Value, int Printed)> reports = [];
+        StartScripts(value =>
+        {
+            reports.Add((value, Printed.Count));
+            if (value == 5)
+                Thread.Sleep(300);
+        });
+
+        Assert.Equal(100, reports[^1].Value);
+        Assert.All(reports, report => Assert.Equal(0, report.Printed));
+        Assert.Equal(["main"], Printed);
+    }
+
+    [Fact]
     public void A_second_start_reads_a_patched_bundle_into_the_same_runtime_without_progress()
     {
         using var source = new TempFolder();

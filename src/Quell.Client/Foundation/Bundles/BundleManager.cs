@@ -69,6 +69,13 @@ public sealed partial class BundleManager : Component
     [Script]
     public static LoadedBundle? LoadAtlas(string name) => LoadBundleInternal(name, true, false, false);
 
+    /// <summary>Starts to read a bundle off the main thread, for a load of it that is sure to come soon.</summary>
+    public static void Prefetch(string name)
+    {
+        if (RemapVariantName(name) is { } chosen && !m_LoadedBundles.ContainsKey(chosen))
+            Bundle.Prefetch(PathUtil.GetBundleFilePath(chosen));
+    }
+
     /// <summary>Loads an asset and takes a reference on its bundle, even when the asset is missing.</summary>
     [Script]
     public static EngineObject? LoadAsset(string bundleName, string assetName, Type type) =>

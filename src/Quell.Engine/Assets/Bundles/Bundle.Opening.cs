@@ -16,6 +16,12 @@ public sealed partial class Bundle
     [Script]
     public static BundleRequest LoadFromFileAsync(string path) => new($"'{path}'", FileAt(path));
 
+    /// <summary>
+    /// Starts to read, check and unpack the file off the main thread, for the next load of that path to take. Use it
+    /// for a bundle that is certain to be loaded soon, and that the main thread would otherwise wait for.
+    /// </summary>
+    public static void Prefetch(string path) => BundlePrefetch.Start(PathOf(path));
+
     /// <summary>Null, with a logged error, for bytes that are no sound bundle. They are not copied.</summary>
     [Script]
     public static Bundle? LoadFromMemory(byte[] bytes) => Open(InMemory, () => new BundleFile(bytes));
@@ -57,10 +63,16 @@ public sealed partial class Bundle
 
     private static Func<BundleFile?> FileAt(string path)
     {
+        path = PathOf(path);
+        return () => BundlePrefetch.Take(path) ?? BundleFile.Read(path);
+    }
+
+    private static string PathOf(string path)
+    {
         var package = Application.DataPath + PackedMarker;
-        if (path.StartsWith(package, StringComparison.Ordinal))
-            path = $"{Application.PackedPath}/{path[package.Length..]}";
-        return () => BundleFile.Read(path);
+        return path.StartsWith(package, StringComparison.Ordinal)
+            ? $"{Application.PackedPath}/{path[package.Length..]}"
+            : path;
     }
 
     // Assets that were loaded before the bundle they refer to, or that outlived an earlier load of it, catch up.

@@ -10,22 +10,23 @@ public sealed class StoredMember
 
     private readonly FieldInfo? variable;
     private readonly PropertyInfo? property;
-    private readonly NullabilityInfo nullability;
 
     internal StoredMember(MemberInfo member)
     {
         Name = member.Name;
         property = member as PropertyInfo;
         variable = property is { CanWrite: false } ? BackingField(property) : member as FieldInfo;
-
-        var context = new NullabilityInfoContext();
-        nullability = property is not null ? context.Create(property) : context.Create(variable!);
     }
 
     public string Name { get; }
 
     // Looked up late, because a record may hold records of its own type.
     public StoredType Type => field ??= StoredType.Of(variable?.FieldType ?? property!.PropertyType);
+
+    // Reading the nullable annotations is slow, and most values that are loaded are neither null nor collections.
+    private NullabilityInfo Nullability => field ??= property is not null
+        ? new NullabilityInfoContext().Create(property)
+        : new NullabilityInfoContext().Create(variable!);
 
     public object? Get(object owner) =>
         variable is not null ? variable.GetValue(owner) : property!.GetValue(owner, Unwrapped, null, null, null);
@@ -39,7 +40,9 @@ public sealed class StoredMember
     }
 
     /// <summary>False for a null where the declaration promises none. A reference may always be null.</summary>
-    public bool Admits(object? value) => Admits(Type, nullability, value);
+    public bool Admits(object? value) => value is null
+        ? Type.Kind == StoredKind.Reference || Nullability.ReadState != NullabilityState.NotNull
+        : Type.Kind is not (StoredKind.List or StoredKind.Table) || Admits(Type, Nullability, value);
 
     private static bool Admits(StoredType type, NullabilityInfo? declared, object? value)
     {

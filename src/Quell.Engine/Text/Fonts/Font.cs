@@ -10,6 +10,7 @@ public sealed class Font : Asset, IStoredHooks
     public const string SystemFile = "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc";
 
     private static bool searchedForDefault;
+    private static Task<FileTypeface>? earlyDefault;
 
     private readonly Dictionary<int, float> advances = [];
     private readonly Dictionary<int, float> kernings = [];
@@ -50,6 +51,13 @@ public sealed class Font : Asset, IStoredHooks
 
     internal GlyphAtlas Atlas => field ??= new GlyphAtlas(this);
 
+    /// <summary>Starts to read the default font off the main thread, for the first text that needs it.</summary>
+    public static void PrefetchDefault()
+    {
+        if (!searchedForDefault)
+            earlyDefault ??= Task.Run(ReadDefault);
+    }
+
     private float Unit => 1f / face.UnitsPerEm;
 
     internal float Advance(int codepoint) => advances.TryGetValue(codepoint, out var known)
@@ -82,17 +90,27 @@ public sealed class Font : Asset, IStoredHooks
 
     private static Font? LoadDefault()
     {
-        var path = Path.Combine(Application.PackedPath, DefaultFile);
         try
         {
-            using var source = File.OpenRead(File.Exists(path) ? path : SystemFile);
-            return new Font { Name = "Default", face = new FileTypeface(source) };
+            var face = earlyDefault?.GetAwaiter().GetResult() ?? ReadDefault();
+            return new Font { Name = "Default", face = face };
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             Log.Warning($"There is no default font, so texts stay blank: {error.Message}");
             return null;
         }
+        finally
+        {
+            earlyDefault = null;
+        }
+    }
+
+    private static FileTypeface ReadDefault()
+    {
+        var path = Path.Combine(Application.PackedPath, DefaultFile);
+        using var source = File.OpenRead(File.Exists(path) ? path : SystemFile);
+        return new FileTypeface(source);
     }
 
     private GlyphOutline OutlineOf(GlyphKey key)
