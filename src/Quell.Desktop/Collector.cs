@@ -36,7 +36,7 @@ public static class Collector
             Log.Warning("The garbage collector is not set up for drawing frames; full collections may stop some.");
     }
 
-    /// <summary>Until the background thread runs, asks for a background collection each time the heap doubles.</summary>
+    /// <summary>Until the background thread runs, asks for a background collection whenever the heap doubles.</summary>
     public static void AfterFrame()
     {
         if (nextTry == 0 || GC.GetTotalMemory(forceFullCollection: false) < nextTry)
