@@ -10,6 +10,9 @@ internal sealed class CollectionWatch
     private int all, background;
     private TimeSpan longestSteady, longestChanging;
 
+    private readonly CollectionReasons reasons = new();
+    private readonly List<(long Index, bool InPlay, TimeSpan Paused)> blockings = [];
+
     /// <summary>Full collections that stopped a frame of steady play.</summary>
     public int BlockingInPlay { get; private set; }
 
@@ -29,6 +32,8 @@ internal sealed class CollectionWatch
         background += full - before.full - blocking;
         BlockingInPlay += isSteady ? blocking : 0;
         BlockingInChanges += isSteady ? 0 : blocking;
+        if (blocking > 0)
+            blockings.Add((lastBlocking, isSteady, GC.GetGCMemoryInfo(GCKind.FullBlocking).PauseDurations[0]));
 
         ref var longest = ref isSteady ? ref longestSteady : ref longestChanging;
         if (paused - before.paused > longest)
@@ -46,5 +51,8 @@ internal sealed class CollectionWatch
         $"Collections: {all}. Full ones: {background} in the background, {BlockingInChanges} blocking during changes, "
         + $"{BlockingInPlay} blocking in steady play.\nLongest pause in a frame: "
         + $"{longestSteady.TotalMilliseconds:F1} ms in steady play, "
-        + $"{longestChanging.TotalMilliseconds:F1} ms in changes.";
+        + $"{longestChanging.TotalMilliseconds:F1} ms in changes."
+        + string.Concat(blockings.Select(full => $"\nBlocking full collection {full.Index} "
+            + $"{(full.InPlay ? "in steady play" : "during changes")}, {full.Paused.TotalMilliseconds:F1} ms: "
+            + $"{reasons.Of(full.Index)}."));
 }

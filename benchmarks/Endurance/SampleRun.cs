@@ -86,6 +86,7 @@ internal sealed class SampleRun : IDisposable
             window?.Pump();
             clock.Seconds += frameTime;
             Runtime.Step();
+            Collector.AfterFrame();
             Collections.Note(!wasChanging && !IsChanging && titles == Milestones.GetValueOrDefault("stage: title"));
         }
     }

@@ -63,6 +63,7 @@ internal static class Game
             if (Application.IsPaused)
                 continue;
             Runtime.Step();
+            Collector.AfterFrame();
             frames--;
             pacer.Wait();
         }
