@@ -184,11 +184,12 @@ public sealed partial class GameStartController
         SetStatus(LocalizedString.UNZIP_PACKAGE_SUCCESS);
     }
 
-    /// <summary>Clears away what an earlier run was writing when it was killed.</summary>
+    /// <summary>Clears away what an earlier run was writing, or moving aside, when it was killed.</summary>
     private static void DeletePartialFiles(string dir)
     {
-        foreach (var path in Directory.GetFiles(dir, "*" + DurableFile.PartialSuffix, SearchOption.AllDirectories))
-            File.Delete(path);
+        var pattern = "*" + DurableFile.PartialSuffix;
+        foreach (var path in Directory.GetFileSystemEntries(dir, pattern, SearchOption.AllDirectories))
+            DurableFile.Delete(path);
     }
 
     /// <summary>Does file work. Whatever goes wrong is logged and fails this try.</summary>
