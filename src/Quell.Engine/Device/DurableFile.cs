@@ -11,8 +11,8 @@ public static class DurableFile
     public const string ReplacedSuffix = ".replaced" + PartialSuffix;
 
     /// <summary>Writes beside the target, flushes to the disk and renames. A failure spares the target.</summary>
-    /// <remarks>A folder that stands at the path gives way, but only to a whole file.</remarks>
-    public static void Write(string path, Action<Stream> write)
+    /// <param name="replacesFolder">Lets a folder at the path give way, with all it holds, once the file is whole.</param>
+    public static void Write(string path, Action<Stream> write, bool replacesFolder = false)
     {
         var partial = path + PartialSuffix;
         try
@@ -25,7 +25,7 @@ public static class DurableFile
 
             // A rename cannot put a file over a folder: the folder goes aside first and is deleted once the file is
             // in place. Between the two the path is empty, which a reader takes as a file that is not there yet.
-            var aside = Directory.Exists(path) ? path + ReplacedSuffix : null;
+            var aside = replacesFolder && Directory.Exists(path) ? path + ReplacedSuffix : null;
             if (aside is not null)
             {
                 Delete(aside);

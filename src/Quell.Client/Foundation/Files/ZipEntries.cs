@@ -19,7 +19,7 @@ internal static class ZipEntries
         var isFolder = Path.EndsInDirectorySeparator(path);
         MakeFolders(folder, isFolder ? path : Path.GetDirectoryName(path)!);
         if (!isFolder)
-            DurableFile.Write(path, output => CopyChecked(entry, output));
+            DurableFile.Write(path, output => CopyChecked(entry, output), replacesFolder: true);
     }
 
     /// <summary>Makes each folder on the way down from the folder, replacing a file that stands where one goes.</summary>
