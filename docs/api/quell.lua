@@ -542,7 +542,7 @@ Engine.Reachability = {
     LocalNetwork = 2,
 }
 
----Small values that outlive a run. A change is written at the end of its frame, and on `Save`.
+---Small values that outlive a run. A change is written at the end of its frame, or on Save.
 ---@class Engine.Preferences
 Engine.Preferences = {}
 

@@ -7,11 +7,11 @@ public static class DurableFile
     public const string PartialSuffix = ".partial";
 
     /// <summary>What is appended to the name of a folder while a file takes its place.</summary>
-    /// <remarks>It ends in <see cref="PartialSuffix"/>, so that what a kill leaves is cleared with partial files.</remarks>
+    /// <remarks>It ends in <see cref="PartialSuffix"/>: what a kill leaves is cleared like a partial file.</remarks>
     public const string ReplacedSuffix = ".replaced" + PartialSuffix;
 
     /// <summary>Writes beside the target, flushes to the disk and renames. A failure spares the target.</summary>
-    /// <param name="replacesFolder">Lets a folder at the path give way, with all it holds, once the file is whole.</param>
+    /// <param name="replacesFolder">Lets a folder at the path give way, with all in it, once the file is whole.</param>
     public static void Write(string path, Action<Stream> write, bool replacesFolder = false)
     {
         var partial = path + PartialSuffix;

@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Quell.Engine;
 
-/// <summary>Small values that outlive a run. A change is written at the end of its frame, and on <see cref="Save"/>.</summary>
+/// <summary>Small values that outlive a run. A change is written at the end of its frame, or on Save.</summary>
 public static class Preferences
 {
     private static Dictionary<string, object>? values;

@@ -3,7 +3,7 @@ namespace Quell.Client;
 /// <summary>Paths that names from scripts and archives cannot lead out of their folder.</summary>
 internal static class InsidePath
 {
-    /// <summary>The full path of the name under the folder, with a separator at the end when the name has one.</summary>
+    /// <summary>The full path of the name under the folder, ending in a separator when the name does.</summary>
     /// <exception cref="InvalidDataException">
     /// The name is absolute, climbs out of the folder, or passes through a symbolic link below it.
     /// </exception>

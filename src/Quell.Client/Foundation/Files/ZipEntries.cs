@@ -22,7 +22,7 @@ internal static class ZipEntries
             DurableFile.Write(path, output => CopyChecked(entry, output), replacesFolder: true);
     }
 
-    /// <summary>Makes each folder on the way down from the folder, replacing a file that stands where one goes.</summary>
+    /// <summary>Makes each folder on the way down, replacing a file that stands where one goes.</summary>
     private static void MakeFolders(string folder, string path)
     {
         var step = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
