@@ -18,7 +18,8 @@ internal sealed class PreferencesBenchmark : IBenchmark
                 engine.Step();
             },
             () => engine.Step());
-        report.Time("a frame that changes a preference", changing, $"{Report.Duration(unchanged)} for one that does not");
+        var baseline = $"{Report.Duration(unchanged)} for one that does not";
+        report.Time("a frame that changes a preference", changing, baseline);
         report.NoBytes("allocated by a frame that changes none", Measure.Bytes(() => engine.Step()));
     }
 }

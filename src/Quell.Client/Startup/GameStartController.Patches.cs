@@ -162,6 +162,8 @@ public sealed partial class GameStartController
         ZipArchive? opened = null;
         Attempt(() =>
         {
+            // The folder is named by us, but a link put in the place of one of its parts would lead the patch out.
+            InsidePath.Resolve(Application.PersistentPath, Path.GetRelativePath(Application.PersistentPath, dir));
             Directory.CreateDirectory(dir);
             DeletePartialFiles(dir);
             opened = ZipFile.OpenRead(file);

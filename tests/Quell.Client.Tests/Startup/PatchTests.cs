@@ -155,6 +155,23 @@ public sealed class PatchTests : StartUpFixture
     }
 
     [Theory]
+    [InlineData("1000")]
+    [InlineData("1000/android/ui")]
+    public void A_patch_is_not_written_through_a_symbolic_link(string link)
+    {
+        using var outside = new TempFolder();
+        Directory.CreateDirectory(Path.GetDirectoryName(Persistent[link])!);
+        File.CreateSymbolicLink(Persistent[link], outside.Path);
+        Begin();
+        StepUntil(() => Question is not null);
+
+        Assert.Equal(LocalizedString.DOWNLOAD_UPDATE_PACKAGE_FAILED, Question);
+        Assert.NotEmpty(TakeLogged("symbolic link"));
+        Assert.Empty(Directory.GetFileSystemEntries(outside.Path, "*", SearchOption.AllDirectories));
+        Assert.False(Preferences.Has(GameConfig.LocalResVersionKey));
+    }
+
+    [Theory]
     [InlineData(15360, Reachability.Carrier, null, true)]
     [InlineData(20480, Reachability.LocalNetwork, null, true)]
     [InlineData(15361, Reachability.Carrier, "ButtonOK", true)]
