@@ -1,6 +1,6 @@
 namespace Quell.Engine;
 
-/// <summary>Passes writes on in blocks and counts each block once it has gone, so that a long write shows it moves.</summary>
+/// <summary>Passes writes on in blocks, counting each once it has gone, so that a long write shows it moves.</summary>
 internal sealed class CountingStream(Stream target, Action<int> count) : Stream
 {
     private const int Block = 16 * 1024;

@@ -50,7 +50,7 @@ public sealed class WebRequest : Operation, IDisposable
     /// <summary>The share of the body that has arrived. It stays at 0 when the server names no length.</summary>
     public override float Progress => IsDone ? 1 : progress;
 
-    /// <summary>The bytes sent and received so far. They show that a transfer moves when its share cannot be told.</summary>
+    /// <summary>The bytes sent and received so far, which show a transfer moving when its share is unknown.</summary>
     public long BytesMoved => Interlocked.Read(ref moved);
 
     /// <summary>What went wrong, a status of 400 or more included; null while running and after a success.</summary>
