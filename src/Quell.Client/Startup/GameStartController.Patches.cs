@@ -189,8 +189,13 @@ public sealed partial class GameStartController
     /// <summary>Clears away what an earlier run was writing, or moving aside, when it was killed.</summary>
     private static void DeletePartialFiles(string dir)
     {
-        var pattern = "*" + DurableFile.PartialSuffix;
-        foreach (var path in Directory.GetFileSystemEntries(dir, pattern, SearchOption.AllDirectories))
+        // Links are passed by, and not followed: what lies behind one is not ours to clear.
+        var options = new EnumerationOptions
+        {
+            RecurseSubdirectories = true,
+            AttributesToSkip = FileAttributes.ReparsePoint,
+        };
+        foreach (var path in Directory.GetFileSystemEntries(dir, "*" + DurableFile.PartialSuffix, options))
             DurableFile.Delete(path);
     }
 

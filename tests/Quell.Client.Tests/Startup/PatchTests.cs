@@ -160,6 +160,7 @@ public sealed class PatchTests : StartUpFixture
     public void A_patch_is_not_written_through_a_symbolic_link(string link)
     {
         using var outside = new TempFolder();
+        var kept = outside.Write("android/kept" + DurableFile.PartialSuffix, "not ours to clear");
         Directory.CreateDirectory(Path.GetDirectoryName(Persistent[link])!);
         File.CreateSymbolicLink(Persistent[link], outside.Path);
         Begin();
@@ -167,7 +168,7 @@ public sealed class PatchTests : StartUpFixture
 
         Assert.Equal(LocalizedString.DOWNLOAD_UPDATE_PACKAGE_FAILED, Question);
         Assert.NotEmpty(TakeLogged("symbolic link"));
-        Assert.Empty(Directory.GetFileSystemEntries(outside.Path, "*", SearchOption.AllDirectories));
+        Assert.Equal([kept], Directory.GetFiles(outside.Path, "*", SearchOption.AllDirectories));
         Assert.False(Preferences.Has(GameConfig.LocalResVersionKey));
     }
 
