@@ -542,7 +542,7 @@ Engine.Reachability = {
     LocalNetwork = 2,
 }
 
----Small values that outlive a run. They are written on `Save`, pause and quit.
+---Small values that outlive a run. A change is written at the end of its frame, or on Save.
 ---@class Engine.Preferences
 Engine.Preferences = {}
 
@@ -2386,7 +2386,7 @@ function NativeManager:SpeechResult(args) end
 
 ---A queue of web requests for the scripts, performed one at a time in the order they were pushed.
 ---@class DownloadManager: Engine.Component
----@field TIME_OUT number # (read-only) The seconds without progress after which the whole queue fails with "timeout".
+---@field TIME_OUT number # (read-only) The seconds without a byte moving after which the whole queue fails with "timeout".
 ---@field OnError (fun(error: string))|{ add?: function, remove?: function }|nil # (write-only) Told why a request failed, before that request's own callback.
 ---@field OnFinish (fun())|{ add?: function, remove?: function }|nil # (write-only) Called when the queue has run empty.
 ---@field instance DownloadManager # (read-only)

@@ -162,6 +162,8 @@ public sealed partial class GameStartController
         ZipArchive? opened = null;
         Attempt(() =>
         {
+            // The folder is named by us, but a link put in the place of one of its parts would lead the patch out.
+            InsidePath.Resolve(Application.PersistentPath, Path.GetRelativePath(Application.PersistentPath, dir));
             Directory.CreateDirectory(dir);
             DeletePartialFiles(dir);
             opened = ZipFile.OpenRead(file);
@@ -184,11 +186,17 @@ public sealed partial class GameStartController
         SetStatus(LocalizedString.UNZIP_PACKAGE_SUCCESS);
     }
 
-    /// <summary>Clears away what an earlier run was writing when it was killed.</summary>
+    /// <summary>Clears away what an earlier run was writing, or moving aside, when it was killed.</summary>
     private static void DeletePartialFiles(string dir)
     {
-        foreach (var path in Directory.GetFiles(dir, "*" + DurableFile.PartialSuffix, SearchOption.AllDirectories))
-            File.Delete(path);
+        // Links are passed by, and not followed: what lies behind one is not ours to clear.
+        var options = new EnumerationOptions
+        {
+            RecurseSubdirectories = true,
+            AttributesToSkip = FileAttributes.ReparsePoint,
+        };
+        foreach (var path in Directory.GetFileSystemEntries(dir, "*" + DurableFile.PartialSuffix, options))
+            DurableFile.Delete(path);
     }
 
     /// <summary>Does file work. Whatever goes wrong is logged and fails this try.</summary>

@@ -2,11 +2,16 @@ using System.Text.Json;
 
 namespace Quell.Engine;
 
-/// <summary>Small values that outlive a run. They are written on <see cref="Save"/>, pause and quit.</summary>
+/// <summary>Small values that outlive a run. A change is written at the end of its frame, or on Save.</summary>
 public static class Preferences
 {
     private static Dictionary<string, object>? values;
+
+    // Unwritten, and changed since the end of the last frame. A frame whose write failed is not tried again on every
+    // later frame, only after the next change, so that a full disk costs no work and no log line a frame.
     private static bool changed;
+    private static bool changedInFrame;
+    private static bool failing;
 
     private static string FilePath => Path.Combine(Application.PersistentPath, "preferences.json");
 
@@ -42,7 +47,11 @@ public static class Preferences
     public static void SetString(string key, string? value) => Set(key, value ?? "");
 
     [Script]
-    public static void Delete(string key) => changed |= Values.Remove(key);
+    public static void Delete(string key)
+    {
+        if (Values.Remove(key))
+            changed = changedInFrame = true;
+    }
 
     /// <summary>Writes the changes to the disk. A failure is logged, gives false and spares the old file.</summary>
     [Script]
@@ -58,16 +67,30 @@ public static class Preferences
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Log.Error($"The preferences cannot be saved: {error.Message}");
+            // Once for a row of failures: a script may change a value on every frame.
+            if (!failing)
+                Log.Error($"The preferences cannot be saved: {error.Message}");
         }
 
+        failing = changed;
         return !changed;
+    }
+
+    /// <summary>Writes the frame's changes in one go, so that a kill loses at most those of the last frame.</summary>
+    internal static void EndFrame()
+    {
+        if (!changedInFrame)
+            return;
+        changedInFrame = false;
+        Save();
     }
 
     private static void Set(string key, object value)
     {
-        changed |= !value.Equals(Values.GetValueOrDefault(key));
+        if (value.Equals(Values.GetValueOrDefault(key)))
+            return;
         Values[key] = value;
+        changed = changedInFrame = true;
     }
 
     private static void Write(Stream stream)

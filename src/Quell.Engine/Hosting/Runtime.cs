@@ -52,6 +52,7 @@ public static class Runtime
         Routine.ResumeAtEndOfFrame();
         Graveyard.DestroyDue();
         Audio.EndFrame();
+        Preferences.EndFrame();
     }
 
     /// <summary>Tells the components that the application went to the background or came back.</summary>

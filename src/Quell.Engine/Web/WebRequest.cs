@@ -12,6 +12,7 @@ public sealed class WebRequest : Operation, IDisposable
     private readonly int maxBytes;
     private Outcome? outcome;
     private volatile float progress;
+    private long moved;
 
     /// <summary>Starts a GET.</summary>
     [Script]
@@ -48,6 +49,9 @@ public sealed class WebRequest : Operation, IDisposable
 
     /// <summary>The share of the body that has arrived. It stays at 0 when the server names no length.</summary>
     public override float Progress => IsDone ? 1 : progress;
+
+    /// <summary>The bytes sent and received so far, which show a transfer moving when its share is unknown.</summary>
+    public long BytesMoved => Interlocked.Read(ref moved);
 
     /// <summary>What went wrong, a status of 400 or more included; null while running and after a success.</summary>
     [Script]
@@ -103,28 +107,32 @@ public sealed class WebRequest : Operation, IDisposable
             throw new IOException($"The file is longer than {maxBytes} bytes.");
         var bytes = new byte[file.Length];
         await file.ReadExactlyAsync(bytes, cancellation.Token);
+        Count(bytes.Length);
         return new Outcome(200, bytes, null);
     }
 
     private async Task<Outcome> Exchange(HttpContent? content, KeyValuePair<string, string>[] headers)
     {
         using var request = new HttpRequestMessage(content is null ? HttpMethod.Get : HttpMethod.Post, Url);
-        request.Content = content;
+        request.Content = content is null ? null : new CountedContent(content, Count);
         foreach (var (name, value) in headers)
         {
             if (value.AsSpan().ContainsAny("\r\n"))
                 throw new FormatException($"The header '{name}' holds a line break.");
             if (!request.Headers.TryAddWithoutValidation(name, value))
-                content?.Headers.TryAddWithoutValidation(name, value);
+                request.Content?.Headers.TryAddWithoutValidation(name, value);
         }
 
         using var response = await Http.Send(request, cancellation.Token);
         using var body = new MemoryStream();
-        await Http.CopyBody(response, body, share => progress = share, cancellation.Token, maxBytes);
+        var counted = new CountingStream(body, Count);
+        await Http.CopyBody(response, counted, share => progress = share, cancellation.Token, maxBytes);
 
         var status = (int)response.StatusCode;
         return new Outcome(status, body.ToArray(), status >= 400 ? $"{status} {response.ReasonPhrase}" : null);
     }
+
+    private void Count(int bytes) => Interlocked.Add(ref moved, bytes);
 
     private sealed record Outcome(int Status, byte[] Body, string? Error);
 }

@@ -90,6 +90,54 @@ public sealed class DownloadManagerTests : EngineFixture
         allowance.Release();
     }
 
+    [Theory]
+    [InlineData("an answer of unnamed length")]
+    [InlineData("a long upload")]
+    public void Bytes_moving_either_way_are_progress(string transfer)
+    {
+        // A piece outgrows the buffers of a loopback connection, so that reading one lets the sender go on.
+        const int Piece = 8 << 20;
+        var upload = new byte[6 * Piece];
+        using var allowance = new SemaphoreSlim(0);
+        using var slowServer = new ScriptedHttpServer(
+            call =>
+            {
+                var pieces = 0;
+                if (transfer == "a long upload")
+                {
+                    var block = new byte[Piece];
+                    for (; allowance.Wait(Wait.Patience) && pieces < 3; pieces++)
+                        call.Connection.ReadExactly(block);
+                    for (var rest = upload.Length - (pieces * Piece); rest > 0; rest -= Piece)
+                        call.Connection.ReadExactly(block.AsSpan(0, Math.Min(rest, Piece)));
+                    call.Answer(200, $"{pieces} pieces read slowly");
+                    return;
+                }
+
+                call.Connection.Write(Encoding.ASCII.GetBytes(
+                    "HTTP/1.1 200 Scripted\r\nTransfer-Encoding: chunked\r\nConnection: close\r\n\r\n"));
+                for (; allowance.Wait(Wait.Patience) && pieces < 3; pieces++)
+                    call.Connection.Write("1\r\nx\r\n"u8);
+                call.Connection.Write("0\r\n\r\n"u8);
+            },
+            readsBody: false);
+        queue.Push(new(slowServer.Url, www => heard.Add(www.Text), transfer == "a long upload" ? upload : null));
+        queue.Excute();
+
+        for (var i = 0; i < 3; i++)
+        {
+            var before = queue.CurrentBytesMoved;
+            allowance.Release();
+            StepUntil(() => queue.CurrentBytesMoved > before || heard.Count > 0, frameTime: 0);
+            StepSeconds(29);
+        }
+
+        Assert.Empty(heard);
+        allowance.Release();
+        StepUntil(() => heard.Contains("finish"), frameTime: 0);
+        Assert.Equal([transfer == "a long upload" ? "3 pieces read slowly" : "xxx", "finish"], heard);
+    }
+
     [Fact]
     public void A_long_row_of_short_requests_is_no_stall()
     {

@@ -43,11 +43,16 @@ public sealed class FileTests : EngineFixture
     }
 
     [Theory]
-    [InlineData("../out-evil")]
-    [InlineData(@"x\..\..\out-evil")]
-    [InlineData("{root}/out-evil")]
-    public void An_entry_outside_the_folder_is_refused(string name)
+    [InlineData("../out-evil", "outside its folder")]
+    [InlineData(@"x\..\..\out-evil", "outside its folder")]
+    [InlineData("{root}/out-evil", "outside its folder")]
+    [InlineData("link/evil", "symbolic link")]
+    [InlineData("link", "symbolic link")]
+    public void An_entry_outside_the_folder_is_refused(string name, string error)
     {
+        using var outside = new TempFolder();
+        Directory.CreateDirectory(Persistent["out"]);
+        File.CreateSymbolicLink(Persistent["out/link"], outside.Path);
         using (var archive = ZipFile.Open(Persistent["a.zip"], ZipArchiveMode.Create))
         {
             archive.CreateEntry("good");
@@ -56,8 +61,44 @@ public sealed class FileTests : EngineFixture
 
         Assert.False(FileUtil.UnpackFiles("a.zip", "out/"));
 
-        TakeLogged("outside the target folder");
-        Assert.Equal((true, false), (FileUtil.CheckFileExist("out/good"), FileUtil.CheckFileExist("out-evil")));
+        TakeLogged(error);
+        Assert.True(FileUtil.CheckFileExist("out/good"));
+        Assert.Equal(
+            [Persistent["a.zip"], Persistent["out/good"]],
+            Directory.GetFiles(Persistent.Path, "*", SearchOption.AllDirectories).Order());
+        Assert.Empty(Directory.GetFileSystemEntries(outside.Path));
+    }
+
+    [Fact]
+    public void Script_paths_stay_in_the_persistent_folder()
+    {
+        using var outside = new TempFolder();
+        outside.Write("secret", "not for scripts");
+        outside.Write("a.zip", TestZip.Of(("x", "from outside")));
+        Persistent.Write("a.zip", TestZip.Of(("x", "from inside")));
+        Persistent.Write("saves/x", "mine");
+        File.CreateSymbolicLink(Persistent["link"], outside.Path);
+        Action[] refused =
+        [
+            () => FileUtil.PackFiles(outside["b.zip"], "saves"),
+            () => FileUtil.PackFiles("b.zip", outside.Path),
+            () => FileUtil.PackFiles("b.zip", "../" + Path.GetFileName(outside.Path)),
+            () => FileUtil.PackFiles("link/b.zip", "saves"),
+            () => FileUtil.PackFiles("b.zip", "link"),
+            () => FileUtil.PackFiles("b.zip", ""),
+            () => FileUtil.WriteBytesFile("../x", []),
+            () => FileUtil.ReadBytesFile("link/secret"),
+        ];
+
+        foreach (var call in refused)
+            Assert.Throws<InvalidDataException>(call);
+        Assert.False(FileUtil.UnpackFiles(outside["a.zip"], "out/"));
+        Assert.False(FileUtil.UnpackFiles("a.zip", outside.Path));
+        Assert.False(FileUtil.UnpackFiles("a.zip", "link/in"));
+
+        Assert.Equal(3, TakeLogged().Count);
+        Assert.Equal([outside["a.zip"], outside["secret"]], Directory.GetFiles(outside.Path).Order());
+        Assert.False(File.Exists(Persistent["b.zip"]));
     }
 
     [Fact]

@@ -7,6 +7,8 @@ public sealed class PatchTests : StartUpFixture
 
     private static readonly byte[] Res = TestZip.Of(("ui/", ""), ("ui/a.qpk", "first file"), ("b.qpk", "second file"));
 
+    private static readonly byte[] Data = TestZip.Of(("lua.qpk", "scripts"));
+
     private static readonly Dictionary<string, Action<HttpCall>> Faults = new()
     {
         ["missing"] = call => call.Answer(404),
@@ -113,6 +115,63 @@ public sealed class PatchTests : StartUpFixture
         Assert.Equal(["1000/android/b.qpk=second file", "1000/android/ui/a.qpk=first file"], Files);
     }
 
+    [Fact]
+    public void A_patch_may_put_a_file_where_a_folder_was_and_back()
+    {
+        var swapped = TestZip.Of(("ui", "a file"), ("b.qpk/", ""), ("b.qpk/c.qpk", "in a folder"));
+        (string Version, byte[] Archive, string[] Files)[] steps =
+        [
+            ("2_10", Res, ["b.qpk=second file", "lua.qpk=scripts", "ui/a.qpk=first file"]),
+            ("3_10", swapped, ["b.qpk/c.qpk=in a folder", "lua.qpk=scripts", "ui=a file"]),
+            ("4_10", Res, ["b.qpk=second file", "lua.qpk=scripts", "ui/a.qpk=first file"]),
+        ];
+
+        foreach (var (version, archive, files) in steps)
+        {
+            Offer("5|" + version);
+            AnswerPatch = call => call.Answer(200, call.Path == DataArchive ? Data : archive);
+            RunToGame();
+            Assert.Equal(version, Preferences.GetString(GameConfig.LocalResVersionKey));
+            Assert.Equal(files.Select(file => "1000/android/" + file), Files);
+            Restart();
+        }
+
+        RunToGame();
+        Assert.Equal(["/config.json"], Requested);
+        Assert.Equal(steps[^1].Files.Select(file => "1000/android/" + file), Files);
+    }
+
+    [Fact]
+    public void A_kill_while_a_folder_gives_way_to_a_file_heals_on_the_next_start()
+    {
+        // What is left when the folder has gone aside and the file that replaces it is not yet renamed into place.
+        Persistent.Write("1000/android/b.qpk" + DurableFile.ReplacedSuffix + "/c.qpk", "in a folder");
+        Persistent.Write("1000/android/b.qpk" + DurableFile.PartialSuffix, "second file");
+        Persistent.Write("1000/android/ui", "a file");
+
+        RunToGame();
+
+        AssertPatched();
+    }
+
+    [Theory]
+    [InlineData("1000")]
+    [InlineData("1000/android/ui")]
+    public void A_patch_is_not_written_through_a_symbolic_link(string link)
+    {
+        using var outside = new TempFolder();
+        var kept = outside.Write("android/kept" + DurableFile.PartialSuffix, "not ours to clear");
+        Directory.CreateDirectory(Path.GetDirectoryName(Persistent[link])!);
+        File.CreateSymbolicLink(Persistent[link], outside.Path);
+        Begin();
+        StepUntil(() => Question is not null);
+
+        Assert.Equal(LocalizedString.DOWNLOAD_UPDATE_PACKAGE_FAILED, Question);
+        Assert.NotEmpty(TakeLogged("symbolic link"));
+        Assert.Equal([kept], Directory.GetFiles(outside.Path, "*", SearchOption.AllDirectories));
+        Assert.False(Preferences.Has(GameConfig.LocalResVersionKey));
+    }
+
     [Theory]
     [InlineData(15360, Reachability.Carrier, null, true)]
     [InlineData(20480, Reachability.LocalNetwork, null, true)]
@@ -152,7 +211,7 @@ public sealed class PatchTests : StartUpFixture
     }
 
     private static void Healthy(HttpCall call) =>
-        call.Answer(200, call.Path == DataArchive ? TestZip.Of(("lua.qpk", "scripts")) : Res);
+        call.Answer(200, call.Path == DataArchive ? Data : Res);
 
     private void Offer(string versions) => Config = $$"""{ "android": { "1000": "{{versions}}" } }""";
 

@@ -21,6 +21,50 @@ public sealed class DeviceTests : EngineFixture
     }
 
     [Fact]
+    public void A_change_is_on_the_disk_at_the_end_of_its_frame()
+    {
+        var path = Persistent["preferences.json"];
+        Preferences.SetFloat("volume", 0.25f);
+        Preferences.SetInt("muted", 1);
+        Assert.False(File.Exists(path));
+
+        Step();
+        var leftByAKill = File.ReadAllText(path);
+
+        // A frame that changes nothing writes nothing.
+        File.Delete(path);
+        Preferences.SetInt("muted", 1);
+        Step();
+        Assert.False(File.Exists(path));
+
+        Restart();
+        File.WriteAllText(path, leftByAKill);
+        Assert.Equal((0.25f, 1), (Preferences.GetFloat("volume"), Preferences.GetInt("muted")));
+    }
+
+    [Fact]
+    public void A_write_that_fails_is_logged_once_and_made_good_by_the_next_change()
+    {
+        var path = Persistent["preferences.json"];
+        var obstacle = Directory.CreateDirectory(path + DurableFile.PartialSuffix);
+        for (var i = 1; i <= 3; i++)
+        {
+            Preferences.SetInt("a", i);
+            Step();
+        }
+
+        Assert.Single(TakeLogged("cannot be saved"));
+        obstacle.Delete();
+        Step();
+        Assert.False(File.Exists(path));
+
+        Preferences.SetInt("b", 1);
+        Step();
+        Restart();
+        Assert.Equal((3, 1), (Preferences.GetInt("a"), Preferences.GetInt("b")));
+    }
+
+    [Fact]
     public void A_write_that_breaks_off_leaves_the_old_file()
     {
         var path = Persistent.Write("data", "old");
@@ -46,6 +90,8 @@ public sealed class DeviceTests : EngineFixture
         Persistent.Write("preferences.json", text);
 
         Preferences.SetInt("a", 2);
+        Step();
+        Assert.Equal(text, File.ReadAllText(Persistent["preferences.json.damaged"]));
         Restart();
 
         TakeLogged("damaged");

@@ -14,10 +14,19 @@ public sealed class ScriptedHttpServer : IDisposable
 
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
 
+    private readonly bool readsBody;
+
     /// <param name="handler">Runs on a thread of its own for each request, and may block.</param>
-    public ScriptedHttpServer(Action<HttpCall> handler)
+    /// <param name="readsBody">
+    /// False leaves the body to the handler, as slowly as it likes: the connections take little into their buffers, so
+    /// that a sender has to wait for the handler.
+    /// </param>
+    public ScriptedHttpServer(Action<HttpCall> handler, bool readsBody = true)
     {
         Handler = handler;
+        this.readsBody = readsBody;
+        if (!readsBody)
+            listener.Server.ReceiveBufferSize = 64 * 1024;
         listener.Start();
         Url = $"http://{listener.LocalEndpoint}";
         RunInBackground(() =>
@@ -64,7 +73,7 @@ public sealed class ScriptedHttpServer : IDisposable
         }
 
         var length = Regex.Match(head, @"Content-Length: (\d+)", RegexOptions.IgnoreCase);
-        var body = new byte[length.Success ? int.Parse(length.Groups[1].Value) : 0];
+        var body = new byte[length.Success && readsBody ? int.Parse(length.Groups[1].Value) : 0];
         if (body.Length > 0)
             connection.ReadExactly(body);
 

@@ -5,7 +5,7 @@ namespace Quell.Client;
 /// <summary>A queue of web requests for the scripts, performed one at a time in the order they were pushed.</summary>
 public sealed partial class DownloadManager : Component
 {
-    /// <summary>The seconds without progress after which the whole queue fails with "timeout".</summary>
+    /// <summary>The seconds without a byte moving after which the whole queue fails with "timeout".</summary>
     [Script]
     public const float TIME_OUT = 30;
 
@@ -40,6 +40,9 @@ public sealed partial class DownloadManager : Component
     /// <summary>The progress of the running or last request, from 0 to 1.</summary>
     [Script]
     public float CurrentProgress => _www?.Progress ?? 0;
+
+    /// <summary>The bytes that the running or last request has sent and received.</summary>
+    internal long CurrentBytesMoved => _www?.BytesMoved ?? 0;
 
     /// <summary>Appends a request, also while the queue runs.</summary>
     [Script]
@@ -79,7 +82,7 @@ public sealed partial class DownloadManager : Component
     {
         if (!isDownloading)
             Enabled = false;
-        else if (timeout.CheckTimeout(CurrentProgress))
+        else if (timeout.CheckTimeout(CurrentBytesMoved))
         {
             OnError?.Invoke("timeout");
             Dispose();
@@ -117,18 +120,21 @@ public sealed partial class DownloadManager : Component
             isDownloading = Enabled = false;
     }
 
-    /// <summary>Watches a download for progress, in game time.</summary>
+    /// <summary>Watches a transfer for bytes moving either way, in game time.</summary>
+    /// <remarks>
+    /// Its share done would not do: it stands still while a body is sent, and when the answer names no length.
+    /// </remarks>
     private struct TimeOut()
     {
-        private float beforProgress;
+        private long beforMoved;
         private double beforTime = Time.Now;
 
-        public bool CheckTimeout(float progress)
+        public bool CheckTimeout(long moved)
         {
             if (Time.Now - beforTime > TIME_OUT)
                 return true;
-            if (progress != beforProgress)
-                (beforProgress, beforTime) = (progress, Time.Now);
+            if (moved != beforMoved)
+                (beforMoved, beforTime) = (moved, Time.Now);
             return false;
         }
     }

@@ -3,6 +3,10 @@ using System.IO.Compression;
 namespace Quell.Client;
 
 /// <summary>Files and zip archives under the persistent data folder, for scripts.</summary>
+/// <remarks>
+/// A path that is absolute, climbs out of the folder or passes through a symbolic link in it is refused with an
+/// <see cref="InvalidDataException"/>, so that a script reads and writes nothing else.
+/// </remarks>
 public static class FileUtil
 {
     /// <summary>Writes the file, making its folder first. False when the folder cannot be made.</summary>
@@ -38,10 +42,11 @@ public static class FileUtil
     public static void PackFiles(string fileName, string directory)
     {
         // Built aside first: the archive may lie in the folder itself, and a failure should spare an older one.
-        using var archive = new MemoryStream();
-        ZipFile.CreateFromDirectory(Rooted(directory), archive);
-        using var file = File.Create(Rooted(fileName));
-        archive.WriteTo(file);
+        using var bytes = new MemoryStream();
+        using (var archive = new ZipArchive(bytes, ZipArchiveMode.Create, leaveOpen: true))
+            Pack(archive, new DirectoryInfo(Persistent(directory)), "");
+        using var file = File.Create(Persistent(fileName));
+        bytes.WriteTo(file);
     }
 
     /// <summary>Unpacks a zip archive into the folder. A failure is logged, and the files before it stay.</summary>
@@ -50,8 +55,8 @@ public static class FileUtil
     {
         try
         {
-            var folder = Directory.CreateDirectory(Rooted(dir)).FullName;
-            using var archive = ZipFile.OpenRead(Rooted(file));
+            var folder = Directory.CreateDirectory(Persistent(dir)).FullName;
+            using var archive = ZipFile.OpenRead(Persistent(file));
             foreach (var entry in archive.Entries)
                 ZipEntries.Unpack(entry, folder);
             return true;
@@ -64,7 +69,24 @@ public static class FileUtil
         }
     }
 
-    private static string Persistent(string path) => $"{Application.PersistentPath}/{path}";
+    private static string Persistent(string path) => InsidePath.Resolve(Application.PersistentPath, path);
 
-    private static string Rooted(string path) => Path.IsPathRooted(path) ? path : Persistent(path);
+    /// <summary>Adds the folder's files and empty folders. A link is refused, as it would lead out.</summary>
+    private static void Pack(ZipArchive archive, DirectoryInfo folder, string prefix)
+    {
+        var any = false;
+        foreach (var item in folder.EnumerateFileSystemInfos())
+        {
+            any = true;
+            if (item.LinkTarget is not null)
+                throw new InvalidDataException($"The folder holds the symbolic link {item.FullName}.");
+            if (item is DirectoryInfo inner)
+                Pack(archive, inner, prefix + item.Name + "/");
+            else
+                archive.CreateEntryFromFile(item.FullName, prefix + item.Name);
+        }
+
+        if (!any && prefix.Length > 0)
+            archive.CreateEntry(prefix);
+    }
 }
