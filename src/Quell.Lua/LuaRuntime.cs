@@ -9,6 +9,8 @@ public sealed class LuaRuntime : IDisposable
 {
     private const int MaxNesting = 250;
 
+    private const string LeftAlone = "a member that runs no scripts tried to use Lua";
+
     private readonly int ownerThread = Environment.CurrentManagedThreadId;
     private readonly List<Callback> callbacks = [];
     private readonly nint mainState;
@@ -57,7 +59,15 @@ public sealed class LuaRuntime : IDisposable
     internal ClassBinder Classes { get; }
 
     /// <summary>The Lua thread whose callback is running, else the main one; zero once closed.</summary>
-    internal nint ActiveState { get; set; }
+    /// <remarks>Every use of Lua from managed code goes through here, so that a compiled call cannot make one.</remarks>
+    internal nint ActiveState
+    {
+        get => IsInCompiledCall ? throw new InvalidOperationException(LeftAlone) : field;
+        set;
+    }
+
+    /// <summary>A member runs on the compiled path, during which the Lua state must be left alone.</summary>
+    internal bool IsInCompiledCall { get; set; }
 
     /// <summary>How many callbacks are running, one inside the other.</summary>
     internal int Nesting { get; set; }
@@ -161,6 +171,7 @@ public sealed class LuaRuntime : IDisposable
         lua_close(mainState);
         ActiveState = 0;
         callbacks.ForEach(callback => callback.Dispose());
+        Classes.Dispose();
     }
 
     internal Callback NewCallback(string name, LuaCallback body)

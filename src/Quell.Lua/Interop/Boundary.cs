@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using static Quell.Lua.Native;
 
 namespace Quell.Lua;
@@ -5,12 +6,20 @@ namespace Quell.Lua;
 /// <summary>The registry keys of the functions in boundary.lua, which do for managed code whatever may raise.</summary>
 internal sealed class Boundary
 {
+    // Only managed code knows it, so only managed code can compile the Lua side of a compiled path.
+    private readonly string token = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
+
     public Boundary(LuaStack stack)
     {
         using var frame = new StackFrame(stack);
         stack.Load(Source("boundary"), "quell.boundary");
         lua_pushlightuserdata(stack.State, Callback.Failed);
-        stack.Call(1, 1);
+        lua_pushlightuserdata(stack.State, CompiledCall.Entry);
+        lua_pushlightuserdata(stack.State, Frame.NumbersAddress);
+        lua_pushlightuserdata(stack.State, Frame.ObjectsAddress);
+        stack.Runtime.NewCallback("compiled call", call => call.Return(Frame.Problem)).Push(stack);
+        stack.PushText(token);
+        stack.Call(6, 1);
 
         Traceback = Export("traceback");
         ToText = Export("toText");
@@ -28,6 +37,7 @@ internal sealed class Boundary
         NewEnum = Export("newEnum");
         Publish = Export("publish");
         Userdata = Export("userdata");
+        Compile = Export("compile");
 
         int Export(string name)
         {
@@ -53,8 +63,30 @@ internal sealed class Boundary
     public int NewEnum { get; }
     public int Publish { get; }
 
+    /// <summary>Makes the Lua function of a compiled path; it asks for the token first.</summary>
+    public int Compile { get; }
+
+    public CompiledFrame Frame { get; } = new();
+
     /// <summary>The weak table of the userdata that stand for managed objects, by slot.</summary>
     public int Userdata { get; }
+
+    /// <summary>Pushes the Lua function of a compiled path, made from its source, id and ordinary callback.</summary>
+    /// <param name="result">The registry key of the metatable of a plain result, or 0.</param>
+    public void PushCompiled(LuaStack stack, string source, int id, Callback slow, int result)
+    {
+        stack.Reserve(6);
+        stack.PushRegistered(Compile);
+        stack.PushText(token);
+        stack.PushText(source);
+        stack.PushNumber(id);
+        slow.Push(stack);
+        if (result == 0)
+            stack.PushNil();
+        else
+            stack.PushRegistered(result);
+        stack.Call(5, 1);
+    }
 
     /// <summary>One of the Lua files built into this assembly.</summary>
     public static byte[] Source(string name)

@@ -1,6 +1,6 @@
 -- The Lua side of the boundary. Managed code must never raise a Lua error, so its callbacks return `failed` and a
 -- message instead, and the functions here do the raising.
-local failed = ...
+local failed, entry, numbersAt, objectsAt, pending, token = ...
 
 -- Scripts may replace any global; the boundary keeps its own copies.
 local error, next, pcall, rawget, rawset, select = error, next, pcall, rawget, rawset, select
@@ -15,6 +15,88 @@ local boundary = { userdata = setmetatable({}, { __mode = "v" }), newThread = cr
 local function finish(...)
     if (...) == failed then error((select(2, ...)), 2) end
     return ...
+end
+
+-- The compiled path calls members through the FFI, which scripts must never reach: with it they could write any
+-- memory. It is taken here, before any script runs, and dropped from the loaded modules; it and its pointers live
+-- only in upvalues of sealed functions, which the debug library is made to leave alone. jit.util goes too: it shows
+-- the constants of compiled code, where those pointers end up.
+local ffi = require("ffi")
+package.loaded.ffi, package.preload.ffi = nil, nil
+package.loaded["jit.util"], package.preload["jit.util"] = nil, nil
+local enter = ffi.cast("int (*)(int)", entry)
+local numbers, objects = ffi.cast("double *", numbersAt), ffi.cast("void **", objectsAt)
+
+local sealed = setmetatable({}, { __mode = "k" })
+local load, setfenv, getmetatable, rawequal = load, setfenv, getmetatable, rawequal
+do
+    local debug, getinfo = debug, debug.getinfo
+    local getupvalue, setupvalue, upvalueid, upvaluejoin = debug.getupvalue, debug.setupvalue, debug.upvalueid,
+        debug.upvaluejoin
+    local getlocal, setlocal = debug.getlocal, debug.setlocal
+
+    local function seal(f)
+        sealed[f] = true
+        return f
+    end
+
+    -- The function whose locals a call would reach, seen from the caller of the debug function: levels count from
+    -- the caller, and a wrapper is one more level down.
+    local function isSealedFrame(first, second)
+        local frame
+        if type(first) == "thread" then
+            frame = type(second) == "number" and getinfo(first, second, "f")
+        elseif type(first) == "number" then
+            frame = getinfo(first + 2, "f")
+        end
+        return frame and sealed[frame.func] or false
+    end
+
+    debug.getupvalue = seal(function(f, n)
+        if sealed[f] then return nil end
+        return getupvalue(f, n)
+    end)
+    debug.setupvalue = seal(function(f, n, value)
+        if sealed[f] then return nil end
+        return setupvalue(f, n, value)
+    end)
+    debug.upvalueid = seal(function(f, n)
+        if sealed[f] then error("bad argument #1 to 'upvalueid' (sealed function)", 2) end
+        return upvalueid(f, n)
+    end)
+    debug.upvaluejoin = seal(function(f1, n1, f2, n2)
+        if sealed[f1] or sealed[f2] then error("bad argument to 'upvaluejoin' (sealed function)", 2) end
+        return upvaluejoin(f1, n1, f2, n2)
+    end)
+    -- Not tail calls, which would take the wrapper's level away.
+    debug.getlocal = seal(function(first, second, ...)
+        if isSealedFrame(first, second) then return nil end
+        local name, value = getlocal(type(first) == "number" and first + 1 or first, second, ...)
+        return name, value
+    end)
+    debug.setlocal = seal(function(first, second, ...)
+        if isSealedFrame(first, second) then return nil end
+        local name = setlocal(type(first) == "number" and first + 1 or first, second, ...)
+        return name
+    end)
+
+    -- A chunk for each kind of member; it gives the function of one member from its id and ordinary callback.
+    local chunks = {}
+    boundary.compile = seal(function(key, source, id, slow, result)
+        if not rawequal(key, token) then error("not allowed", 2) end
+
+        -- LuaJIT frees the FFI's state along with its module, so this upvalue keeps the module.
+        local _ = ffi
+        local make = chunks[source]
+        if not make then
+            local chunk = load(source, "=quell.compiled")
+            setfenv(chunk, {})
+            make = seal(chunk(enter, numbers, objects, failed, pending, finish, error, type, getmetatable, rawget,
+                select, setmetatable))
+            chunks[source] = make
+        end
+        return seal(make(id, slow, result))
+    end)
 end
 
 -- Passing on a known number of results is much faster than passing on any number.
@@ -88,7 +170,8 @@ local function accessors(id, resolve)
         if getItem and type(key) ~= "string" then return nil, getItem, setItem end
         local method, getter, setter, isMember, results = finish(resolve(id, type(key) == "string" and key or nil))
         if isMember then
-            method = method and wrap(method, results)
+            -- A compiled method raises its own errors.
+            method = method and (sealed[method] and method or wrap(method, results))
             methods[key], getters[key], setters[key] = method, getter, setter
         else
             getItem, setItem = getter, setter

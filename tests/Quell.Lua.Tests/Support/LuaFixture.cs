@@ -10,7 +10,7 @@ public abstract class LuaFixture : IDisposable
     {
         Runtime = new LuaRuntime(new Policy(Errors));
         Runtime.PreloadStandardModules();
-        foreach (var type in new[] { typeof(Gadget), typeof(Gadget.Mood), typeof(Lamp), typeof(Money), typeof(Point) })
+        foreach (var type in new[] { typeof(Gadget), typeof(Gadget.Mood), typeof(Lamp), typeof(Money), typeof(Point), typeof(Meter) })
             Runtime.Register(type);
     }
 
@@ -66,6 +66,8 @@ public abstract class LuaFixture : IDisposable
         };
 
         public override void LogError(string message) => errors.Add(message);
+
+        public override bool RunsNoScripts(MemberInfo member) => member.IsDefined(typeof(RunsNoScriptsAttribute));
 
         public override string NameOf(Type type) =>
             type.IsNested ? $"{type.DeclaringType!.Name}.{type.Name}" : type.Name;
