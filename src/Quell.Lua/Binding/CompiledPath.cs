@@ -259,16 +259,21 @@ internal sealed class CompiledPath
     /// </remarks>
     private string Function(IReadOnlyList<string> parameters, IReadOnlyList<string> read, Type result)
     {
-        var all = string.Join(", ", parameters);
+        // A method takes its arguments as they come, so that the callback sees as many as the script passed.
         var isMethod = parameters[^1] == "...";
-        var slow = isMethod ? $"return finish(slow({all}))" : $"return slow({all})";
+        var all = isMethod ? "..." : string.Join(", ", parameters);
+        var slow = isMethod ? "return finish(slow(...))" : $"return slow({all})";
         var code = new StringBuilder();
         code.AppendLine("local enter, numbers, objects, failed, pending, finish,");
         code.AppendLine("    error, type, getmetatable, rawget, select, setmetatable = ...");
         code.AppendLine("return function(id, slow, result)");
         code.AppendLine($"return function({all})");
         if (isMethod)
-            code.AppendLine($"if select(\"#\", ...) ~= 0 then {slow} end");
+        {
+            code.AppendLine($"if select(\"#\", ...) ~= {parameters.Count - 1} then {slow} end");
+            if (parameters.Count > 1)
+                code.AppendLine($"local {string.Join(", ", parameters.SkipLast(1))} = ...");
+        }
 
         List<string> writes = [];
         for (var i = 0; i < values.Count; i++)

@@ -35,10 +35,12 @@ do
         debug.upvaluejoin
     local getlocal, setlocal = debug.getlocal, debug.setlocal
 
+    -- Sealed itself, for the moment in which it holds a function that is not yet.
     local function seal(f)
         sealed[f] = true
         return f
     end
+    seal(seal)
 
     -- The function whose locals a call would reach, seen from the caller of the debug function: levels count from
     -- the caller, and a wrapper is one more level down.
@@ -68,13 +70,22 @@ do
         if sealed[f1] or sealed[f2] then error("bad argument to 'upvaluejoin' (sealed function)", 2) end
         return upvaluejoin(f1, n1, f2, n2)
     end)
+    -- As the originals do, for the script's line rather than the wrapper's.
+    local function checkLevel(first, name)
+        if type(first) == "number" and not getinfo(first + 2, "l") then
+            error("bad argument #1 to '" .. name .. "' (level out of range)", 3)
+        end
+    end
+
     -- Not tail calls, which would take the wrapper's level away.
     debug.getlocal = seal(function(first, second, ...)
+        checkLevel(first, "getlocal")
         if isSealedFrame(first, second) then return nil end
         local name, value = getlocal(type(first) == "number" and first + 1 or first, second, ...)
         return name, value
     end)
     debug.setlocal = seal(function(first, second, ...)
+        checkLevel(first, "setlocal")
         if isSealedFrame(first, second) then return nil end
         local name = setlocal(type(first) == "number" and first + 1 or first, second, ...)
         return name
@@ -89,7 +100,7 @@ do
         local _ = ffi
         local make = chunks[source]
         if not make then
-            local chunk = load(source, "=quell.compiled")
+            local chunk = seal(load(source, "=quell.compiled"))
             setfenv(chunk, {})
             make = seal(chunk(enter, numbers, objects, failed, pending, finish, error, type, getmetatable, rawget,
                 select, setmetatable))

@@ -32,7 +32,10 @@ public sealed class Meter
         new(place.X + gadget.Name.Length * (twice ? 2 : 1), place.Y);
 
     [RunsNoScripts]
-    public void Fail(double code) => throw new InvalidOperationException($"fault {code}");
+    public static int Length(Gadget gadget) => gadget.Name.Length;
+
+    [RunsNoScripts]
+    public double Fail(double code) => code > 1 ? throw new InvalidOperationException($"fault {code}") : code;
 
     /// <summary>Wrongly marked: it calls a script, which the runtime must refuse.</summary>
     [RunsNoScripts]
