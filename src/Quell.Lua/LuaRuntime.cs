@@ -59,7 +59,7 @@ public sealed class LuaRuntime : IDisposable
     internal ClassBinder Classes { get; }
 
     /// <summary>The Lua thread whose callback is running, else the main one; zero once closed.</summary>
-    /// <remarks>Every use of Lua from managed code goes through here, so that a compiled call cannot make one.</remarks>
+    /// <remarks>Every use of Lua from managed code comes through here, so a compiled call cannot make one.</remarks>
     internal nint ActiveState
     {
         get => IsInCompiledCall ? throw new InvalidOperationException(LeftAlone) : field;

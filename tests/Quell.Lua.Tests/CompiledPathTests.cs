@@ -1,6 +1,6 @@
 namespace Quell.Lua.Tests;
 
-/// <summary>Members that run no scripts, called from compiled loops: as through their callbacks, and harmless.</summary>
+/// <summary>Members that run no scripts, called from compiled loops: as through their callbacks, and safely.</summary>
 public sealed class CompiledPathTests : LuaFixture
 {
     // A hundred calls with sound values and then a hundred with spoilt ones, so that LuaJIT compiles both.
@@ -69,7 +69,11 @@ public sealed class CompiledPathTests : LuaFixture
     public void A_compiled_call_gives_what_the_callback_gives(string use, string sound, string spoilt)
     {
         using var ordinary = NewRuntime(compiled: false);
-        var script = $"{Values}\nlocal use, sound, spoilt = function(...) return {use} end, pack({sound}), pack({spoilt})\n{Loop}";
+        var script = $"""
+            {Values}
+            local use, sound, spoilt = function(...) return {use} end, pack({sound}), pack({spoilt})
+            {Loop}
+            """;
 
         var compiled = Outcome(Runtime, script);
         Assert.Equal(Outcome(ordinary, script), compiled);
@@ -81,9 +85,9 @@ public sealed class CompiledPathTests : LuaFixture
     public void Only_marked_members_take_the_compiled_path()
     {
         using var ordinary = NewRuntime(compiled: false);
-        const string sealedCheck = "return debug.getupvalue(Meter.Add, 1) == nil, debug.getupvalue(Gadget.Sum, 1) == nil";
-        Assert.Equal("true false", Show(Runtime, sealedCheck));
-        Assert.Equal("false false", Show(ordinary, sealedCheck));
+        const string isSealed = "return debug.getupvalue(Meter.Add, 1) == nil, debug.getupvalue(Gadget.Sum, 1) == nil";
+        Assert.Equal("true false", Show(Runtime, isSealed));
+        Assert.Equal("false false", Show(ordinary, isSealed));
     }
 
     [Fact]

@@ -82,8 +82,8 @@ internal sealed class BoundClass(LuaRuntime runtime, MemberCatalog catalog, Type
             Compiled =
             [
                 0,
-                read is not null && isCompiled ? Compiled(name, CompiledPath.OfGetter(runtime, name, member), read) : 0,
-                write is not null && isCompiled ? Compiled(name, CompiledPath.OfSetter(runtime, name, member), write) : 0,
+                read is not null && isCompiled ? Compiled(CompiledPath.OfGetter(runtime, name, member), read) : 0,
+                write is not null && isCompiled ? Compiled(CompiledPath.OfSetter(runtime, name, member), write) : 0,
             ],
         };
     }
@@ -100,10 +100,10 @@ internal sealed class BoundClass(LuaRuntime runtime, MemberCatalog catalog, Type
 
     private int CompiledMethod(string name, string key, Callback methods) =>
         Members[key].ToList() is [MethodInfo only] && RunsNoScripts(only)
-            ? Compiled(name, CompiledPath.OfMethod(runtime, name, only), methods)
+            ? Compiled(CompiledPath.OfMethod(runtime, name, only), methods)
             : 0;
 
-    private int Compiled(string name, CompiledPath? path, Callback slow) =>
+    private int Compiled(CompiledPath? path, Callback slow) =>
         path is null ? 0 : runtime.Classes.Compile(path, slow);
 
     /// <summary>Most properties are only ever read, so a setter is not compiled until it is used.</summary>
@@ -150,7 +150,7 @@ internal sealed class BoundClass(LuaRuntime runtime, MemberCatalog catalog, Type
         {
         }
 
-        /// <summary>The registry keys of the Lua functions of the compiled paths, in the same order; 0 for none.</summary>
+        /// <summary>The registry keys of the compiled paths' Lua functions, in the same order; 0 for none.</summary>
         public int[]? Compiled { get; init; }
     }
 }

@@ -36,7 +36,7 @@ internal sealed class ClassBinder : IDisposable
     }
 
     /// <summary>Gives a member a compiled path and returns the registry key of its Lua function.</summary>
-    /// <param name="slow">The member's ordinary callback, which takes the values that the compiled path declines.</param>
+    /// <param name="slow">The member's ordinary callback, which takes what the compiled path declines.</param>
     public int Compile(CompiledPath path, Callback slow)
     {
         var result = path.PlainResult is { } type ? TableOf(type) : 0;

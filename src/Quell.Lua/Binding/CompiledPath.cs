@@ -47,7 +47,7 @@ internal sealed class CompiledPath
         Plain,
     }
 
-    /// <summary>The Lua side: a chunk that gives a function of the member's id, ordinary callback and result type.</summary>
+    /// <summary>The Lua side: a chunk that makes the function from the id, the callback and the result type.</summary>
     public string Source { get; private set; } = "";
 
     /// <summary>The struct type whose table is the metatable of a plain result, if the result is one.</summary>
@@ -121,7 +121,7 @@ internal sealed class CompiledPath
         return double.CreateTruncating(value) == number;
     }
 
-    /// <summary>The live object behind a userdata, or null. The compiled code checks its type, which it knows.</summary>
+    /// <summary>The live object behind a userdata, or null. The compiled code checks the type, which it knows.</summary>
     private static object? Live(LuaRuntime runtime, nint userdata)
     {
         // Lua cannot tell light from full userdata in compiled code, and a script may get hold of a few light ones:
@@ -178,7 +178,7 @@ internal sealed class CompiledPath
         return type == typeof(bool) ? Kind.Boolean : null;
     }
 
-    /// <summary>Managed code that reads the values, declines those that do not suit, calls and writes the result.</summary>
+    /// <summary>Code that reads the values, declines those that do not suit, calls, and writes the result.</summary>
     private Func<int> Body(Func<IReadOnlyList<Expression>, Expression> call)
     {
         var declined = Label(typeof(int));
@@ -200,7 +200,9 @@ internal sealed class CompiledPath
                     var found = TypeAs(
                         Call(LiveMethod, Constant(runtime), ArrayIndex(objects, Constant(value.Start))), value.Type);
                     steps.Add(Assign(variable, found));
-                    steps.Add(IfThen(Equal(variable, Constant(null, value.Type)), Return(declined, Constant(CompiledCall.Declined))));
+                    steps.Add(IfThen(
+                        Equal(variable, Constant(null, value.Type)),
+                        Return(declined, Constant(CompiledCall.Declined))));
                     break;
                 case Kind.Real:
                     steps.Add(Assign(variable, Convert(number, value.Type)));
@@ -248,11 +250,12 @@ internal sealed class CompiledPath
 
         var number = result.Type == typeof(bool)
             ? (Expression)Condition(result, Constant(1.0), Constant(0.0))
-            : Convert(result.Type.IsEnum ? Convert(result, result.Type.GetEnumUnderlyingType()) : result, typeof(double));
+            : Convert(
+                result.Type.IsEnum ? Convert(result, result.Type.GetEnumUnderlyingType()) : result, typeof(double));
         return Assign(ArrayAccess(numbers, Constant(0)), number);
     }
 
-    /// <summary>The Lua function, with the parameters that the ordinary callback takes and those that it reads.</summary>
+    /// <summary>The Lua function, with the parameters that the callback takes, and those of them that it reads.</summary>
     /// <remarks>
     /// A method's function is what scripts call, so it raises its errors itself, one level up; those of accessors
     /// return them as callbacks do, to the metamethods that raise them.
@@ -338,8 +341,11 @@ internal sealed class CompiledPath
         return $"setmetatable({{ {string.Join(", ", fields)} }}, result)";
     }
 
-    private static string Quote(string text) =>
-        "\"" + text.Replace("\\", "\\\\", StringComparison.Ordinal).Replace("\"", "\\\"", StringComparison.Ordinal) + "\"";
+    private static string Quote(string text)
+    {
+        var escaped = text.Replace("\\", "\\\\", StringComparison.Ordinal);
+        return "\"" + escaped.Replace("\"", "\\\"", StringComparison.Ordinal) + "\"";
+    }
 
     private static string Number(double value) => value.ToString("R", CultureInfo.InvariantCulture);
 

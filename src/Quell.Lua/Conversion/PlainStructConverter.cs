@@ -4,7 +4,8 @@ namespace Quell.Lua;
 
 /// <summary>Structs that cross as tables of numbers. Any table with the right fields will do.</summary>
 internal sealed class PlainStructConverter<T>(
-    string name, PlainStruct shape, Func<ReadOnlySpan<double>, T> join, Action<T, Span<double>> split) : Converter<T>, IPlainStructConverter
+    string name, PlainStruct shape, Func<ReadOnlySpan<double>, T> join, Action<T, Span<double>> split)
+    : Converter<T>, IPlainStructConverter
     where T : struct
 {
     private readonly int fieldCount = shape.Fields.Count;

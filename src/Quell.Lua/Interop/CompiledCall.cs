@@ -13,7 +13,7 @@ internal static unsafe class CompiledCall
     public const int Done = 0;
     public const int Failed = 1;
 
-    /// <summary>The values do not suit: the ordinary path makes the call, and gives the error if there is one.</summary>
+    /// <summary>The values do not suit: the callback makes the call, and gives the error if there is one.</summary>
     public const int Declined = 2;
 
     private static readonly Lock Changing = new();

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Quell.Lua;
 
 /// <summary>Where a compiled call's values lie: pinned, so that Lua code writes and reads them in place.</summary>
-/// <remarks>Numbers go in order from the first, and so do the userdata of objects; results replace the numbers.</remarks>
+/// <remarks>Numbers go in order from the first, and so do the userdata of objects; results replace numbers.</remarks>
 internal sealed class CompiledFrame
 {
     public const int Size = 16;

@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace Quell.Client.Tests;
 
-/// <summary>The members that compiled script code calls directly: proven to run no scripts, and hard to misuse.</summary>
+/// <summary>The members that compiled script code calls directly: proven to run no scripts, and safe to misuse.</summary>
 public sealed class CompiledPathTests : ScriptFixture
 {
     private const string Hostile = """
@@ -90,7 +90,8 @@ public sealed class CompiledPathTests : ScriptFixture
         .SelectMany(type => type.GetMembers(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance
             | BindingFlags.Static | BindingFlags.DeclaredOnly))
         .Where(member => member.GetCustomAttribute<ScriptAttribute>() is { RunsNoScripts: true })
-        .SelectMany(member => member is PropertyInfo property ? property.GetAccessors(nonPublic: true) : [(MethodInfo)member]);
+        .SelectMany(member =>
+            member is PropertyInfo property ? property.GetAccessors(nonPublic: true) : [(MethodInfo)member]);
 
     private static string Describe(MethodInfo method) => $"{method.DeclaringType!.Name}.{method.Name}";
 }

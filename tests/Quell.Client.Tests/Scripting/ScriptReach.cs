@@ -56,7 +56,8 @@ internal sealed class ScriptReach
         }
     }
 
-    private static bool IsOwn(Assembly assembly) => assembly.GetName().Name!.StartsWith("Quell.", StringComparison.Ordinal);
+    private static bool IsOwn(Assembly assembly) =>
+        assembly.GetName().Name!.StartsWith("Quell.", StringComparison.Ordinal);
 
     private static bool ReachesLua(MethodBase method) =>
         method.DeclaringType?.Assembly == typeof(LuaRuntime).Assembly
@@ -88,7 +89,8 @@ internal sealed class ScriptReach
 
             if (op.OperandType == OperandType.InlineMethod)
             {
-                var callee = method.Module.ResolveMethod(BitConverter.ToInt32(code, at), typeArguments, methodArguments)!;
+                var token = BitConverter.ToInt32(code, at);
+                var callee = method.Module.ResolveMethod(token, typeArguments, methodArguments)!;
                 yield return callee;
                 if (callee.DeclaringType?.TypeInitializer is { } initializer)
                     yield return initializer;
