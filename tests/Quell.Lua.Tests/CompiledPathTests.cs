@@ -161,6 +161,44 @@ public sealed class CompiledPathTests : LuaFixture
         Errors.Clear();
     }
 
+    /// <summary>The function that makes compiled paths is in the registry, where any script can call it.</summary>
+    [Fact]
+    public void What_makes_compiled_paths_takes_no_code_and_gives_no_power()
+    {
+        const string code = """
+            local made, refused = 0, 0
+            local function slow() return "slow" end
+            local descriptions = {
+                'method static v:x"]=1}os.exit(1)--,y >n', "method static n >n);os.exit(1);(", "get instance o >o",
+                "method static o n n n n n n n n n n n n n n n n n >", "method static n >n",
+            }
+            -- The boundary's own functions, listed first: calling them adds to the registry.
+            local functions = {}
+            for _, f in pairs(debug.getregistry()) do
+                if type(f) == "function" and debug.getinfo(f, "S").short_src == "quell.boundary" then
+                    functions[#functions + 1] = f
+                end
+            end
+            for _, f in ipairs(functions) do
+                do
+                    for _, description in ipairs(descriptions) do
+                        local ok, compiled = pcall(f, description, 99999, slow)
+                        if ok and type(compiled) == "function" and debug.getupvalue(compiled, 1) == nil then
+                            made = made + 1
+                            assert(compiled(1) == "slow")
+                        elseif not ok and tostring(compiled):find("bad") then
+                            refused = refused + 1
+                        end
+                    end
+                end
+            end
+            return made >= 1, refused >= 3
+            """;
+
+        Assert.Equal("true true", Show(Runtime, code));
+        Errors.Clear();
+    }
+
     private static string Outcome(LuaRuntime runtime, string script) => (string)runtime.DoString(script, "test")!;
 
     private static string Show(LuaRuntime runtime, string code) => (string)runtime.DoString($$"""

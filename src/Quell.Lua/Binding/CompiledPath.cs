@@ -47,7 +47,7 @@ internal sealed class CompiledPath
         Plain,
     }
 
-    /// <summary>The Lua side: a chunk that makes the function from the id, the callback and the result type.</summary>
+    /// <summary>What boundary.lua makes the Lua side of; see <see cref="Describe"/>.</summary>
     public string Source { get; private set; } = "";
 
     /// <summary>The struct type whose table is the metatable of a plain result, if the result is one.</summary>
@@ -69,8 +69,7 @@ internal sealed class CompiledPath
         if (!path.Take(parameters.Select(parameter => parameter.Type)) || !path.Returns(method.ReturnType))
             return null;
 
-        var arguments = Enumerable.Range(1, parameters.Count).Select(i => $"p{i}").ToList();
-        path.Source = path.Function([.. arguments, "..."], arguments, method.ReturnType);
+        path.Source = path.Describe("method", method.IsStatic, method.ReturnType);
         path.Compile = () => path.Body(read =>
         {
             var self = method.IsStatic ? null : read[0];
@@ -88,7 +87,7 @@ internal sealed class CompiledPath
         if (!path.Take(isStatic ? [] : [member.DeclaringType!]) || !path.Returns(type))
             return null;
 
-        path.Source = path.Function(["p1", "p2"], isStatic ? [] : ["p1"], type);
+        path.Source = path.Describe("get", isStatic, type);
         path.Compile = () => path.Body(read => MakeMemberAccess(isStatic ? null : read[0], member));
         return path;
     }
@@ -102,7 +101,7 @@ internal sealed class CompiledPath
         if (!path.Take(isStatic ? [type] : [member.DeclaringType!, type]))
             return null;
 
-        path.Source = path.Function(["p1", "p2", "p3"], isStatic ? ["p3"] : ["p1", "p3"], typeof(void));
+        path.Source = path.Describe("set", isStatic, typeof(void));
         path.Compile = () => path.Body(read => Assign(MakeMemberAccess(isStatic ? null : read[0], member), read[^1]));
         return path;
     }
@@ -121,7 +120,7 @@ internal sealed class CompiledPath
         return double.CreateTruncating(value) == number;
     }
 
-    /// <summary>The live object behind a userdata, or null. The compiled code checks the type, which it knows.</summary>
+    /// <summary>The live object behind a userdata, or null; the compiled code, which knows its type, checks it.</summary>
     private static object? Live(LuaRuntime runtime, nint userdata)
     {
         // Lua cannot tell light from full userdata in compiled code, and a script may get hold of a few light ones:
@@ -200,6 +199,9 @@ internal sealed class CompiledPath
                     var found = TypeAs(
                         Call(LiveMethod, Constant(runtime), ArrayIndex(objects, Constant(value.Start))), value.Type);
                     steps.Add(Assign(variable, found));
+
+                    // A stale pointer could outlive its userdata, and Lua code made for another member may call.
+                    steps.Add(Assign(ArrayAccess(objects, Constant(value.Start)), Constant((nint)0)));
                     steps.Add(IfThen(
                         Equal(variable, Constant(null, value.Type)),
                         Return(declined, Constant(CompiledCall.Declined))));
@@ -255,96 +257,41 @@ internal sealed class CompiledPath
         return Assign(ArrayAccess(numbers, Constant(0)), number);
     }
 
-    /// <summary>The Lua function, with the parameters that the callback takes, and those of them that it reads.</summary>
+    /// <summary>What the Lua side needs to know: the kind of member and how each value and the result cross.</summary>
     /// <remarks>
-    /// A method's function is what scripts call, so it raises its errors itself, one level up; those of accessors
-    /// return them as callbacks do, to the metamethods that raise them.
+    /// boundary.lua writes the function from this, so that it trusts no code that it is given: "method static n n >n",
+    /// "set instance o v:x,y,z=0 >", "get instance o >b".
     /// </remarks>
-    private string Function(IReadOnlyList<string> parameters, IReadOnlyList<string> read, Type result)
+    private string Describe(string form, bool isStatic, Type result)
     {
-        // A method takes its arguments as they come, so that the callback sees as many as the script passed.
-        var isMethod = parameters[^1] == "...";
-        var all = isMethod ? "..." : string.Join(", ", parameters);
-        var slow = isMethod ? "return finish(slow(...))" : $"return slow({all})";
-        var code = new StringBuilder();
-        code.AppendLine("local enter, numbers, objects, failed, pending, finish,");
-        code.AppendLine("    error, type, getmetatable, rawget, select, setmetatable = ...");
-        code.AppendLine("return function(id, slow, result)");
-        code.AppendLine($"return function({all})");
-        if (isMethod)
+        var code = new StringBuilder($"{form} {(isStatic ? "static" : "instance")}");
+        foreach (var value in values)
         {
-            code.AppendLine($"if select(\"#\", ...) ~= {parameters.Count - 1} then {slow} end");
-            if (parameters.Count > 1)
-                code.AppendLine($"local {string.Join(", ", parameters.SkipLast(1))} = ...");
-        }
-
-        List<string> writes = [];
-        for (var i = 0; i < values.Count; i++)
-        {
-            var (kind, _, converter, start) = values[i];
-            var name = read[i];
-            switch (kind)
+            code.Append(' ');
+            code.Append(value.Kind switch
             {
-                case Kind.Object:
-                    // Full userdata of the binder's classes are the ones whose metatable shows a name.
-                    code.AppendLine($"if type({name}) ~= \"userdata\" then {slow} end");
-                    code.AppendLine($"if type(getmetatable({name})) ~= \"string\" then {slow} end");
-                    writes.Add($"objects[{start}] = {name}");
-                    break;
-                case Kind.Boolean:
-                    code.AppendLine($"if type({name}) ~= \"boolean\" then {slow} end");
-                    writes.Add($"numbers[{start}] = {name} and 1 or 0");
-                    break;
-                case Kind.Plain:
-                    var shape = ((IPlainStructConverter)converter).Shape;
-                    code.AppendLine($"if type({name}) ~= \"table\" then {slow} end");
-                    for (var field = 0; field < shape.Fields.Count; field++)
-                    {
-                        var local = $"{name}_{field}";
-                        code.AppendLine($"local {local} = rawget({name}, {Quote(shape.Fields[field])})");
-                        if (field == shape.Fields.Count - 1 && shape.LastFieldDefault is { } fallback)
-                            code.AppendLine($"if {local} == nil then {local} = {Number(fallback)} end");
-                        code.AppendLine($"if type({local}) ~= \"number\" then {slow} end");
-                        writes.Add($"numbers[{start + field}] = {local}");
-                    }
-
-                    break;
-                default:
-                    code.AppendLine($"if type({name}) ~= \"number\" then {slow} end");
-                    writes.Add($"numbers[{start}] = {name}");
-                    break;
-            }
+                Kind.Object => "o",
+                Kind.Boolean => "b",
+                Kind.Plain => Fields(value.Converter),
+                _ => "n",
+            });
         }
 
-        writes.ForEach(write => code.AppendLine(write));
-        code.AppendLine("local status = enter(id)");
-        code.AppendLine($"if status == 0 then return {ResultCode(result)} end");
-        code.AppendLine(isMethod
-            ? "if status == 1 then error(pending(), 2) end"
-            : "if status == 1 then return failed, pending() end");
-        code.AppendLine(slow);
-        code.AppendLine("end");
-        code.AppendLine("end");
+        code.Append(" >");
+        if (result == typeof(bool))
+            code.Append('b');
+        else if (result != typeof(void) && runtime.Converters.Of(result) is IPlainStructConverter)
+            code.Append(Fields(runtime.Converters.Of(result)));
+        else if (result != typeof(void))
+            code.Append('n');
         return code.ToString();
     }
 
-    private string ResultCode(Type result)
+    private static string Fields(Converter converter)
     {
-        if (result == typeof(void))
-            return "";
-        if (result == typeof(bool))
-            return "numbers[0] ~= 0";
-        if (runtime.Converters.Of(result) is not IPlainStructConverter plain)
-            return "numbers[0]";
-
-        var fields = plain.Shape.Fields.Select((field, i) => $"[{Quote(field)}] = numbers[{i}]");
-        return $"setmetatable({{ {string.Join(", ", fields)} }}, result)";
-    }
-
-    private static string Quote(string text)
-    {
-        var escaped = text.Replace("\\", "\\\\", StringComparison.Ordinal);
-        return "\"" + escaped.Replace("\"", "\\\"", StringComparison.Ordinal) + "\"";
+        var shape = ((IPlainStructConverter)converter).Shape;
+        var fallback = shape.LastFieldDefault is { } number ? $"={Number(number)}" : "";
+        return $"v:{string.Join(',', shape.Fields)}{fallback}";
     }
 
     private static string Number(double value) => value.ToString("R", CultureInfo.InvariantCulture);

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using static Quell.Lua.Native;
 
 namespace Quell.Lua;
@@ -6,9 +5,6 @@ namespace Quell.Lua;
 /// <summary>The registry keys of the functions in boundary.lua, which do for managed code whatever may raise.</summary>
 internal sealed class Boundary
 {
-    // Only managed code knows it, so only managed code can compile the Lua side of a compiled path.
-    private readonly string token = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
-
     public Boundary(LuaStack stack)
     {
         using var frame = new StackFrame(stack);
@@ -18,7 +14,7 @@ internal sealed class Boundary
         lua_pushlightuserdata(stack.State, Frame.NumbersAddress);
         lua_pushlightuserdata(stack.State, Frame.ObjectsAddress);
         stack.Runtime.NewCallback("compiled call", call => call.Return(Frame.Problem)).Push(stack);
-        stack.PushText(token);
+        stack.PushNumber(CompiledFrame.Size);
         stack.Call(6, 1);
 
         Traceback = Export("traceback");
@@ -63,7 +59,7 @@ internal sealed class Boundary
     public int NewEnum { get; }
     public int Publish { get; }
 
-    /// <summary>Makes the Lua function of a compiled path; it asks for the token first.</summary>
+    /// <summary>Makes the Lua function of a compiled path from its description.</summary>
     public int Compile { get; }
 
     public CompiledFrame Frame { get; } = new();
@@ -71,21 +67,20 @@ internal sealed class Boundary
     /// <summary>The weak table of the userdata that stand for managed objects, by slot.</summary>
     public int Userdata { get; }
 
-    /// <summary>Pushes the Lua function of a compiled path, made from its source, id and ordinary callback.</summary>
+    /// <summary>Pushes the Lua function of a compiled path, made from its description, id and callback.</summary>
     /// <param name="result">The registry key of the metatable of a plain result, or 0.</param>
-    public void PushCompiled(LuaStack stack, string source, int id, Callback slow, int result)
+    public void PushCompiled(LuaStack stack, string description, int id, Callback slow, int result)
     {
-        stack.Reserve(6);
+        stack.Reserve(5);
         stack.PushRegistered(Compile);
-        stack.PushText(token);
-        stack.PushText(source);
+        stack.PushText(description);
         stack.PushNumber(id);
         slow.Push(stack);
         if (result == 0)
             stack.PushNil();
         else
             stack.PushRegistered(result);
-        stack.Call(5, 1);
+        stack.Call(4, 1);
     }
 
     /// <summary>One of the Lua files built into this assembly.</summary>

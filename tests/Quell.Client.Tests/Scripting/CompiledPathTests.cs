@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace Quell.Client.Tests;
 
-/// <summary>The members that compiled script code calls directly: proven to run no scripts, and safe to misuse.</summary>
+/// <summary>The members that compiled script code calls directly: proven to run no scripts, and misused.</summary>
 public sealed class CompiledPathTests : ScriptFixture
 {
     private const string Hostile = """
