@@ -120,7 +120,7 @@ internal sealed class CompiledPath
         return double.CreateTruncating(value) == number;
     }
 
-    /// <summary>The live object behind a userdata, or null; the compiled code, which knows its type, checks it.</summary>
+    /// <summary>The live object behind a userdata, or null; compiled code checks its type, which it knows.</summary>
     private static object? Live(LuaRuntime runtime, nint userdata)
     {
         // Lua cannot tell light from full userdata in compiled code, and a script may get hold of a few light ones:
