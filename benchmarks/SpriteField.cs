@@ -34,6 +34,8 @@ internal sealed class SpriteField
 
     public Vector3[] Homes { get; }
 
+    public IReadOnlyList<Transform> Sprites => sprites;
+
     /// <summary>How far from home every sprite is in the next frame.</summary>
     public Vector3 NextDrift() => new Vector3(1, 1, 0) * (frame++ % 64 / 2f);
 

@@ -5,9 +5,12 @@ internal sealed class Sums
 {
     public float Offset { get; } = 1;
 
-    [Script]
+    [Script(RunsNoScripts = true)]
+    public float Weight { get; set; }
+
+    [Script(RunsNoScripts = true)]
     public static double Add(double a, double b) => a + b;
 
-    [Script]
+    [Script(RunsNoScripts = true)]
     public float Scale(int value, float factor) => value * factor + Offset;
 }

@@ -7,4 +7,11 @@ namespace Quell.Engine;
 public sealed class ScriptAttribute(Access access = Access.ReadWrite) : Attribute
 {
     public Access Access => access;
+
+    /// <summary>
+    /// The member never reaches a script: it raises no event, runs no callback or component event, and calls nothing
+    /// that could (destroying, enabling or parenting objects, loading, sending a named call). Compiled script code
+    /// may then call it without leaving compiled code. A test over the compiled members holds every mark to this.
+    /// </summary>
+    public bool RunsNoScripts { get; set; }
 }

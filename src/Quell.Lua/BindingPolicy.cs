@@ -26,6 +26,12 @@ public abstract class BindingPolicy
     /// <summary>Static methods of other classes that scripts see as members of <paramref name="type"/>.</summary>
     public virtual IEnumerable<MethodInfo> ExtensionsOf(Type type) => [];
 
+    /// <summary>
+    /// Whether a member is known never to reach Lua: it raises no event, runs no callback or component event and calls
+    /// nothing that could. Such a member may be called from compiled Lua code, where a use of Lua would corrupt it.
+    /// </summary>
+    public virtual bool RunsNoScripts(MemberInfo member) => false;
+
     public virtual bool IsDestroyed(object target) => false;
 
     /// <summary>Names an object in an error message.</summary>

@@ -14,6 +14,8 @@ public sealed class LuaRuntime : IDisposable
     private const char BinaryMark = '\u001b';
     private const string BinaryRefused = "attempt to load a binary chunk";
 
+    private const string LeftAlone = "a member that runs no scripts tried to use Lua";
+
     private readonly int ownerThread = Environment.CurrentManagedThreadId;
     private readonly List<Callback> callbacks = [];
     private readonly nint mainState;
@@ -66,7 +68,15 @@ public sealed class LuaRuntime : IDisposable
     internal ClassBinder Classes { get; }
 
     /// <summary>The Lua thread whose callback is running, else the main one; zero once closed.</summary>
-    internal nint ActiveState { get; set; }
+    /// <remarks>Every use of Lua from managed code comes through here, so a compiled call cannot make one.</remarks>
+    internal nint ActiveState
+    {
+        get => IsInCompiledCall ? throw new InvalidOperationException(LeftAlone) : field;
+        set;
+    }
+
+    /// <summary>A member runs on the compiled path, during which the Lua state must be left alone.</summary>
+    internal bool IsInCompiledCall { get; set; }
 
     /// <summary>How many callbacks are running, one inside the other.</summary>
     internal int Nesting { get; set; }
@@ -173,6 +183,7 @@ public sealed class LuaRuntime : IDisposable
         lua_close(mainState);
         ActiveState = 0;
         callbacks.ForEach(callback => callback.Dispose());
+        Classes.Dispose();
     }
 
     internal Callback NewCallback(string name, LuaCallback body)

@@ -33,7 +33,7 @@ public sealed partial class SceneObject : EngineObject
     public Transform Transform { get; private set; }
 
     /// <summary>One of 32 layers; cameras choose by layer what they draw.</summary>
-    [Script, Stored]
+    [Script(RunsNoScripts = true), Stored]
     public int Layer
     {
         get;

@@ -11,7 +11,7 @@ public partial class Transform : Component
     // A stale transform has only stale descendants, so marking can stop at the first one it meets.
     private bool stale = true;
 
-    [Script, Stored]
+    [Script(RunsNoScripts = true), Stored]
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -22,7 +22,7 @@ public partial class Transform : Component
         }
     }
 
-    [Script, Stored]
+    [Script(RunsNoScripts = true), Stored]
     public Quaternion LocalRotation
     {
         get => localRotation;
@@ -33,7 +33,7 @@ public partial class Transform : Component
         }
     }
 
-    [Script, Stored]
+    [Script(RunsNoScripts = true), Stored]
     public Vector3 LocalScale
     {
         get => localScale;
@@ -45,7 +45,7 @@ public partial class Transform : Component
     }
 
     /// <summary>The local rotation as degrees about x, y and z.</summary>
-    [Script]
+    [Script(RunsNoScripts = true)]
     public Vector3 LocalAngles
     {
         get => Rotations.ToAngles(localRotation);
@@ -53,7 +53,7 @@ public partial class Transform : Component
     }
 
     /// <summary>The position in the world.</summary>
-    [Script]
+    [Script(RunsNoScripts = true)]
     public Vector3 Position
     {
         get => Parent is null ? localPosition : LocalToWorld.Translation;
@@ -61,7 +61,7 @@ public partial class Transform : Component
     }
 
     /// <summary>The rotation in the world.</summary>
-    [Script]
+    [Script(RunsNoScripts = true)]
     public Quaternion Rotation
     {
         get => Parent is null ? localRotation : Parent.Rotation * localRotation;
@@ -69,7 +69,7 @@ public partial class Transform : Component
     }
 
     /// <summary>The world rotation as degrees about x, y and z.</summary>
-    [Script]
+    [Script(RunsNoScripts = true)]
     public Vector3 Angles
     {
         get => Rotations.ToAngles(Rotation);
@@ -77,7 +77,7 @@ public partial class Transform : Component
     }
 
     /// <summary>The product of the scales from here to the root.</summary>
-    [Script]
+    [Script(RunsNoScripts = true)]
     public Vector3 WorldScale => Parent is null ? localScale : Parent.WorldScale * localScale;
 
     public ref readonly Matrix4x4 LocalToWorld
@@ -102,10 +102,10 @@ public partial class Transform : Component
         }
     }
 
-    [Script]
+    [Script(RunsNoScripts = true)]
     public Vector3 LocalToWorldPoint(Vector3 point) => Vector3.Transform(point, LocalToWorld);
 
-    [Script]
+    [Script(RunsNoScripts = true)]
     public Vector3 WorldToLocalPoint(Vector3 point) => Vector3.Transform(point, WorldToLocal);
 
     /// <summary>Sets the local position without calling <see cref="OnMoved"/>.</summary>

@@ -24,13 +24,17 @@ internal sealed class BoundClass(LuaRuntime runtime, MemberCatalog catalog, Type
         if (key is not null && !bound.TryGetValue(key, out member) && (member = Bind(key)) is not null)
             bound[key] = member;
 
-        var (method, getter, setter, results) = member ?? (elements ??= BindElements());
-        foreach (var callback in (ReadOnlySpan<Callback?>)[method, getter, setter])
+        var callbacks = member ?? (elements ??= BindElements());
+        var (method, getter, setter, results) = callbacks;
+        ReadOnlySpan<Callback?> all = [method, getter, setter];
+        for (var i = 0; i < all.Length; i++)
         {
-            if (callback is null)
-                call.Stack.PushNil();
-            else
+            if (callbacks.Compiled?[i] is > 0 and var compiled)
+                call.Stack.PushRegistered(compiled);
+            else if (all[i] is { } callback)
                 callback.Push(call.Stack);
+            else
+                call.Stack.PushNil();
         }
 
         call.Stack.Push(member is not null);
@@ -58,17 +62,49 @@ internal sealed class BoundClass(LuaRuntime runtime, MemberCatalog catalog, Type
         if (member is null)
             return isConstructor ? new(Refusal($"{name} cannot be constructed by scripts"), null, null) : null;
         if (member is MethodBase)
-            return new(runtime.NewCallback(name, Methods(key)), null, Refusal($"{name} is a method"), ResultCount(key));
+        {
+            var methods = runtime.NewCallback(name, Methods(key));
+            return new(methods, null, Refusal($"{name} is a method"), ResultCount(key))
+            {
+                Compiled = [CompiledMethod(name, key, methods), 0, 0],
+            };
+        }
 
         var access = member is EventInfo ? MemberAccess.Write : runtime.Policy.AccessTo(member);
         var getter = key == runtime.Policy.DestroyedProperty ? IsDestroyed
             : access.HasFlag(MemberAccess.Read) ? Thunks.Getter(runtime.Converters, member)
             : null;
-        return new(
-            null,
-            getter is null ? Refusal($"{name} is write-only") : runtime.NewCallback(name, getter),
-            access.HasFlag(MemberAccess.Write) ? LazySetter(name, member) : Refusal($"{name} is read-only"));
+        var read = getter is null ? null : runtime.NewCallback(name, getter);
+        var write = access.HasFlag(MemberAccess.Write) ? LazySetter(name, member) : null;
+        var isCompiled = member is not EventInfo && key != runtime.Policy.DestroyedProperty && RunsNoScripts(member);
+        return new(read ?? Refusal($"{name} is write-only"), write ?? Refusal($"{name} is read-only"))
+        {
+            Compiled =
+            [
+                0,
+                read is not null && isCompiled ? Compiled(CompiledPath.OfGetter(runtime, name, member), read) : 0,
+                write is not null && isCompiled ? Compiled(CompiledPath.OfSetter(runtime, name, member), write) : 0,
+            ],
+        };
     }
+
+    /// <summary>Only what is called is what was proven: a method that can be overridden has no compiled path.</summary>
+    private bool RunsNoScripts(MemberInfo member) => runtime.Policy.RunsNoScripts(member) && member switch
+    {
+        MethodInfo method => IsFixed(method),
+        PropertyInfo property => property.GetAccessors(nonPublic: true).All(IsFixed),
+        _ => true,
+    };
+
+    private static bool IsFixed(MethodInfo method) => !method.IsVirtual || method.IsFinal;
+
+    private int CompiledMethod(string name, string key, Callback methods) =>
+        Members[key].ToList() is [MethodInfo only] && RunsNoScripts(only)
+            ? Compiled(CompiledPath.OfMethod(runtime, name, only), methods)
+            : 0;
+
+    private int Compiled(CompiledPath? path, Callback slow) =>
+        path is null ? 0 : runtime.Classes.Compile(path, slow);
 
     /// <summary>Most properties are only ever read, so a setter is not compiled until it is used.</summary>
     private Callback LazySetter(string name, MemberInfo member)
@@ -107,5 +143,14 @@ internal sealed class BoundClass(LuaRuntime runtime, MemberCatalog catalog, Type
 
     private void IsDestroyed(LuaCall call) => call.Return(runtime.Objects.IsDestroyed(call.Get<object>(1)));
 
-    private sealed record Callbacks(Callback? Method, Callback? Getter, Callback? Setter, int? Results = null);
+    private sealed record Callbacks(Callback? Method, Callback? Getter, Callback? Setter, int? Results = null)
+    {
+        public Callbacks(Callback getter, Callback setter)
+            : this(null, getter, setter)
+        {
+        }
+
+        /// <summary>The registry keys of the compiled paths' Lua functions, in the same order; 0 for none.</summary>
+        public int[]? Compiled { get; init; }
+    }
 }

@@ -3,7 +3,7 @@ using static Quell.Lua.Native;
 namespace Quell.Lua;
 
 /// <summary>Makes the Lua tables of classes and the metatables of their instances, each when first needed.</summary>
-internal sealed class ClassBinder
+internal sealed class ClassBinder : IDisposable
 {
     private readonly LuaRuntime runtime;
     private readonly MemberCatalog catalog;
@@ -11,6 +11,7 @@ internal sealed class ClassBinder
     private readonly Dictionary<Type, int> tables = [];
     private readonly Dictionary<Type, int> metatables = [];
     private readonly Dictionary<nint, Type> typesByTable = [];
+    private readonly List<int> compiled = [];
     private readonly Callback resolve;
     private readonly LuaFunction equals;
     private readonly LuaFunction toText;
@@ -33,6 +34,18 @@ internal sealed class ClassBinder
         frame.Stack.PushRegistered(TableOf(type));
         frame.Stack.Call(2, 0);
     }
+
+    /// <summary>Gives a member a compiled path and returns the registry key of its Lua function.</summary>
+    /// <param name="slow">The member's ordinary callback, which takes what the compiled path declines.</param>
+    public int Compile(CompiledPath path, Callback slow)
+    {
+        var result = path.PlainResult is { } type ? TableOf(type) : 0;
+        var id = CompiledCall.Add(path.Compile);
+        runtime.Boundary.PushCompiled(runtime.Stack, path.Source, id, slow, result);
+        return runtime.Stack.Register();
+    }
+
+    public void Dispose() => CompiledCall.Remove(compiled);
 
     public Type? TypeWithTable(nint address) => typesByTable.GetValueOrDefault(address);
 

@@ -4,7 +4,8 @@ namespace Quell.Lua;
 
 /// <summary>Structs that cross as tables of numbers. Any table with the right fields will do.</summary>
 internal sealed class PlainStructConverter<T>(
-    string name, PlainStruct shape, Func<ReadOnlySpan<double>, T> join, Action<T, Span<double>> split) : Converter<T>
+    string name, PlainStruct shape, Func<ReadOnlySpan<double>, T> join, Action<T, Span<double>> split)
+    : Converter<T>, IPlainStructConverter
     where T : struct
 {
     private readonly int fieldCount = shape.Fields.Count;
@@ -14,6 +15,13 @@ internal sealed class PlainStructConverter<T>(
     private int metatable;
 
     public override string Expected => name;
+
+    public PlainStruct Shape => shape;
+
+    /// <summary>The struct made of the numbers from <paramref name="start"/> on, for the compiled path.</summary>
+    public T Join(double[] numbers, int start) => join(numbers.AsSpan(start, fieldCount));
+
+    public void Split(T value, double[] numbers, int start) => split(value, numbers.AsSpan(start, fieldCount));
 
     public override int Match(LuaStack stack, int index)
     {

@@ -10,7 +10,12 @@ internal sealed class Boundary
         using var frame = new StackFrame(stack);
         stack.Load(Source("boundary"), "quell.boundary");
         lua_pushlightuserdata(stack.State, Callback.Failed);
-        stack.Call(1, 1);
+        lua_pushlightuserdata(stack.State, CompiledCall.Entry);
+        lua_pushlightuserdata(stack.State, Frame.NumbersAddress);
+        lua_pushlightuserdata(stack.State, Frame.ObjectsAddress);
+        stack.Runtime.NewCallback("compiled call", call => call.Return(Frame.Problem)).Push(stack);
+        stack.PushNumber(CompiledFrame.Size);
+        stack.Call(6, 1);
 
         Traceback = Export("traceback");
         ToText = Export("toText");
@@ -28,6 +33,7 @@ internal sealed class Boundary
         NewEnum = Export("newEnum");
         Publish = Export("publish");
         Userdata = Export("userdata");
+        Compile = Export("compile");
 
         int Export(string name)
         {
@@ -53,8 +59,29 @@ internal sealed class Boundary
     public int NewEnum { get; }
     public int Publish { get; }
 
+    /// <summary>Makes the Lua function of a compiled path from its description.</summary>
+    public int Compile { get; }
+
+    public CompiledFrame Frame { get; } = new();
+
     /// <summary>The weak table of the userdata that stand for managed objects, by slot.</summary>
     public int Userdata { get; }
+
+    /// <summary>Pushes the Lua function of a compiled path, made from its description, id and callback.</summary>
+    /// <param name="result">The registry key of the metatable of a plain result, or 0.</param>
+    public void PushCompiled(LuaStack stack, string description, int id, Callback slow, int result)
+    {
+        stack.Reserve(5);
+        stack.PushRegistered(Compile);
+        stack.PushText(description);
+        stack.PushNumber(id);
+        slow.Push(stack);
+        if (result == 0)
+            stack.PushNil();
+        else
+            stack.PushRegistered(result);
+        stack.Call(4, 1);
+    }
 
     /// <summary>One of the Lua files built into this assembly.</summary>
     public static byte[] Source(string name)

@@ -66,11 +66,14 @@ internal sealed unsafe class Callback : IDisposable
     {
         stack.Top = arguments;
         lua_pushlightuserdata(stack.State, Failed);
-        stack.PushText(error switch
-        {
-            LuaConversionException => $"bad value for '{name}' ({error.Message})",
-            LuaException => error.Message,
-            _ => $"{name}: {error.Message} ({error.GetType().Name})",
-        });
+        stack.PushText(Describe(name, error));
     }
+
+    /// <summary>The message of the Lua error that stands for an exception in a member.</summary>
+    public static string Describe(string name, Exception error) => error switch
+    {
+        LuaConversionException => $"bad value for '{name}' ({error.Message})",
+        LuaException => error.Message,
+        _ => $"{name}: {error.Message} ({error.GetType().Name})",
+    };
 }

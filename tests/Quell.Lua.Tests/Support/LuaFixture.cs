@@ -6,13 +6,7 @@ namespace Quell.Lua.Tests;
 /// <summary>A real runtime in which the public members of the test classes are visible.</summary>
 public abstract class LuaFixture : IDisposable
 {
-    protected LuaFixture()
-    {
-        Runtime = new LuaRuntime(new Policy(Errors));
-        Runtime.PreloadStandardModules();
-        foreach (var type in new[] { typeof(Gadget), typeof(Gadget.Mood), typeof(Lamp), typeof(Money), typeof(Point) })
-            Runtime.Register(type);
-    }
+    protected LuaFixture() => Runtime = NewRuntime(compiled: true);
 
     protected LuaRuntime Runtime { get; }
 
@@ -35,6 +29,17 @@ public abstract class LuaFixture : IDisposable
         return result;
     }
 
+    /// <summary>A runtime like the fixture's; without the compiled path every member takes its callback.</summary>
+    protected LuaRuntime NewRuntime(bool compiled)
+    {
+        var runtime = new LuaRuntime(new Policy(Errors, compiled));
+        runtime.PreloadStandardModules();
+        Type[] types = [typeof(Gadget), typeof(Gadget.Mood), typeof(Lamp), typeof(Money), typeof(Point), typeof(Meter)];
+        foreach (var type in types)
+            runtime.Register(type);
+        return runtime;
+    }
+
     protected LuaFunction Function(string code) => Runtime.Load(Encoding.UTF8.GetBytes(code), "test");
 
     protected string TakeError()
@@ -44,7 +49,7 @@ public abstract class LuaFixture : IDisposable
         return error;
     }
 
-    private sealed class Policy(List<string> errors) : BindingPolicy
+    private sealed class Policy(List<string> errors, bool compiled) : BindingPolicy
     {
         public override IEnumerable<PlainStruct> PlainStructs =>
         [
@@ -66,6 +71,9 @@ public abstract class LuaFixture : IDisposable
         };
 
         public override void LogError(string message) => errors.Add(message);
+
+        public override bool RunsNoScripts(MemberInfo member) =>
+            compiled && member.IsDefined(typeof(RunsNoScriptsAttribute));
 
         public override string NameOf(Type type) =>
             type.IsNested ? $"{type.DeclaringType!.Name}.{type.Name}" : type.Name;

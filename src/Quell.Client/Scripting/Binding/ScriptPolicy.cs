@@ -36,6 +36,9 @@ public sealed class ScriptPolicy : BindingPolicy
 
     public override void LogError(string message) => Log.Unhandled(message);
 
+    public override bool RunsNoScripts(MemberInfo member) =>
+        member.GetCustomAttribute<ScriptAttribute>(inherit: false) is { RunsNoScripts: true };
+
     public override string NameOf(Type type)
     {
         if (Aliases.TryGetValue(type, out var alias))

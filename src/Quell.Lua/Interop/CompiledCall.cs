@@ -1,0 +1,76 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Quell.Lua;
+
+/// <summary>The one managed function that compiled Lua code calls through the FFI, for every member that may.</summary>
+/// <remarks>
+/// Such a call leaves Lua's compiled code running, so nothing may use the Lua state until it returns: it takes its
+/// values from a <see cref="CompiledFrame"/>, and it gives back a status, never a Lua error.
+/// </remarks>
+internal static unsafe class CompiledCall
+{
+    public const int Done = 0;
+    public const int Failed = 1;
+
+    /// <summary>The values do not suit: the callback makes the call, and gives the error if there is one.</summary>
+    public const int Declined = 2;
+
+    private static readonly Lock Changing = new();
+    private static readonly Stack<int> Free = [];
+    private static readonly Func<int> Nothing = () => Declined;
+    private static Func<int>[] bodies = [];
+
+    public static nint Entry => (nint)(delegate* unmanaged<int, int>)&Enter;
+
+    /// <summary>Gives a member an id; its code is compiled when it is first called.</summary>
+    public static int Add(Func<Func<int>> compile)
+    {
+        lock (Changing)
+        {
+            if (Free.Count == 0)
+            {
+                var count = bodies.Length;
+                var grown = new Func<int>[Math.Max(64, count * 2)];
+                bodies.CopyTo(grown, 0);
+                Array.Fill(grown, Nothing, count, grown.Length - count);
+                for (var id = grown.Length - 1; id >= count; id--)
+                    Free.Push(id);
+                Volatile.Write(ref bodies, grown);
+            }
+
+            var free = Free.Pop();
+            bodies[free] = () =>
+            {
+                var body = compile();
+                Volatile.Read(ref bodies)[free] = body;
+                return body();
+            };
+            return free;
+        }
+    }
+
+    /// <summary>Forgets the members of a closed runtime, whose ids are then given out again.</summary>
+    public static void Remove(IEnumerable<int> ids)
+    {
+        lock (Changing)
+        {
+            foreach (var id in ids)
+            {
+                bodies[id] = Nothing;
+                Free.Push(id);
+            }
+        }
+    }
+
+    [UnmanagedCallersOnly]
+    private static int Enter(int id) => Run(id);
+
+    // As for callbacks: a collection polled for at the end must not be compiled into the entry itself.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int Run(int id)
+    {
+        var all = bodies;
+        return (uint)id < (uint)all.Length ? all[id]() : Declined;
+    }
+}

@@ -1,0 +1,212 @@
+namespace Quell.Lua.Tests;
+
+/// <summary>Members that run no scripts, called from compiled loops: as through their callbacks, and safely.</summary>
+public sealed class CompiledPathTests : LuaFixture
+{
+    // A hundred calls with sound values and then a hundred with spoilt ones, so that LuaJIT compiles both.
+    private const string Loop = """
+        local last = {}
+        for i = 1, 200 do
+            local values = i <= 100 and sound or spoilt
+            local ok, result = pcall(use, unpack(values, 1, values.n))
+            if type(result) == "table" then
+                result = (getmetatable(result) == Point and "Point" or "table") .. " " .. result.x .. " " .. result.y
+            end
+            last[i <= 100 and 1 or 2] = tostring(ok) .. " " .. tostring(result)
+        end
+        return last[1] .. " / " .. last[2]
+        """;
+
+    private const string Values = """
+        local m, g, broken = Meter(), Gadget("abc"), Gadget("old")
+        broken.IsBroken = true
+        m.Level = 1
+        local function pack(...) return { n = select("#", ...), ... } end
+
+        -- A light userdata that looks like an object to compiled code: a metatable that shows a name.
+        local function disguised(pointer)
+            debug.setmetatable(pointer, { __metatable = "Meter" })
+            return pointer
+        end
+        """;
+
+    public static TheoryData<string, string, string> Uses => new()
+    {
+        { "Meter.Add(...)", "1.5, 2", "nil, 2" },
+        { "Meter.Add(...)", "1.5, 2", "'1', 2" },
+        { "Meter.Add(...)", "1.5, 2", "0/0, 1e308 * 10" },
+        { "Meter.Add(...)", "1.5, 2", "1, 2, 3" },
+        { "Meter.Add(...)", "1.5, 2", "1" },
+        { "m:Scale(...)", "3, 0.5", "1.5, 0.5" },
+        { "m:Scale(...)", "3, 0.5", "0/0, 0.5" },
+        { "m:Scale(...)", "3, 0.5", "2^31, 0.5" },
+        { "m:Scale(...)", "3, 0.5", "-2^31 - 1, 0.5" },
+        { "m:Scale(...)", "3, 0.5", "{}, 0.5" },
+        { "m:Narrow(...)", "-7", "1e300" },
+        { "Meter.Scale(...)", "m, 3, 0.5", "nil, 3, 0.5" },
+        { "Meter.Scale(...)", "m, 3, 0.5", "g, 3, 0.5" },
+        { "Meter.Scale(...)", "m, 3, 0.5", "Meter, 3, 0.5" },
+        { "Meter.Scale(...)", "m, 3, 0.5", "require('cjson').null, 3, 0.5" },
+        { "Meter.Scale(...)", "m, 3, 0.5", "io.stdout, 3, 0.5" },
+        { "Meter.Scale(...)", "m, 3, 0.5", "disguised(require('cjson').null), 3, 0.5" },
+        { "Meter.Length(...)", "g", "broken" },
+        { "m:Shift(...)", "{ x = 1, y = 2 }, g, true", "{ x = 1 }, g, true" },
+        { "m:Shift(...)", "{ x = 1, y = 2 }, g, true", "{ x = 1, y = '2' }, g, true" },
+        { "m:Shift(...)", "{ x = 1, y = 2 }, g, true", "{ x = 1, y = 2 }, broken, true" },
+        { "m:Shift(...)", "{ x = 1, y = 2 }, g, false", "{ x = 1, y = 2 }, g, 1" },
+        { "m:Fail(...)", "1", "2" },
+        { "(function(v) m.Level = v return m.Level end)(...)", "2.5", "nil" },
+        { "(function(v) m.Level = v return m.Level end)(...)", "2.5", "true" },
+        { "(function(v) m.Temper = v return m.Temper end)(...)", "200", "1.5" },
+        { "(function(v) m.Temper = v return m.Temper end)(...)", "200", "-1" },
+        { "(function(v) m.IsOn = v return m.IsOn end)(...)", "true", "1" },
+        { "(function(v) m.Place = v return m.Place end)(...)", "{ x = 1, y = 2 }", "{ y = 2 }" },
+        { "(function(v) Meter.Made = v return Meter.Made end)(...)", "3", "3.5" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Uses))]
+    public void A_compiled_call_gives_what_the_callback_gives(string use, string sound, string spoilt)
+    {
+        using var ordinary = NewRuntime(compiled: false);
+        var script = $"""
+            {Values}
+            local use, sound, spoilt = function(...) return {use} end, pack({sound}), pack({spoilt})
+            {Loop}
+            """;
+
+        var compiled = Outcome(Runtime, script);
+        Assert.Equal(Outcome(ordinary, script), compiled);
+        Assert.StartsWith("true ", compiled);
+        Assert.DoesNotContain("tried to use Lua", compiled);
+    }
+
+    [Fact]
+    public void Only_marked_members_take_the_compiled_path()
+    {
+        using var ordinary = NewRuntime(compiled: false);
+        const string isSealed = "return debug.getupvalue(Meter.Add, 1) == nil, debug.getupvalue(Gadget.Sum, 1) == nil";
+        Assert.Equal("true false", Show(Runtime, isSealed));
+        Assert.Equal("false false", Show(ordinary, isSealed));
+    }
+
+    [Fact]
+    public void A_member_that_uses_Lua_after_all_fails_instead_of_corrupting_it()
+    {
+        const string code = """
+            local g, called = Gadget("abc"), 0
+            g.Callback = function() called = called + 1 end
+            local last
+            for _ = 1, 100 do last = select(2, pcall(Meter.CallBack, g)) end
+            return called, last, Meter.Add(1, 2)
+            """;
+
+        Assert.Equal(
+            "0 Meter.CallBack: a member that runs no scripts tried to use Lua (InvalidOperationException) 3",
+            Show(Runtime, code));
+    }
+
+    [Fact]
+    public void Scripts_cannot_reach_the_FFI_or_its_pointers()
+    {
+        const string code = """
+            local found, seen = {}, {}
+            local function walk(value, path)
+                local kind = type(value)
+                if kind == "cdata" then found[#found + 1] = path return end
+                if kind ~= "table" and kind ~= "function" and kind ~= "userdata" and kind ~= "thread" then return end
+                if seen[value] then return end
+                seen[value] = true
+                if kind == "table" then
+                    if rawget(value, "cdef") then found[#found + 1] = path end
+                    for key, inner in next, value do
+                        walk(key, path .. "[key]")
+                        walk(inner, path .. "." .. tostring(key))
+                    end
+                elseif kind == "function" then
+                    for i = 1, 255 do
+                        local name, inner = debug.getupvalue(value, i)
+                        if name == nil then break end
+                        walk(inner, path .. "^" .. name)
+                    end
+                    walk(getfenv(value), path .. "@env")
+                end
+                walk(debug.getmetatable(value), path .. "#meta")
+            end
+
+            -- Bind and call members on the compiled path, looking at every frame's locals on the way.
+            local m = Meter()
+            debug.sethook(function()
+                for level = 2, 20 do
+                    if not debug.getinfo(level) then break end
+                    for i = 1, 50 do
+                        local name, inner = debug.getlocal(level, i)
+                        if name == nil then break end
+                        walk(inner, "local " .. name)
+                    end
+                end
+            end, "", 1)
+            for i = 1, 100 do m.Level = Meter.Add(i, 1) + m:Scale(i, 2) end
+            debug.sethook()
+
+            walk(_G, "_G")
+            walk(debug.getregistry(), "registry")
+            walk(Meter.Add, "Meter.Add")
+            return #found == 0 and "none" or table.concat(found, ", "),
+                pcall(require, "ffi"), pcall(require, "jit.util"), package.loaded.ffi
+            """;
+
+        Assert.Equal("none false false nil", Show(Runtime, code));
+        Assert.Equal(["Cannot find the script module 'ffi'.", "Cannot find the script module 'jit.util'."], Errors);
+        Errors.Clear();
+    }
+
+    /// <summary>The function that makes compiled paths is in the registry, where any script can call it.</summary>
+    [Fact]
+    public void What_makes_compiled_paths_takes_no_code_and_gives_no_power()
+    {
+        const string code = """
+            local made, refused = 0, 0
+            local function slow() return "slow" end
+            local descriptions = {
+                'method static v:x"]=1}os.exit(1)--,y >n', "method static n >n);os.exit(1);(", "get instance o >o",
+                "method static o n n n n n n n n n n n n n n n n n >", "method static n >n",
+            }
+            -- The boundary's own functions, listed first: calling them adds to the registry.
+            local functions = {}
+            for _, f in pairs(debug.getregistry()) do
+                if type(f) == "function" and debug.getinfo(f, "S").short_src == "quell.boundary" then
+                    functions[#functions + 1] = f
+                end
+            end
+            for _, f in ipairs(functions) do
+                do
+                    for _, description in ipairs(descriptions) do
+                        local ok, compiled = pcall(f, description, 99999, slow)
+                        if ok and type(compiled) == "function" and debug.getupvalue(compiled, 1) == nil then
+                            made = made + 1
+                            assert(compiled(1) == "slow")
+                        elseif not ok and tostring(compiled):find("bad") then
+                            refused = refused + 1
+                        end
+                    end
+                end
+            end
+            return made >= 1, refused >= 3
+            """;
+
+        Assert.Equal("true true", Show(Runtime, code));
+        Errors.Clear();
+    }
+
+    private static string Outcome(LuaRuntime runtime, string script) => (string)runtime.DoString(script, "test")!;
+
+    private static string Show(LuaRuntime runtime, string code) => (string)runtime.DoString($$"""
+        local function show(...)
+            local parts = { ... }
+            for i = 1, select("#", ...) do parts[i] = tostring(parts[i]) end
+            return table.concat(parts, " ")
+        end
+        return show((function() {{code}} end)())
+        """, "test")!;
+}
