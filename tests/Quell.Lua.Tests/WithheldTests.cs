@@ -1,8 +1,14 @@
+using System.Runtime.InteropServices;
+using static Quell.Lua.Native;
+
 namespace Quell.Lua.Tests;
 
 /// <summary>What scripts are not given: compiled chunks to load, and native code to reach.</summary>
 public sealed class WithheldTests : LuaFixture
 {
+    [DllImport(Native.Library)]
+    private static extern int luaopen_jit(nint state);
+
     // Walks everything that a script can get at through the debug library, and gives the paths to forbidden functions.
     // A C function is known by its address, or by its number when it is one of LuaJIT's own.
     private const string Walker = """
@@ -111,6 +117,7 @@ public sealed class WithheldTests : LuaFixture
         """;
 
     private const string Search = Walker + "\n" + """
+        package.loaded['jit.util'], package.preload['jit.util'] = nil, nil
         local forbidden = {}
         for each in (...):gmatch('[^;]+') do forbidden[each] = true end
 
@@ -141,6 +148,11 @@ public sealed class WithheldTests : LuaFixture
         var bare = BareLua.Run(Forbidden).Split('\n');
         Assert.True(bare[1].Contains("_G[package][loadlib]") && bare[1].Contains("[_LOADED][ffi][cast]"), bare[1]);
 
+        // The walker names C functions by their address, through the module that the runtime withholds: it is opened
+        // again for the walker alone, which drops it before it looks.
+        var top = lua_gettop(Runtime.ActiveState);
+        luaopen_jit(Runtime.ActiveState);
+        lua_settop(Runtime.ActiveState, top);
         Assert.Equal("", Function(Search).Invoke<string, string>(bare[0]));
         Assert.All(Errors, error => Assert.StartsWith("Cannot find the script module", error));
         Errors.Clear();

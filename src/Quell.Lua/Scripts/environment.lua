@@ -8,15 +8,14 @@ local concat, find, traceback = table.concat, string.find, debug.traceback
 
 -- `ffi` would let any script write anywhere in memory, and `string.buffer` hands out pointers into its buffers. The
 -- runtime keeps `ffi` open, out of reach, and what took it before this keeps its own reference. `package.loadlib`
--- would open it again, or any other native library, and `jit.util.tracek` gives the functions that compiled code
--- calls, those of `ffi` among them.
+-- would open it again, or any other native library, and `jit.util` shows the constants and functions of compiled
+-- code, those of `ffi` among them.
 local registry = debug.getregistry()
-for _, withheld in ipairs({ "ffi", "string.buffer" }) do
+for _, withheld in ipairs({ "ffi", "string.buffer", "jit.util" }) do
     package.preload[withheld], package.loaded[withheld] = nil, nil
     registry._PRELOAD[withheld], registry._LOADED[withheld] = nil, nil
 end
 package.loadlib = nil
-require("jit.util").tracek = nil
 
 io.stdout:setvbuf("line")
 
