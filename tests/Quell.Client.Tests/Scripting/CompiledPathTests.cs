@@ -75,7 +75,7 @@ public sealed class CompiledPathTests : ScriptFixture
             Assert.True(failures == "", $"{owner}.{accessor}:\n{failures}");
         }
 
-        Assert.Equal(0, Scripts.Stack.Top);
+        Assert.Equal(LuaRuntime.RestingHeight, Scripts.Stack.Top);
     }
 
     private static string Sound(string owner, string key) => (owner, key) switch
