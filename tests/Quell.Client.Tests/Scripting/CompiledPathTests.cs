@@ -1,4 +1,5 @@
 using System.Reflection;
+using Quell.Lua;
 
 namespace Quell.Client.Tests;
 
