@@ -8,10 +8,8 @@ namespace Quell.Benchmarks;
 /// <summary>A drawn game against a server that sends 64-byte messages as fast as the loopback takes them.</summary>
 internal sealed class FloodBenchmark : IBenchmark
 {
-    private const int PayloadLength = 64;
-
-    // One whole turn of the message index, so that the same frames can be sent again with new numbers.
-    private const int Batch = 65536;
+    private const int PayloadLength = MessageStream.PayloadLength;
+    private const int Batch = MessageStream.Batch;
 
     private static readonly TimeSpan Length = TimeSpan.FromSeconds(10);
 
@@ -38,7 +36,7 @@ internal sealed class FloodBenchmark : IBenchmark
             """);
         engine.StepUntil(() => VantorGameClient.Instance!.isConnected, frameTime: 0);
         var peer = server.Accept();
-        var stream = MakeStream();
+        var stream = MessageStream.Make();
         engine.StepSeconds(1);
 
         GC.Collect();
@@ -75,19 +73,6 @@ internal sealed class FloodBenchmark : IBenchmark
         report.AtLeast("frames a second while flooded", frames / seconds, 30, "", $"{frames} in {seconds:0.#} s");
         report.Exactly("messages lost or out of order", sent - received + wrong, 0, $"of {sent / 1e6:0.#} M sent");
         report.Note("messages a second, delivered while flooded", received / seconds / 1e6, " M");
-    }
-
-    private static byte[] MakeStream()
-    {
-        var (codec, random, payload) = (new FrameCodec(), new Random(1), new byte[PayloadLength]);
-        return
-        [
-            .. Enumerable.Range(1, Batch).SelectMany(index =>
-            {
-                random.NextBytes(payload);
-                return codec.Encode(payload, 1, (ushort)index)!;
-            }),
-        ];
     }
 
     /// <summary>Writes the message numbers of the next batch into the payloads, which begin after the header.</summary>

@@ -7,12 +7,9 @@ namespace Quell.Benchmarks;
 /// <summary>A 64-byte message from the socket to a Lua function, against a bare loop that does nothing else.</summary>
 internal sealed class MessageBenchmark : IBenchmark
 {
-    private const int PayloadLength = 64;
+    private const int Batch = MessageStream.Batch;
 
-    // One whole turn of the message index, so that the same bytes can be sent again and again.
-    private const int Batch = 65536;
-
-    private readonly byte[] stream = MakeStream();
+    private readonly byte[] stream = MessageStream.Make();
     private readonly byte[] buffer = new byte[65536];
 
     public void Run(Report report)
@@ -57,19 +54,6 @@ internal sealed class MessageBenchmark : IBenchmark
             ReadCutAndCall(bare, lua.Stack, onMessage);
             sending.Wait();
         }
-    }
-
-    private static byte[] MakeStream()
-    {
-        var (codec, random, payload) = (new FrameCodec(), new Random(1), new byte[PayloadLength]);
-        return
-        [
-            .. Enumerable.Range(1, Batch).SelectMany(index =>
-            {
-                random.NextBytes(payload);
-                return codec.Encode(payload, 1, (ushort)index)!;
-            }),
-        ];
     }
 
     private static double BytesOnAllThreads(Action action)

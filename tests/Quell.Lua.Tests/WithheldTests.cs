@@ -197,6 +197,8 @@ public sealed class WithheldTests : LuaFixture
             -- These two take the name of a module, which the host's loader gives.
             assert(loadfile(dumped) == nil and dofile(dumped) == nil)
             assert(loadstring('return ...', '=text')(7) == 7 and load(' return 8')() == 8)
+            local pieces = { 'return ', 9, 0 }
+            assert(load(function() return table.remove(pieces, 1) end)() == 90)
             return refused
             """).Invoke<int>();
 

@@ -216,7 +216,8 @@ public sealed class VantorGameClient : Component
         {
             if (!m_isClose)
                 return;
-            owed = acceptsFrames;
+            // Once a new connection is open, what is queued is its own and owes the old close nothing.
+            owed = acceptsFrames && !m_isConnected;
         }
 
         // The last chunks and the close may both have arrived since this tick began. All were queued before the close

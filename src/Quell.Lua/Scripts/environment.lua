@@ -81,6 +81,7 @@ function load(reader, name, mode, env)
         while true do
             local piece = reader()
             if piece == nil or piece == "" then return end
+            if type(piece) == "number" then piece = tostring(piece) end
             if type(piece) ~= "string" then error("reader function must return a string", 0) end
             count = count + 1
             pieces[count] = piece

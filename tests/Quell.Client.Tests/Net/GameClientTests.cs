@@ -126,6 +126,41 @@ public sealed class GameClientTests : ScriptFixture
     }
 
     [Fact]
+    public void A_close_left_owing_frames_at_a_reconnect_is_not_held_back_by_the_next_servers_flood()
+    {
+        using var next = new LoopbackServer();
+        var peer = Connect();
+        var client = VantorGameClient.Instance!;
+        List<string> heard = [];
+        client.OnGetServerMessage = (payload, _) =>
+        {
+            // Slow enough that each tick delivers about two frames, so that the close waits behind the rest.
+            Thread.Sleep(5);
+            var text = System.Text.Encoding.UTF8.GetString(payload.Data!);
+            if (text == "move")
+                client.ConnectToServer(LoopbackServer.Host, next.Port);
+            heard.Add(text);
+        };
+        client.OnClose = () => heard.Add("closed");
+
+        peer.Send([.. FrameOf("move", 1, 1), .. Enumerable.Range(2, 20).SelectMany(i => FrameOf("old", 1, (ushort)i))]);
+        peer.Close();
+        Assert.True(SpinWait.SpinUntil(() => !IsConnected, Wait.Patience));
+        StepUntil(() => heard.Contains("move"));
+        Step();
+        Assert.True(SpinWait.SpinUntil(() => IsConnected, Wait.Patience));
+        var flood = next.Accept();
+        flood.Send([.. Enumerable.Range(1, 100).SelectMany(i => FrameOf("new", 1, (ushort)i))]);
+        Thread.Sleep(50);
+        StepUntil(() => heard.Contains("closed") || heard.Count(text => text == "new") == 100);
+
+        // The old connection's frames went with it; its close comes before all but the first few of the new one's.
+        Assert.InRange(heard.IndexOf("closed") - heard.IndexOf("new"), 0, 5);
+        Assert.DoesNotContain("new", heard.TakeWhile(text => text == "move" || text == "old"));
+        TakeLogged("NetWork, ReceiveCallback Error:{socket disconnect}");
+    }
+
+    [Fact]
     public void A_connect_starts_after_its_delay_and_is_reported_half_a_second_of_game_time_later()
     {
         Lua("client:ConnectToServer('127.0.0.1', ..., 2)", server.Port);
