@@ -104,9 +104,11 @@ public sealed class CollectionTests : EngineFixture
         var places = Enumerable.Range(0, 2000).Select(value =>
         {
             var (x, y, size) = (random.NextSingle() * 45, random.NextSingle() * 45, random.Next(1, 4));
-            return (value, new Quad(x, y, x + size, y + size));
+            return ((long)value, new Quad(x, y, x + size, y + size));
         }).ToArray();
-        var tree = new QuadTree<int>(5, 0, 0, 48, 48);
+
+        // Of an element type of its own: the pools are shared by all trees of one, and other tests leave theirs.
+        var tree = new QuadTree<long>(5, 0, 0, 48, 48);
 
         // The first clearing fills the pools.
         Refill();
