@@ -68,7 +68,7 @@ public sealed class GlyphAtlasTests : EngineFixture
     [Fact]
     public void A_full_atlas_starts_again_on_the_same_texture_on_cleared_shelves()
     {
-        // A text fills at most half the atlas, so the third of these starts it again.
+        // A text fills at most a quarter of the atlas, so a few of these start it again.
         var settings = new TextSettings(Font.Default!, 300) { Area = new Rect(0, 0, 1e6f, 1e6f), Wrap = true };
         generator.Generate("灯", settings);
         var texture = generator.Texture!;
