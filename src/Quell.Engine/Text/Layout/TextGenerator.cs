@@ -20,8 +20,9 @@ public sealed class TextGenerator
     private const int DrawnSizesInOctave = 8;
 
     // How many atlas pixels one text may claim. Beyond that it is drawn coarser, so that it cannot crowd others out:
-    // a few such texts at once, as a chat of hostile messages shows, leave room for the rest of the interface.
-    private const float AtlasShare = GlyphAtlas.Side * GlyphAtlas.Side / 4;
+    // two such texts at once, as a chat of hostile messages shows, leave room for the rest of the interface. A long
+    // page of Chinese on a screen of twice the pixels still fits.
+    private const float AtlasShare = GlyphAtlas.Side * GlyphAtlas.Side / 3;
 
     private static readonly TextLayout Layout = new();
     private static readonly HashSet<GlyphKey> Distinct = [];
