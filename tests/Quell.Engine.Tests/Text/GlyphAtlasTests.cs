@@ -47,7 +47,9 @@ public sealed class GlyphAtlasTests : EngineFixture
         var page = new string([.. Enumerable.Range(0x4E00, 500).Select(code => (char)code)]);
         generator.Generate(page, new TextSettings(Font.Default!, 24)
         {
-            PixelsPerUnit = 2, Area = new Rect(0, 0, 1280, 720), Wrap = true,
+            PixelsPerUnit = 2,
+            Area = new Rect(0, 0, 1280, 720),
+            Wrap = true,
         });
 
         Assert.All(Enumerable.Range(0, page.Length).Select(Quad), glyph =>
