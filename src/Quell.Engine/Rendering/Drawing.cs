@@ -11,7 +11,7 @@ public static class Drawing
     // A list of its own, because a blit may be asked for while the other is being filled.
     private static readonly DrawList Copy = new();
 
-    /// <summary>Whether the frame is being drawn, so that lists may hold textures that are not yet sent.</summary>
+    /// <summary>Whether a frame is being drawn: its lists may point into textures that they have yet to draw.</summary>
     internal static bool IsDrawing { get; private set; }
 
     public static void AddOverlay(IOverlay overlay)

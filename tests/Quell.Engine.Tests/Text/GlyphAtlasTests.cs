@@ -42,9 +42,48 @@ public sealed class GlyphAtlasTests : EngineFixture
     }
 
     [Fact]
+    public void A_long_page_of_chinese_on_a_screen_of_twice_the_pixels_is_drawn_at_its_own_size()
+    {
+        var page = new string([.. Enumerable.Range(0x4E00, 500).Select(code => (char)code)]);
+        generator.Generate(page, new TextSettings(Font.Default!, 24)
+        {
+            PixelsPerUnit = 2,
+            Area = new Rect(0, 0, 1280, 720),
+            Wrap = true,
+        });
+
+        Assert.All(Enumerable.Range(0, page.Length).Select(Quad), glyph =>
+            Assert.Equal(Height(glyph, inAtlas: true), Height(glyph)));
+    }
+
+    [Fact]
+    public void Two_absurd_texts_at_once_leave_room_for_every_glyph_of_the_others()
+    {
+        // Each asks for more than the whole atlas would hold at its size: a hundred and twenty characters of its own.
+        var canvas = TestCanvas.Create();
+        var absurd = Enumerable.Range(0, 2).Select(i => canvas.Add<Text>(width: 4000, height: 4000)).ToArray();
+        for (var i = 0; i < absurd.Length; i++)
+        {
+            var characters = Enumerable.Range(0x4E00 + i * 1000, 120).Select(code => (char)code);
+            (absurd[i].Content, absurd[i].Wrap) = ($"<size=128>{new string([.. characters])}", true);
+        }
+
+        var label = canvas.Add<Text>(width: 400, height: 40);
+        label.Content = "灯屿见 lantern";
+        Step();
+
+        Assert.All(absurd.Append(label), text => Assert.DoesNotContain(
+            Enumerable.Range(0, text.Generator.CharacterCount),
+            i => i > text.Content.IndexOf('>') && char.IsLetter(text.Content[i])
+                && TextGenerator.IsBlank(Quad(text.Generator, i))));
+        var glyph = Quad(label.Generator, 0);
+        Assert.Equal(Height(glyph, inAtlas: true), Height(glyph));
+    }
+
+    [Fact]
     public void A_full_atlas_starts_again_on_the_same_texture_on_cleared_shelves()
     {
-        // A text fills at most half the atlas, so the third of these starts it again.
+        // A text fills at most a third of the atlas, so a few of these start it again.
         var settings = new TextSettings(Font.Default!, 300) { Area = new Rect(0, 0, 1e6f, 1e6f), Wrap = true };
         generator.Generate("灯", settings);
         var texture = generator.Texture!;
@@ -69,5 +108,8 @@ public sealed class GlyphAtlasTests : EngineFixture
         ? (quad[0].Uv.Y - quad[3].Uv.Y) * GlyphAtlas.Side
         : quad[0].Position.Y - quad[3].Position.Y;
 
-    private CanvasVertex[] Quad(int character) => [.. generator.Vertices.GetRange(character * 4, 4)];
+    private static CanvasVertex[] Quad(TextGenerator filled, int character) =>
+        [.. filled.Vertices.GetRange(character * 4, 4)];
+
+    private CanvasVertex[] Quad(int character) => Quad(generator, character);
 }

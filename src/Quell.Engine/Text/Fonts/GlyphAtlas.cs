@@ -42,19 +42,14 @@ internal sealed class GlyphAtlas(Font font)
         if (glyphs.TryGetValue(key, out var glyph))
             return glyph;
 
-        // A blank pixel all round keeps neighbours from bleeding in.
-        var ink = font.InkBox(key);
-        var weight = key.Bold ? key.Pixels * BoldWeight : 0;
-        var bottom = Math.Min(ink.Bottom, -(int)(key.Pixels * font.Descent)) - 1;
-        var top = Math.Max(ink.Top, (int)(key.Pixels * CellAscent)) + 1;
-        var (width, height) = (ink.Right - ink.Left + (int)MathF.Ceiling(weight) + 2, top - bottom);
+        var (ink, weight, bottom, width, height) = Cell(key);
         if (FindRoom(width, height) is not var (x, y))
             return default;
 
         if (coverage.Length < width * height)
             (coverage, block) = (new byte[width * height * 2], new Color32[width * height * 2]);
         Array.Clear(coverage, 0, width * height);
-        var inkStart = (top - ink.Top) * width + 1;
+        var inkStart = (bottom + height - ink.Top) * width + 1;
         font.Rasterize(key, coverage.AsSpan(inkStart), width);
         for (var row = 0; row < height; row++)
             Paint(coverage.AsSpan((height - 1 - row) * width, width), block.AsSpan(row * width, width), weight);
@@ -68,11 +63,30 @@ internal sealed class GlyphAtlas(Font font)
         return glyphs[key] = new Glyph(corner, corner + size, place / Side, (place + size) / Side);
     }
 
+    /// <summary>The pixels that a glyph takes in the texture, with the spare height of its shelf.</summary>
+    public int RoomFor(GlyphKey key)
+    {
+        var (_, _, _, width, height) = Cell(key);
+        return width * ShelfHeight(height);
+    }
+
     /// <summary>Drops the texture and every glyph.</summary>
     public void Clear()
     {
         Renew();
         Retire();
+    }
+
+    /// <summary>Where a glyph's ink lies, and the cell around it, in pixels from its pen position.</summary>
+    private ((int Left, int Bottom, int Right, int Top) Ink, float Weight, int Bottom, int Width, int Height) Cell(
+        GlyphKey key)
+    {
+        // A blank pixel all round keeps neighbours from bleeding in.
+        var ink = font.InkBox(key);
+        var weight = key.Bold ? key.Pixels * BoldWeight : 0;
+        var bottom = Math.Min(ink.Bottom, -(int)(key.Pixels * font.Descent)) - 1;
+        var top = Math.Max(ink.Top, (int)(key.Pixels * CellAscent)) + 1;
+        return (ink, weight, bottom, ink.Right - ink.Left + (int)MathF.Ceiling(weight) + 2, top - bottom);
     }
 
     /// <summary>Copies a row, smeared to the right by the weight in pixels, which is what makes a glyph bold.</summary>

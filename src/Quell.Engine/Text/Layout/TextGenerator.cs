@@ -19,8 +19,10 @@ public sealed class TextGenerator
     private const int MaxDrawnPixels = 128;
     private const int DrawnSizesInOctave = 8;
 
-    // How many atlas pixels one text may claim. Beyond that it is drawn coarser, so that it cannot crowd others out.
-    private const float AtlasShare = 2048 * 1024;
+    // How many atlas pixels one text may claim. Beyond that it is drawn coarser, so that it cannot crowd others out:
+    // two such texts at once, as a chat of hostile messages shows, leave room for the rest of the interface. A long
+    // page of Chinese on a screen of twice the pixels still fits.
+    private const float AtlasShare = GlyphAtlas.Side * GlyphAtlas.Side / 3;
 
     private static readonly TextLayout Layout = new();
     private static readonly HashSet<GlyphKey> Distinct = [];
@@ -83,7 +85,7 @@ public sealed class TextGenerator
 
         // Making room in the atlas moves the glyphs that were fetched before.
         var atlas = settings.Font.Atlas;
-        var detail = Detail(settings.PixelsPerUnit);
+        var detail = Detail(settings.PixelsPerUnit, atlas);
         int version;
         do
         {
@@ -108,13 +110,14 @@ public sealed class TextGenerator
     }
 
     /// <summary>The share of their true size that the glyphs are drawn at: 1 unless the text is absurd.</summary>
-    private static float Detail(float scale)
+    private static float Detail(float scale, GlyphAtlas atlas)
     {
-        // Most texts would fit even if no two of their glyphs were alike.
+        // Most texts would fit even if no two of their glyphs were alike, each in a cell twice its square with a
+        // border, which is more than any glyph and its shelf take.
         float largest = 0;
         foreach (ref readonly var letter in Layout.Letters)
             largest = Math.Max(largest, Math.Min(letter.Size * scale, MaxDrawnPixels));
-        if (largest * largest * Layout.Letters.Length <= AtlasShare)
+        if ((largest + 3) * (largest + 3) * 2 * Layout.Letters.Length <= AtlasShare)
             return 1;
 
         float area = 0;
@@ -123,7 +126,7 @@ public sealed class TextGenerator
         {
             var pixels = DrawnSize(PixelSize(letter.Size * scale));
             if (letter.Kind == LetterKind.Glyph && Distinct.Add(new GlyphKey(letter.Codepoint, pixels, letter.Bold, 0)))
-                area += pixels * pixels;
+                area += atlas.RoomFor(new GlyphKey(letter.Codepoint, pixels, letter.Bold, 0));
         }
 
         return area > AtlasShare ? MathF.Sqrt(AtlasShare / area) : 1;
