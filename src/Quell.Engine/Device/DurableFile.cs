@@ -17,7 +17,10 @@ public static class DurableFile
         var partial = path + PartialSuffix;
         try
         {
-            using (var stream = File.Create(partial))
+            // Made anew, never opened: a link left in its place would lead the write anywhere.
+            if (!Directory.Exists(partial) || new FileInfo(partial).LinkTarget is not null)
+                File.Delete(partial);
+            using (var stream = new FileStream(partial, FileMode.CreateNew, FileAccess.Write))
             {
                 write(stream);
                 stream.Flush(flushToDisk: true);

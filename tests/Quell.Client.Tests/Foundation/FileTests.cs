@@ -48,7 +48,8 @@ public sealed class FileTests : EngineFixture
     [InlineData("{root}/out-evil", "outside its folder")]
     [InlineData("link/evil", "symbolic link")]
     [InlineData("link", "symbolic link")]
-    public void An_entry_outside_the_folder_is_refused(string name, string error)
+    [InlineData("a/..", "the target folder itself")]
+    public void An_entry_that_leads_out_or_names_the_folder_is_refused(string name, string error)
     {
         using var outside = new TempFolder();
         Directory.CreateDirectory(Persistent["out"]);

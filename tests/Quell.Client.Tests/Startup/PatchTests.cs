@@ -154,6 +154,20 @@ public sealed class PatchTests : StartUpFixture
         AssertPatched();
     }
 
+    [Fact]
+    public void A_symbolic_link_in_the_place_of_a_partial_file_is_not_written_through()
+    {
+        using var outside = new TempFolder();
+        var kept = outside.Write("kept", "not ours to write");
+        Directory.CreateDirectory(Persistent["1000/android"]);
+        File.CreateSymbolicLink(Persistent["1000/android/b.qpk" + DurableFile.PartialSuffix], kept);
+
+        RunToGame();
+
+        AssertPatched();
+        Assert.Equal("not ours to write", File.ReadAllText(kept));
+    }
+
     [Theory]
     [InlineData("1000")]
     [InlineData("1000/android/ui")]

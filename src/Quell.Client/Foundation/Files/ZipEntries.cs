@@ -17,6 +17,13 @@ internal static class ZipEntries
     {
         var path = InsidePath.Resolve(folder, entry.FullName);
         var isFolder = Path.EndsInDirectorySeparator(path);
+        // A name such as "." or "a/.." as a file would put that file in the place of the whole folder.
+        if (!isFolder && path == Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)))
+        {
+            throw new InvalidDataException(
+                $"The archive entry \"{entry.FullName}\" names the target folder itself.");
+        }
+
         MakeFolders(folder, isFolder ? path : Path.GetDirectoryName(path)!);
         if (!isFolder)
             DurableFile.Write(path, output => CopyChecked(entry, output), replacesFolder: true);
