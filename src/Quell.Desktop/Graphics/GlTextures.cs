@@ -132,15 +132,30 @@ internal sealed unsafe class GlTextures
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, current);
     }
 
-    /// <summary>Sends a block in bands of rows, so that the room that this takes stays small and is reused.</summary>
     private void Send(Texture texture, PixelRect block)
     {
         if (texture.Format == TextureFormat.Alpha8)
-            Send<byte, AlphaOnly>(texture, block, PixelFormat.Red);
+            SendAlpha(texture, block);
         else
             Send<Color32, Premultiplied>(texture, block, PixelFormat.Rgba);
     }
 
+    /// <summary>Sends a block straight from the texture's own alpha, which is just what the display keeps.</summary>
+    private void SendAlpha(Texture texture, PixelRect block)
+    {
+        var (x, y, width, height) = block;
+        gl.PixelStore(PixelStoreParameter.UnpackRowLength, texture.Width);
+        fixed (byte* alpha = texture.Alpha)
+        {
+            gl.TexSubImage2D(
+                Flat, 0, x, y, (uint)width, (uint)height, PixelFormat.Red, PixelType.UnsignedByte,
+                alpha + y * texture.Width + x);
+        }
+
+        gl.PixelStore(PixelStoreParameter.UnpackRowLength, 0);
+    }
+
+    /// <summary>Sends a block in bands of rows, so that the room that this takes stays small and is reused.</summary>
     private void Send<T, TPacking>(Texture texture, PixelRect block, PixelFormat format)
         where T : unmanaged
         where TPacking : IPacking<T>
@@ -168,11 +183,6 @@ internal sealed unsafe class GlTextures
     private interface IPacking<out T>
     {
         static abstract T Pack(Color32 pixel);
-    }
-
-    private readonly struct AlphaOnly : IPacking<byte>
-    {
-        public static byte Pack(Color32 pixel) => pixel.A;
     }
 
     private readonly struct Premultiplied : IPacking<Color32>
