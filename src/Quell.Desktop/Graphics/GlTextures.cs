@@ -97,11 +97,17 @@ internal sealed unsafe class GlTextures
         copies[texture] = copy = new Copy(gl.GenTexture(), texture is RenderTarget ? gl.GenFramebuffer() : 0);
         gl.BindTexture(Flat, copy.Name);
         var (width, height) = ((uint)texture.Width, (uint)texture.Height);
-        if (texture.Format == TextureFormat.Alpha8 && texture is not RenderTarget)
+        var isAlphaOnly = texture.Format == TextureFormat.Alpha8 && texture is not RenderTarget;
+        if (isAlphaOnly)
         {
             // A quarter of the memory, as glyph atlases are large. Each channel reads the one kept, since the colour
-            // that the others would hold is white, and premultiplied by it.
-            gl.TexImage2D(Flat, 0, InternalFormat.R8, width, height, 0, PixelFormat.Red, PixelType.UnsignedByte, null);
+            // that the others would hold is white, and premultiplied by it. The texture's alpha is sent as it is.
+            fixed (byte* alpha = texture.Alpha)
+            {
+                gl.TexImage2D(
+                    Flat, 0, InternalFormat.R8, width, height, 0, PixelFormat.Red, PixelType.UnsignedByte, alpha);
+            }
+
             foreach (var channel in (ReadOnlySpan<GLEnum>)[GLEnum.TextureSwizzleR, GLEnum.TextureSwizzleG,
                 GLEnum.TextureSwizzleB, GLEnum.TextureSwizzleA])
                 gl.TexParameter(Flat, channel, (int)GLEnum.Red);
@@ -114,7 +120,7 @@ internal sealed unsafe class GlTextures
 
         if (texture is RenderTarget)
             Attach(copy);
-        else
+        else if (!isAlphaOnly)
             Send(texture, new PixelRect(0, 0, texture.Width, texture.Height));
         return copy;
     }
