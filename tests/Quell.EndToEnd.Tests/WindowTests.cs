@@ -103,6 +103,17 @@ public sealed class WindowTests
             alpha:SetPixel(0, 0, Color(0, 0, 0, 1))
             alpha:Upload()
 
+            -- Runs of half-transparent red among opaque pixels, at both ends as well.
+            local veils = Engine.Texture(6, 1)
+            veils.Filter = Engine.TextureFilter.Point
+            local row = Engine.SceneObject("Veils")
+            row.Transform.Position = Engine.Vector3(-300, -200, 0)
+            row:AddComponent(Engine.SpriteRenderer).Sprite =
+                Engine.Sprite(veils, Engine.Rect(0, 0, 6, 1), Vector2(0, 0), 0.02)
+            local half, green = Color(1, 0, 0, 0.5), Color(0, 1, 0)
+            veils:SetPixels({ half, green, half, half, green, half })
+            veils:Upload()
+
             VantorLuaManager.Instance.updateFn = function()
                 if not Engine.Input.WasButtonPressed(Engine.PointerButton.Left) then return end
                 texture:SetPixels(1, 2, 2, 1, { Color(1, 0, 0), Color(0, 0, 1) })
@@ -120,7 +131,11 @@ public sealed class WindowTests
             end
             """);
         using var game = new GameWindow(content.Arguments);
-        game.WaitForPicture("repaint", shot => shot.Shows(665, 385, "#00ff00") && shot.Shows(365, 385, "#ffffff"));
+        var first = game.WaitForPicture(
+            "repaint", shot => shot.Shows(665, 385, "#00ff00") && shot.Shows(365, 385, "#ffffff"));
+        foreach (var (x, color) in new[] { (0, "#800000"), (1, "#00ff00"), (2, "#800000"), (3, "#800000"),
+            (4, "#00ff00"), (5, "#800000") })
+            first.AssertShows(365 + x * 50, 185, color, $"pixel {x} of the half-transparent row");
 
         game.Click(10, 10);
 
