@@ -78,7 +78,7 @@ public sealed class StoredType
     /// <exception cref="NotSupportedException">Values of the type cannot be stored.</exception>
     public static StoredType Of(Type type) => Known.GetOrAdd(type, static type => new StoredType(type));
 
-    /// <summary>Looks up how a type and its members are stored off the main thread, which is slow the first time.</summary>
+    /// <summary>Looks up how a type and its members are stored, off the main thread: slow the first time.</summary>
     public static void Prefetch(Type type) => Task.Run(() =>
     {
         foreach (var member in Of(type).Members)
