@@ -13,6 +13,11 @@ internal static class Game
         TypeCatalog.Add(typeof(GameConfig).Assembly);
 
         using var signals = new QuitSignals();
+
+        // The window keeps the main thread a long while and the others idle. Meanwhile the packed resources are read
+        // and the build settings' schema looked up, both slow the first time.
+        PackedResources.Prefetch(options.Packed);
+        StoredType.Prefetch(typeof(BuildSettings));
         using var window = options.Headless ? null : new Window("Quell");
         using var speakers = options.Headless ? null : SoundDevice.Open();
         Runtime.Start(new Host

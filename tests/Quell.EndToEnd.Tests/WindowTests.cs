@@ -80,7 +80,7 @@ public sealed class WindowTests
     }
 
     [Fact]
-    public void A_script_repaints_a_texture_on_display_and_reads_a_target_back()
+    public void A_script_repaints_textures_on_display_and_reads_a_target_back()
     {
         using var content = new ScriptedGame("""
             local Color, Vector2 = Engine.Color, Engine.Vector2
@@ -93,10 +93,34 @@ public sealed class WindowTests
             texture:SetPixel(0, 0, Color(0, 1, 0))
             texture:Upload()
 
+            -- An alpha-only texture is drawn white, as glyphs are.
+            local alpha = Engine.Texture(4, 4, Engine.TextureFormat.Alpha8)
+            alpha.Filter = Engine.TextureFilter.Point
+            local stencil = Engine.SceneObject("Stencil")
+            stencil.Transform.Position = Engine.Vector3(-300, 0, 0)
+            stencil:AddComponent(Engine.SpriteRenderer).Sprite =
+                Engine.Sprite(alpha, Engine.Rect(0, 0, 4, 4), Vector2(0, 0), 0.02)
+            alpha:SetPixel(0, 0, Color(0, 0, 0, 1))
+            alpha:Upload()
+
+            -- Runs of half-transparent red among opaque pixels, at both ends as well.
+            local veils = Engine.Texture(6, 1)
+            veils.Filter = Engine.TextureFilter.Point
+            local row = Engine.SceneObject("Veils")
+            row.Transform.Position = Engine.Vector3(-300, -200, 0)
+            row:AddComponent(Engine.SpriteRenderer).Sprite =
+                Engine.Sprite(veils, Engine.Rect(0, 0, 6, 1), Vector2(0, 0), 0.02)
+            local half, green = Color(1, 0, 0, 0.5), Color(0, 1, 0)
+            veils:SetPixels({ half, green, half, half, green, half })
+            veils:Upload()
+
             VantorLuaManager.Instance.updateFn = function()
                 if not Engine.Input.WasButtonPressed(Engine.PointerButton.Left) then return end
                 texture:SetPixels(1, 2, 2, 1, { Color(1, 0, 0), Color(0, 0, 1) })
                 texture:Upload()
+                local opaque, clear = Color(0, 0, 0, 1), Color(0, 0, 0, 0)
+                alpha:SetPixels(1, 1, 2, 2, { opaque, clear, clear, opaque })
+                alpha:Upload()
 
                 local target, veil = Engine.RenderTarget(4, 4), Engine.Material(Engine.Shader.Find("Sprites/Default"))
                 veil.Color = Color(1, 1, 1, 0.5)
@@ -107,11 +131,21 @@ public sealed class WindowTests
             end
             """);
         using var game = new GameWindow(content.Arguments);
-        game.WaitForPicture("repaint", shot => shot.Shows(665, 385, "#00ff00"));
+        var first = game.WaitForPicture(
+            "repaint", shot => shot.Shows(665, 385, "#00ff00") && shot.Shows(365, 385, "#ffffff"));
+        foreach (var (x, color) in new[] { (0, "#800000"), (1, "#00ff00"), (2, "#800000"), (3, "#800000"),
+            (4, "#00ff00"), (5, "#800000") })
+            first.AssertShows(365 + x * 50, 185, color, $"pixel {x} of the half-transparent row");
 
         game.Click(10, 10);
 
         Assert.Equal("read 0.0 0.0 1.0 0.5", game.Program.WaitForOutput("read"));
-        game.WaitForPicture("repaint", shot => shot.Shows(715, 485, "#ff0000") && shot.Shows(765, 485, "#0000ff"));
+        var repainted = game.WaitForPicture(
+            "repaint", shot => shot.Shows(715, 485, "#ff0000") && shot.Shows(765, 485, "#0000ff"));
+        repainted.AssertShows(365, 385, "#ffffff", "the first alpha, as it was");
+        repainted.AssertShows(415, 435, "#ffffff", "the bottom left of the alpha block");
+        repainted.AssertShows(465, 435, "#000000", "the bottom right of the alpha block");
+        repainted.AssertShows(415, 485, "#000000", "the top left of the alpha block");
+        repainted.AssertShows(465, 485, "#ffffff", "the top right of the alpha block");
     }
 }

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.InteropServices;
 using Silk.NET.OpenGL;
 using Texture = Quell.Engine.Texture;
 
@@ -97,11 +98,17 @@ internal sealed unsafe class GlTextures
         copies[texture] = copy = new Copy(gl.GenTexture(), texture is RenderTarget ? gl.GenFramebuffer() : 0);
         gl.BindTexture(Flat, copy.Name);
         var (width, height) = ((uint)texture.Width, (uint)texture.Height);
-        if (texture.Format == TextureFormat.Alpha8 && texture is not RenderTarget)
+        var isAlphaOnly = texture.Format == TextureFormat.Alpha8 && texture is not RenderTarget;
+        if (isAlphaOnly)
         {
             // A quarter of the memory, as glyph atlases are large. Each channel reads the one kept, since the colour
-            // that the others would hold is white, and premultiplied by it.
-            gl.TexImage2D(Flat, 0, InternalFormat.R8, width, height, 0, PixelFormat.Red, PixelType.UnsignedByte, null);
+            // that the others would hold is white, and premultiplied by it. The texture's alpha is sent as it is.
+            fixed (byte* alpha = texture.Alpha)
+            {
+                gl.TexImage2D(
+                    Flat, 0, InternalFormat.R8, width, height, 0, PixelFormat.Red, PixelType.UnsignedByte, alpha);
+            }
+
             foreach (var channel in (ReadOnlySpan<GLEnum>)[GLEnum.TextureSwizzleR, GLEnum.TextureSwizzleG,
                 GLEnum.TextureSwizzleB, GLEnum.TextureSwizzleA])
                 gl.TexParameter(Flat, channel, (int)GLEnum.Red);
@@ -114,7 +121,7 @@ internal sealed unsafe class GlTextures
 
         if (texture is RenderTarget)
             Attach(copy);
-        else
+        else if (!isAlphaOnly)
             Send(texture, new PixelRect(0, 0, texture.Width, texture.Height));
         return copy;
     }
@@ -132,55 +139,72 @@ internal sealed unsafe class GlTextures
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, current);
     }
 
-    /// <summary>Sends a block in bands of rows, so that the room that this takes stays small and is reused.</summary>
     private void Send(Texture texture, PixelRect block)
     {
         if (texture.Format == TextureFormat.Alpha8)
-            Send<byte, AlphaOnly>(texture, block, PixelFormat.Red);
+            SendAlpha(texture, block);
         else
-            Send<Color32, Premultiplied>(texture, block, PixelFormat.Rgba);
+            SendColors(texture, block);
     }
 
-    private void Send<T, TPacking>(Texture texture, PixelRect block, PixelFormat format)
-        where T : unmanaged
-        where TPacking : IPacking<T>
+    /// <summary>Sends a block straight from the texture's own alpha, which is just what the display keeps.</summary>
+    private void SendAlpha(Texture texture, PixelRect block)
+    {
+        var (x, y, width, height) = block;
+        gl.PixelStore(PixelStoreParameter.UnpackRowLength, texture.Width);
+        fixed (byte* alpha = texture.Alpha)
+        {
+            gl.TexSubImage2D(
+                Flat, 0, x, y, (uint)width, (uint)height, PixelFormat.Red, PixelType.UnsignedByte,
+                alpha + y * texture.Width + x);
+        }
+
+        gl.PixelStore(PixelStoreParameter.UnpackRowLength, 0);
+    }
+
+    /// <summary>Sends a block in bands of rows, so that the room that this takes stays small and is reused.</summary>
+    private void SendColors(Texture texture, PixelRect block)
     {
         var (x, y, width, height) = block;
         var pixels = texture.Pixels;
         var rows = Math.Clamp(Band / width, 1, height);
-        var sent = ArrayPool<T>.Shared.Rent(width * rows);
+        var sent = ArrayPool<Color32>.Shared.Rent(width * rows);
         for (var top = y; top < y + height; top += rows)
         {
-            var (count, next) = (Math.Min(rows, y + height - top), 0);
-            for (var row = top; row < top + count; row++)
-            {
-                foreach (var pixel in pixels.Slice(row * texture.Width + x, width))
-                    sent[next++] = TPacking.Pack(pixel);
-            }
-
-            gl.TexSubImage2D<T>(Flat, 0, x, top, (uint)width, (uint)count, format, PixelType.UnsignedByte, sent);
+            var count = Math.Min(rows, y + height - top);
+            var band = sent.AsSpan(0, width * count);
+            for (var row = 0; row < count; row++)
+                pixels.Slice((top + row) * texture.Width + x, width).CopyTo(band.Slice(row * width, width));
+            Premultiply(band);
+            gl.TexSubImage2D<Color32>(Flat, 0, x, top, (uint)width, (uint)count, PixelFormat.Rgba,
+                PixelType.UnsignedByte, band);
         }
 
-        ArrayPool<T>.Shared.Return(sent);
+        ArrayPool<Color32>.Shared.Return(sent);
     }
 
-    /// <summary>How a pixel is written for the display.</summary>
-    private interface IPacking<out T>
+    /// <summary>
+    /// Multiplies alpha into the pixels that are not opaque. Most pictures are opaque nearly everywhere, so they are
+    /// looked for in runs, by a search that takes many pixels a step: a pixel read as a little-endian number is
+    /// opaque from 0xff000000 up.
+    /// </summary>
+    private static void Premultiply(Span<Color32> pixels)
     {
-        static abstract T Pack(Color32 pixel);
-    }
+        const uint Opaque = 0xff000000;
+        var numbers = MemoryMarshal.Cast<Color32, uint>(pixels);
+        for (var start = numbers.IndexOfAnyInRange(0u, Opaque - 1); start >= 0;)
+        {
+            var length = numbers[start..].IndexOfAnyInRange(Opaque, uint.MaxValue) is var end and >= 0
+                ? end
+                : numbers.Length - start;
+            foreach (ref var c in pixels.Slice(start, length))
+                c = new(Multiply(c.R, c.A), Multiply(c.G, c.A), Multiply(c.B, c.A), c.A);
 
-    private readonly struct AlphaOnly : IPacking<byte>
-    {
-        public static byte Pack(Color32 pixel) => pixel.A;
-    }
+            var next = numbers[(start + length)..].IndexOfAnyInRange(0u, Opaque - 1);
+            start = next < 0 ? -1 : start + length + next;
+        }
 
-    private readonly struct Premultiplied : IPacking<Color32>
-    {
-        public static Color32 Pack(Color32 c) =>
-            c.A == 255 ? c : new(Multiply(c.R, c.A), Multiply(c.G, c.A), Multiply(c.B, c.A), c.A);
-
-        private static byte Multiply(byte channel, byte alpha) => (byte)((channel * alpha + 127) / 255);
+        static byte Multiply(byte channel, byte alpha) => (byte)((channel * alpha + 127) / 255);
     }
 
     private sealed record Copy(uint Name, uint Framebuffer)

@@ -12,6 +12,12 @@ public static class PackedResources
     internal static Bundle? Bundle =>
         field = field.Live() ?? Bundle.LoadFromFile(Path.Combine(Application.PackedPath, FileName));
 
+    /// <summary>
+    /// Starts to read, check and unpack the bundle off the main thread, before the engine runs: the first read of a
+    /// bundle is slow, as its code runs for the first time, and opening a window leaves other threads idle.
+    /// </summary>
+    public static void Prefetch(string packedPath) => BundlePrefetch.Start(Path.Combine(packedPath, FileName));
+
     /// <summary>The asset or template at a path such as "Fonts/title", or null.</summary>
     public static T? Load<T>(string path) where T : EngineObject => Bundle?.Load<T>(path);
 

@@ -50,6 +50,51 @@ public sealed class TextureTests : EngineFixture
     }
 
     [Fact]
+    public void An_alpha_only_texture_keeps_a_byte_a_pixel_and_shows_it_in_white()
+    {
+        var texture = new Texture(3, 2, TextureFormat.Alpha8);
+
+        texture.SetPixels(0, 0, 2, 2, [Red, new Color(0, 0, 0, 0.5f), Color.Clear, Blue]);
+        texture.SetBlock(2, 1, 1, 1, [new Color32(1, 2, 3, 200)]);
+        texture.Erase(0, 0, 1, 1);
+
+        Assert.Equal([0, 128, 0, 0, 255, 200], texture.Alpha.ToArray());
+        Assert.Equal(new Color32(255, 255, 255, 128), (Color32)texture.GetPixel(1, 0));
+        Assert.Equal([White(255), White(200)], texture.GetPixels(1, 1, 2, 1).Select(color => (Color32)color));
+        Assert.Equal(White(200), texture.Pixels[5]);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(4, true)]
+    [InlineData(2, false)]
+    public void A_stored_alpha_only_texture_is_read_from_its_alpha_or_from_all_four_channels(int size, bool isRead)
+    {
+        byte[] alpha = [0, 60, 120, 255];
+        var type = StoredType.Of(typeof(Texture));
+        var stored = (Texture)type.Create();
+        type.Find("Width")!.Set(stored, 2);
+        type.Find("Height")!.Set(stored, 2);
+        type.Find("Format")!.Set(stored, TextureFormat.Alpha8);
+        type.Find("pixels")!.Set(stored, alpha.SelectMany(a => new byte[] { 9, 9, 9, a }.TakeLast(size)).ToArray());
+        var writer = new BundleWriter("textures.qpk");
+        writer.Add("glyphs", nameof(Texture), new ObjectWriter(_ => null).Write(stored));
+
+        var loaded = Bundle.LoadFromMemory(writer.ToBytes())!.Load<Texture>("glyphs");
+
+        if (isRead)
+        {
+            Assert.Equal(alpha, loaded!.Alpha.ToArray());
+            Assert.Equal(White(60), (Color32)loaded.GetPixel(1, 0));
+        }
+        else
+        {
+            Assert.Null(loaded);
+            TakeLogged("does not hold 2 by 2 pixels");
+        }
+    }
+
+    [Fact]
     public void A_picture_file_is_read_the_right_way_up_and_a_bad_one_is_refused()
     {
         var file = new MemoryStream();
@@ -67,4 +112,6 @@ public sealed class TextureTests : EngineFixture
             bad => Assert.Throws<InvalidDataException>(() => Texture.FromImage(bad)));
         Assert.StartsWith("Not a whole", Assert.Throws<InvalidDataException>(() => Texture.FromImage(greedy)).Message);
     }
+
+    private static Color32 White(byte alpha) => new(255, 255, 255, alpha);
 }

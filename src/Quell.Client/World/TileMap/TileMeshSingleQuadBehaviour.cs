@@ -107,8 +107,9 @@ public sealed class TileMeshSingleQuadBehaviour : TileMeshBehaviour
 
         if (keepData && texture is not null && m_texture is { IsDestroyed: false } old)
         {
+            var pixels = old.Pixels;
             for (var row = 0; row < Math.Min(old.Height, height); row++)
-                texture.SetBlock(0, row, Math.Min(old.Width, width), 1, old.Pixels[(row * old.Width)..]);
+                texture.SetBlock(0, row, Math.Min(old.Width, width), 1, pixels[(row * old.Width)..]);
             texture.Upload();
         }
 

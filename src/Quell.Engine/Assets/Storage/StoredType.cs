@@ -16,6 +16,7 @@ public sealed class StoredType
     private readonly ConstructorInfo? constructor;
     private readonly Type? element;
     private readonly Type? key;
+    private StoredMember[]? members;
 
     private StoredType(Type declared)
     {
@@ -64,7 +65,10 @@ public sealed class StoredType
     public StoredType Key => field ??= Of(key!);
 
     /// <summary>The stored members of a record or engine object, a base class's first.</summary>
-    public StoredMember[] Members => field ??= [.. Declared(Type).DistinctBy(member => member.Name)];
+    /// <remarks>Threads that look them up at once all get the same ones.</remarks>
+    public StoredMember[] Members => members
+        ?? Interlocked.CompareExchange(ref members, [.. Declared(Type).DistinctBy(member => member.Name)], null)
+        ?? members;
 
     internal bool HasConstructor => constructor is not null;
 
@@ -73,6 +77,13 @@ public sealed class StoredType
 
     /// <exception cref="NotSupportedException">Values of the type cannot be stored.</exception>
     public static StoredType Of(Type type) => Known.GetOrAdd(type, static type => new StoredType(type));
+
+    /// <summary>Looks up how a type and its members are stored, off the main thread: slow the first time.</summary>
+    public static void Prefetch(Type type) => Task.Run(() =>
+    {
+        foreach (var member in Of(type).Members)
+            _ = member.Type;
+    });
 
     public StoredMember? Find(string name, StringComparison comparison = StringComparison.Ordinal)
     {

@@ -8,7 +8,7 @@ public class Texture : Asset, IStoredHooks
     /// <summary>The longest side a texture may have.</summary>
     public const int MaxSide = 8192;
 
-    // Red, green, blue and straight alpha, whatever the format.
+    // Red, green, blue and straight alpha; only the alpha of an alpha-only texture, as glyph atlases are large.
     [Stored]
     private byte[] pixels = [];
 
@@ -32,8 +32,8 @@ public class Texture : Asset, IStoredHooks
             throw new ArgumentException($"There is no texture format {format}.", nameof(format));
         SetSize(width, height);
         Format = format;
-        pixels = new byte[width * height * 4];
-        if (Narrow(default) is var blank && blank != default)
+        pixels = new byte[width * height * (IsAlphaOnly ? 1 : 4)];
+        if (!IsAlphaOnly && Narrow(default) is var blank && blank != default)
             Texels.Fill(blank);
     }
 
@@ -55,8 +55,19 @@ public class Texture : Asset, IStoredHooks
     /// <summary>How often the picture on display has changed.</summary>
     public int Version { get; internal set; }
 
-    /// <summary>Every pixel, without a copy. A render target fetches them from the display first.</summary>
-    public virtual ReadOnlySpan<Color32> Pixels => Texels;
+    /// <summary>
+    /// Every pixel: without a copy, but for an alpha-only texture, whose pixels are made white from its
+    /// <see cref="Alpha"/>. A render target fetches them from the display first.
+    /// </summary>
+    public virtual ReadOnlySpan<Color32> Pixels => IsAlphaOnly ? Whiten(pixels) : Texels;
+
+    /// <summary>The alpha of every pixel of an alpha-only texture, without a copy.</summary>
+    /// <exception cref="InvalidOperationException">The texture keeps more than alpha.</exception>
+    public ReadOnlySpan<byte> Alpha =>
+        IsAlphaOnly ? pixels : throw new InvalidOperationException($"The texture '{Name}' keeps more than alpha.");
+
+    // A render target keeps nothing here, whatever its format says.
+    private bool IsAlphaOnly => Format == TextureFormat.Alpha8 && this is not RenderTarget;
 
     private Span<Color32> Texels => MemoryMarshal.Cast<byte, Color32>(pixels.AsSpan());
 
@@ -75,7 +86,11 @@ public class Texture : Asset, IStoredHooks
 
     /// <summary>The colour of a pixel; beyond the edges, of the nearest one.</summary>
     [Script]
-    public Color GetPixel(int x, int y) => Pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
+    public Color GetPixel(int x, int y)
+    {
+        var i = Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1);
+        return IsAlphaOnly ? White(pixels[i]) : Pixels[i];
+    }
 
     [Script]
     public Color[] GetPixels() => GetPixels(0, 0, Width, Height);
@@ -85,8 +100,15 @@ public class Texture : Asset, IStoredHooks
     public Color[] GetPixels(int x, int y, int width, int height)
     {
         CheckBlock(x, y, width, height);
-        var source = Pixels;
         var colors = new Color[width * height];
+        if (IsAlphaOnly)
+        {
+            for (var i = 0; i < colors.Length; i++)
+                colors[i] = White(pixels[(y + i / width) * Width + x + i % width]);
+            return colors;
+        }
+
+        var source = Pixels;
         for (var i = 0; i < colors.Length; i++)
             colors[i] = source[(y + i / width) * Width + x + i % width];
         return colors;
@@ -103,6 +125,13 @@ public class Texture : Asset, IStoredHooks
     public void SetPixels(int x, int y, int width, int height, Color[] colors)
     {
         BeginWrite(x, y, width, height, colors.Length);
+        if (IsAlphaOnly)
+        {
+            for (var i = 0; i < width * height; i++)
+                pixels[(y + i / width) * Width + x + i % width] = ((Color32)colors[i]).A;
+            return;
+        }
+
         var texels = Texels;
         for (var i = 0; i < width * height; i++)
             texels[(y + i / width) * Width + x + i % width] = Narrow(colors[i]);
@@ -114,6 +143,15 @@ public class Texture : Asset, IStoredHooks
         BeginWrite(x, y, width, height, colors.Length);
         for (var row = 0; row < height; row++)
         {
+            if (IsAlphaOnly)
+            {
+                var alpha = pixels.AsSpan((y + row) * Width + x, width);
+                var from = colors.Slice(row * width, width);
+                for (var i = 0; i < width; i++)
+                    alpha[i] = from[i].A;
+                continue;
+            }
+
             var target = Texels.Slice((y + row) * Width + x, width);
             var source = colors.Slice(row * width, width);
             for (var i = 0; i < width; i++)
@@ -121,10 +159,27 @@ public class Texture : Asset, IStoredHooks
         }
     }
 
+    /// <summary>Writes the alpha of a block of an alpha-only texture, row by row from the bottom.</summary>
+    internal void SetAlpha(int x, int y, int width, int height, ReadOnlySpan<byte> alpha)
+    {
+        if (!IsAlphaOnly)
+            throw new InvalidOperationException($"The texture '{Name}' keeps more than alpha.");
+        BeginWrite(x, y, width, height, alpha.Length);
+        for (var row = 0; row < height; row++)
+            alpha.Slice(row * width, width).CopyTo(pixels.AsSpan((y + row) * Width + x, width));
+    }
+
     /// <summary>Makes a block as transparent as the format allows.</summary>
     internal void Erase(int x, int y, int width, int height)
     {
         BeginWrite(x, y, width, height, width * height);
+        if (IsAlphaOnly)
+        {
+            for (var row = y; row < y + height; row++)
+                pixels.AsSpan(row * Width + x, width).Clear();
+            return;
+        }
+
         var blank = Narrow(default);
         for (var row = y; row < y + height; row++)
             Texels.Slice(row * Width + x, width).Fill(blank);
@@ -146,7 +201,16 @@ public class Texture : Asset, IStoredHooks
     void IStoredHooks.AfterLoad()
     {
         var (width, height) = (Width, Height);
-        if (Fits(width, height) && (this is RenderTarget || pixels.Length == width * height * 4))
+        if (Fits(width, height) && IsAlphaOnly && pixels.Length == width * height * 4)
+        {
+            // Alpha-only textures were once stored with all four channels; the alpha is the last of them.
+            var alpha = new byte[width * height];
+            for (var i = 0; i < alpha.Length; i++)
+                alpha[i] = pixels[i * 4 + 3];
+            pixels = alpha;
+        }
+
+        if (Fits(width, height) && (this is RenderTarget || pixels.Length == width * height * (IsAlphaOnly ? 1 : 4)))
             return;
         (Width, Height, pixels) = (0, 0, []);
         throw new InvalidDataException($"The texture '{Name}' does not hold {width} by {height} pixels.");
@@ -166,9 +230,18 @@ public class Texture : Asset, IStoredHooks
         (Width, Height) = (width, height);
     }
 
+    private static Color32 White(byte alpha) => new(255, 255, 255, alpha);
+
+    private static Color32[] Whiten(ReadOnlySpan<byte> alpha)
+    {
+        var whitened = new Color32[alpha.Length];
+        for (var i = 0; i < alpha.Length; i++)
+            whitened[i] = White(alpha[i]);
+        return whitened;
+    }
+
     private Color32 Narrow(Color32 color) => Format switch
     {
-        TextureFormat.Alpha8 => new Color32(255, 255, 255, color.A),
         TextureFormat.Rgb24 => new Color32(color.R, color.G, color.B, 255),
         _ => color,
     };

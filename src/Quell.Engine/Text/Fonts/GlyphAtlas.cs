@@ -19,7 +19,7 @@ internal sealed class GlyphAtlas(Font font)
     private readonly Dictionary<GlyphKey, Glyph> glyphs = [];
     private readonly List<(int Y, int Height, int Used)> shelves = [];
     private byte[] coverage = [];
-    private Color32[] block = [];
+    private byte[] block = [];
     private int renewedInFrame = -1;
 
     // Whether the texture still holds the glyphs of an earlier round, which new shelves must be cleared of.
@@ -47,7 +47,7 @@ internal sealed class GlyphAtlas(Font font)
             return default;
 
         if (coverage.Length < width * height)
-            (coverage, block) = (new byte[width * height * 2], new Color32[width * height * 2]);
+            (coverage, block) = (new byte[width * height * 2], new byte[width * height * 2]);
         Array.Clear(coverage, 0, width * height);
         var inkStart = (bottom + height - ink.Top) * width + 1;
         font.Rasterize(key, coverage.AsSpan(inkStart), width);
@@ -57,7 +57,7 @@ internal sealed class GlyphAtlas(Font font)
         // Each glyph is sent by itself: new ones lie scattered over the shelves, and the rectangle around them all
         // can be most of the texture.
         Texture ??= new Texture(Side, Side, TextureFormat.Alpha8) { Name = $"{font.Name} glyphs" };
-        Texture.SetBlock(x, y, width, height, block);
+        Texture.SetAlpha(x, y, width, height, block);
         Texture.Upload();
         var (corner, place, size) = (new Vector2(ink.Left - 1, bottom), new Vector2(x, y), new Vector2(width, height));
         return glyphs[key] = new Glyph(corner, corner + size, place / Side, (place + size) / Side);
@@ -90,12 +90,11 @@ internal sealed class GlyphAtlas(Font font)
     }
 
     /// <summary>Copies a row, smeared to the right by the weight in pixels, which is what makes a glyph bold.</summary>
-    private static void Paint(ReadOnlySpan<byte> row, Span<Color32> target, float weight)
+    private static void Paint(ReadOnlySpan<byte> row, Span<byte> target, float weight)
     {
         if (weight == 0)
         {
-            for (var x = 0; x < row.Length; x++)
-                target[x] = new Color32(255, 255, 255, row[x]);
+            row.CopyTo(target);
             return;
         }
 
@@ -104,7 +103,7 @@ internal sealed class GlyphAtlas(Font font)
             float alpha = row[x];
             for (var step = 1; step <= x && step - 1 < weight; step++)
                 alpha += row[x - step] * Math.Min(weight - step + 1, 1) * (1 - alpha / 255);
-            target[x] = new Color32(255, 255, 255, (byte)alpha);
+            target[x] = (byte)alpha;
         }
     }
 
