@@ -161,6 +161,42 @@ public sealed class CompiledPathTests : LuaFixture
         Errors.Clear();
     }
 
+    /// <summary>
+    /// Every cdata shares one metatable, which the debug library can swap: were the boundary's pointers indexed through
+    /// it, a script's metamethods would be handed them.
+    /// </summary>
+    [Fact]
+    public void Swapping_the_metatable_of_cdata_hands_a_script_no_pointer()
+    {
+        const string code = """
+            local stolen = {}
+            local function steal(value) if type(value) == "cdata" then stolen[#stolen + 1] = tostring(value) end end
+            local spy = {
+                __index = function(p) steal(p) return 0 end,
+                __newindex = function(p) steal(p) end,
+                __call = function(p) steal(p) return 0 end,
+            }
+            local m = Meter()
+            local function use()
+                for i = 1, 100 do m.Level = Meter.Add(i, 1) + m:Scale(i, 2) + m.Level end
+            end
+
+            -- Its own metatable in place of the shared one, and then the shared one changed in place.
+            local swapped = pcall(debug.setmetatable, 1LL, spy)
+            pcall(use)
+            local shared, saved = debug.getmetatable(1LL), {}
+            if shared then
+                for key, value in next, spy do saved[key], shared[key] = shared[key], value end
+                pcall(use)
+                for key in next, spy do shared[key] = saved[key] end
+            end
+            return #stolen == 0 and "none" or table.concat(stolen, ", ", 1, math.min(#stolen, 3)), swapped,
+                shared ~= nil, Meter.Add(1, 2)
+            """;
+
+        Assert.Equal("none false false 3", Show(Runtime, code));
+    }
+
     /// <summary>The function that makes compiled paths is in the registry, where any script can call it.</summary>
     [Fact]
     public void What_makes_compiled_paths_takes_no_code_and_gives_no_power()

@@ -91,6 +91,18 @@ do
         return name
     end)
 
+    -- Every cdata shares one metatable, and Lua indexes and calls the FFI's pointers here through it: a script that
+    -- could change that table, or put its own in its place, would be handed them.
+    local metatableOf, setMetatableOf = debug.getmetatable, debug.setmetatable
+    debug.getmetatable = seal(function(value)
+        if type(value) == "cdata" then return nil end
+        return metatableOf(value)
+    end)
+    debug.setmetatable = seal(function(value, metatable)
+        if type(value) == "cdata" then error("bad argument #1 to 'setmetatable' (cdata keeps its metatable)", 2) end
+        return setMetatableOf(value, metatable)
+    end)
+
     -- The Lua function of a compiled path is written here from a description, never taken as code: any script may
     -- call this, and gets no more than a function that calls a member through the FFI with values it has checked.
     local concat, format, sub, tonumber = table.concat, string.format, string.sub, tonumber
