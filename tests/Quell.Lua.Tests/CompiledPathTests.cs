@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quell.Lua.Tests;
 
 /// <summary>Members that run no scripts, called from compiled loops: as through their callbacks, and safely.</summary>
@@ -233,6 +235,27 @@ public sealed class CompiledPathTests : LuaFixture
 
         Assert.Equal("true true", Show(Runtime, code));
         Errors.Clear();
+    }
+
+    /// <summary>A game that starts its scripts again must not keep each runtime it closed, and all they held.</summary>
+    [Fact]
+    public void A_closed_runtime_is_not_kept_by_its_compiled_members()
+    {
+        var closed = UseAndClose();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(closed.IsAlive);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference UseAndClose()
+    {
+        var runtime = NewRuntime(compiled: true);
+        const string use = "local m = Meter() m.Level = 1 return Meter.Add(1, 2) + m:Scale(1, 0.5), m.Level * 2";
+        Assert.Equal("4.5 2", Show(runtime, use));
+        runtime.Dispose();
+        return new WeakReference(runtime);
     }
 
     private static string Outcome(LuaRuntime runtime, string script) => (string)runtime.DoString(script, "test")!;
