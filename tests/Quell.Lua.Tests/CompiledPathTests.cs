@@ -108,6 +108,22 @@ public sealed class CompiledPathTests : LuaFixture
             Show(Runtime, code));
     }
 
+    /// <summary>Code that cannot be made for a member must not take the process down from inside the entry.</summary>
+    [Fact]
+    public void A_member_that_cannot_be_compiled_fails_as_its_callback_does()
+    {
+        using var ordinary = NewRuntime(compiled: false);
+        const string code = """
+            local m, last = Meter()
+            for i = 1, 100 do last = select(2, pcall(function() m.Fixed = i end)) end
+            return last, m.Fixed, Meter.Add(1, 2)
+            """;
+
+        var compiled = Show(Runtime, code);
+        Assert.Equal(Show(ordinary, code), compiled);
+        Assert.StartsWith("test:7: Meter.Fixed: ", compiled);
+    }
+
     [Fact]
     public void Scripts_cannot_reach_the_FFI_or_its_pointers()
     {
