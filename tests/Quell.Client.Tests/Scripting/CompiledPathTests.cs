@@ -1,4 +1,5 @@
 using System.Reflection;
+using Quell.Lua;
 
 namespace Quell.Client.Tests;
 
@@ -11,6 +12,8 @@ public sealed class CompiledPathTests : ScriptFixture
         { n = 1, { x = 0/0, y = 1e300, z = -1e300, w = 0/0 } }, { n = 1, { x = "1", y = 2, z = 3, w = 4 } },
         { n = 1, { x = 1 } }, { n = 2, 1, 2 }
         """;
+
+    private static readonly Action<int> Stored = _ => { };
 
     private static readonly Assembly[] Marked = [typeof(SceneObject).Assembly, typeof(ScriptPolicy).Assembly];
 
@@ -31,6 +34,7 @@ public sealed class CompiledPathTests : ScriptFixture
     [InlineData(typeof(EngineObject), "DestroyNow")]
     [InlineData(typeof(VantorLuaManager), "DoString")]
     [InlineData(typeof(SceneObject), "AddComponent")]
+    [InlineData(typeof(CompiledPathTests), nameof(HandsOnAStoredDelegate))]
     public void The_proof_finds_what_reaches_scripts(Type type, string name)
     {
         var method = type.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance
@@ -75,8 +79,11 @@ public sealed class CompiledPathTests : ScriptFixture
             Assert.True(failures == "", $"{owner}.{accessor}:\n{failures}");
         }
 
-        Assert.Equal(0, Scripts.Stack.Top);
+        Assert.Equal(LuaRuntime.RestingHeight, Scripts.Stack.Top);
     }
+
+    /// <summary>The framework invokes the delegate, which may be a script's: no call of ours shows it.</summary>
+    private static void HandsOnAStoredDelegate() => Array.ForEach([1], Stored);
 
     private static string Sound(string owner, string key) => (owner, key) switch
     {
