@@ -108,6 +108,28 @@ public sealed class CompiledPathTests : LuaFixture
             Show(Runtime, code));
     }
 
+    /// <summary>A hook runs between any two instructions, and one that calls members must not alter others.</summary>
+    [Fact]
+    public void A_hook_that_calls_members_leaves_the_values_of_others_alone()
+    {
+        const string code = """
+            local m, g, other = Meter(), Gadget("abc"), Meter()
+            m.Level, other.Level = 1, 5
+            local function use() return m:Scale(3, 0.5), Meter.Add(1, 2), Meter.Length(g), m.Level end
+            local function hook() other.Level = Meter.Add(100, 200) + other:Scale(7, 2) + other.Level end
+            local before = table.concat({ use() }, " ")
+            for _, thread in ipairs({ false, coroutine.create(function() return table.concat({ use() }, " ") end) }) do
+                if thread then debug.sethook(thread, hook, "", 1) else debug.sethook(hook, "", 1) end
+                local during = thread and select(2, coroutine.resume(thread)) or table.concat({ use() }, " ")
+                if thread then debug.sethook(thread) else debug.sethook() end
+                if during ~= before then return before .. " / " .. during end
+            end
+            return before, Meter.Add(1, 2)
+            """;
+
+        Assert.Equal("2.5 3 3 1 3", Show(Runtime, code));
+    }
+
     /// <summary>Code that cannot be made for a member must not take the process down from inside the entry.</summary>
     [Fact]
     public void A_member_that_cannot_be_compiled_fails_as_its_callback_does()
