@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quell.Lua.Tests;
 
 /// <summary>Members that run no scripts, called from compiled loops: as through their callbacks, and safely.</summary>
@@ -106,6 +108,44 @@ public sealed class CompiledPathTests : LuaFixture
             Show(Runtime, code));
     }
 
+    /// <summary>A hook runs between any two instructions, and one that calls members must not alter others.</summary>
+    [Fact]
+    public void A_hook_that_calls_members_leaves_the_values_of_others_alone()
+    {
+        const string code = """
+            local m, g, other = Meter(), Gadget("abc"), Meter()
+            m.Level, other.Level = 1, 5
+            local function use() return m:Scale(3, 0.5), Meter.Add(1, 2), Meter.Length(g), m.Level end
+            local function hook() other.Level = Meter.Add(100, 200) + other:Scale(7, 2) + other.Level end
+            local before = table.concat({ use() }, " ")
+            for _, thread in ipairs({ false, coroutine.create(function() return table.concat({ use() }, " ") end) }) do
+                if thread then debug.sethook(thread, hook, "", 1) else debug.sethook(hook, "", 1) end
+                local during = thread and select(2, coroutine.resume(thread)) or table.concat({ use() }, " ")
+                if thread then debug.sethook(thread) else debug.sethook() end
+                if during ~= before then return before .. " / " .. during end
+            end
+            return before, Meter.Add(1, 2)
+            """;
+
+        Assert.Equal("2.5 3 3 1 3", Show(Runtime, code));
+    }
+
+    /// <summary>Code that cannot be made for a member must not take the process down from inside the entry.</summary>
+    [Fact]
+    public void A_member_that_cannot_be_compiled_fails_as_its_callback_does()
+    {
+        using var ordinary = NewRuntime(compiled: false);
+        const string code = """
+            local m, last = Meter()
+            for i = 1, 100 do last = select(2, pcall(function() m.Fixed = i end)) end
+            return last, m.Fixed, Meter.Add(1, 2)
+            """;
+
+        var compiled = Show(Runtime, code);
+        Assert.Equal(Show(ordinary, code), compiled);
+        Assert.StartsWith("test:7: Meter.Fixed: ", compiled);
+    }
+
     [Fact]
     public void Scripts_cannot_reach_the_FFI_or_its_pointers()
     {
@@ -161,6 +201,42 @@ public sealed class CompiledPathTests : LuaFixture
         Errors.Clear();
     }
 
+    /// <summary>
+    /// Every cdata shares one metatable, which the debug library can swap: were the boundary's pointers indexed through
+    /// it, a script's metamethods would be handed them.
+    /// </summary>
+    [Fact]
+    public void Swapping_the_metatable_of_cdata_hands_a_script_no_pointer()
+    {
+        const string code = """
+            local stolen = {}
+            local function steal(value) if type(value) == "cdata" then stolen[#stolen + 1] = tostring(value) end end
+            local spy = {
+                __index = function(p) steal(p) return 0 end,
+                __newindex = function(p) steal(p) end,
+                __call = function(p) steal(p) return 0 end,
+            }
+            local m = Meter()
+            local function use()
+                for i = 1, 100 do m.Level = Meter.Add(i, 1) + m:Scale(i, 2) + m.Level end
+            end
+
+            -- Its own metatable in place of the shared one, and then the shared one changed in place.
+            local swapped = pcall(debug.setmetatable, 1LL, spy)
+            pcall(use)
+            local shared, saved = debug.getmetatable(1LL), {}
+            if shared then
+                for key, value in next, spy do saved[key], shared[key] = shared[key], value end
+                pcall(use)
+                for key in next, spy do shared[key] = saved[key] end
+            end
+            return #stolen == 0 and "none" or table.concat(stolen, ", ", 1, math.min(#stolen, 3)), swapped,
+                shared ~= nil, Meter.Add(1, 2)
+            """;
+
+        Assert.Equal("none false false 3", Show(Runtime, code));
+    }
+
     /// <summary>The function that makes compiled paths is in the registry, where any script can call it.</summary>
     [Fact]
     public void What_makes_compiled_paths_takes_no_code_and_gives_no_power()
@@ -197,6 +273,27 @@ public sealed class CompiledPathTests : LuaFixture
 
         Assert.Equal("true true", Show(Runtime, code));
         Errors.Clear();
+    }
+
+    /// <summary>A game that starts its scripts again must not keep each runtime it closed, and all they held.</summary>
+    [Fact]
+    public void A_closed_runtime_is_not_kept_by_its_compiled_members()
+    {
+        var closed = UseAndClose();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(closed.IsAlive);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference UseAndClose()
+    {
+        var runtime = NewRuntime(compiled: true);
+        const string use = "local m = Meter() m.Level = 1 return Meter.Add(1, 2) + m:Scale(1, 0.5), m.Level * 2";
+        Assert.Equal("4.5 2", Show(runtime, use));
+        runtime.Dispose();
+        return new WeakReference(runtime);
     }
 
     private static string Outcome(LuaRuntime runtime, string script) => (string)runtime.DoString(script, "test")!;

@@ -41,6 +41,7 @@ internal sealed class ClassBinder : IDisposable
     {
         var result = path.PlainResult is { } type ? TableOf(type) : 0;
         var id = CompiledCall.Add(path.Compile);
+        compiled.Add(id);
         runtime.Boundary.PushCompiled(runtime.Stack, path.Source, id, slow, result);
         return runtime.Stack.Register();
     }

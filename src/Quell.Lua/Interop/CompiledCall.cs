@@ -42,7 +42,18 @@ internal static unsafe class CompiledCall
             var free = Free.Pop();
             bodies[free] = () =>
             {
-                var body = compile();
+                // No exception may leave the entry, which would end the process: code that cannot be compiled leaves
+                // the member to its callback, which makes the call or raises the error.
+                Func<int> body;
+                try
+                {
+                    body = compile();
+                }
+                catch (Exception)
+                {
+                    body = Nothing;
+                }
+
                 Volatile.Read(ref bodies)[free] = body;
                 return body();
             };

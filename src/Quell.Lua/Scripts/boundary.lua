@@ -91,6 +91,32 @@ do
         return name
     end)
 
+    -- Every cdata shares one metatable, and Lua indexes and calls the FFI's pointers here through it: a script that
+    -- could change that table, or put its own in its place, would be handed them.
+    local metatableOf, setMetatableOf = debug.getmetatable, debug.setmetatable
+    debug.getmetatable = seal(function(value)
+        if type(value) == "cdata" then return nil end
+        return metatableOf(value)
+    end)
+    debug.setmetatable = seal(function(value, metatable)
+        if type(value) == "cdata" then error("bad argument #1 to 'setmetatable' (cdata keeps its metatable)", 2) end
+        return setMetatableOf(value, metatable)
+    end)
+
+    -- A hook runs between any two instructions, and one that calls a member would overwrite the values that a compiled
+    -- call has written and not yet passed on, or the result that it has not yet read. So while any thread may have a
+    -- hook, members take their callbacks.
+    local sethook, running, hooked = debug.sethook, coroutine.running, setmetatable({}, { __mode = "k" })
+    local hooks = { on = false }
+    debug.sethook = seal(function(...)
+        local first = ...
+        local thread, hook = first, select(2, ...)
+        if type(first) ~= "thread" then thread, hook = running() or hooked, first end
+        hooked[thread] = hook ~= nil or nil
+        hooks.on = next(hooked) ~= nil
+        return sethook(...)
+    end)
+
     -- The Lua function of a compiled path is written here from a description, never taken as code: any script may
     -- call this, and gets no more than a function that calls a member through the FFI with values it has checked.
     local concat, format, sub, tonumber = table.concat, string.format, string.sub, tonumber
@@ -130,7 +156,7 @@ do
         local all = form == "method" and "..." or concat(parameters, ", ")
         local slow = form == "method" and "return finish(slow(...))" or "return slow(" .. all .. ")"
         local code, writes = {
-            "local enter, numbers, objects, failed, pending, finish,",
+            "local enter, numbers, objects, failed, pending, finish, hooks,",
             "    error, type, getmetatable, rawget, select, setmetatable = ...",
             "return function(id, slow, result)",
             "return function(" .. all .. ")",
@@ -141,6 +167,7 @@ do
             if #parameters > 0 then line("local " .. concat(parameters, ", ") .. " = ...") end
         end
 
+        line("if hooks.on then " .. slow .. " end")
         local numberAt, objectAt = 0, 0
         for i, token in ipairs(tokens) do
             local name, spec = read[i], match(token, "^v:(.+)$")
@@ -212,8 +239,8 @@ do
         if not make then
             local chunk = seal(load(write(description), "=quell.compiled"))
             setfenv(chunk, {})
-            make = seal(chunk(enter, numbers, objects, failed, pending, finish, error, type, getmetatable, rawget,
-                select, setmetatable))
+            make = seal(chunk(enter, numbers, objects, failed, pending, finish, hooks, error, type, getmetatable,
+                rawget, select, setmetatable))
             chunks[description] = make
         end
         return seal(make(id, slow, result))

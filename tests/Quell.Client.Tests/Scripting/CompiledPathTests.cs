@@ -13,6 +13,8 @@ public sealed class CompiledPathTests : ScriptFixture
         { n = 1, { x = 1 } }, { n = 2, 1, 2 }
         """;
 
+    private static readonly Action<int> Stored = _ => { };
+
     private static readonly Assembly[] Marked = [typeof(SceneObject).Assembly, typeof(ScriptPolicy).Assembly];
 
     public static TheoryData<string> MarkedMembers => [.. MarkedAccessors().Select(Describe)];
@@ -32,6 +34,7 @@ public sealed class CompiledPathTests : ScriptFixture
     [InlineData(typeof(EngineObject), "DestroyNow")]
     [InlineData(typeof(VantorLuaManager), "DoString")]
     [InlineData(typeof(SceneObject), "AddComponent")]
+    [InlineData(typeof(CompiledPathTests), nameof(HandsOnAStoredDelegate))]
     public void The_proof_finds_what_reaches_scripts(Type type, string name)
     {
         var method = type.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance
@@ -78,6 +81,9 @@ public sealed class CompiledPathTests : ScriptFixture
 
         Assert.Equal(LuaRuntime.RestingHeight, Scripts.Stack.Top);
     }
+
+    /// <summary>The framework invokes the delegate, which may be a script's: no call of ours shows it.</summary>
+    private static void HandsOnAStoredDelegate() => Array.ForEach([1], Stored);
 
     private static string Sound(string owner, string key) => (owner, key) switch
     {

@@ -61,7 +61,18 @@ internal sealed class ScriptReach
 
     private static bool ReachesLua(MethodBase method) =>
         method.DeclaringType?.Assembly == typeof(LuaRuntime).Assembly
-        || method.DeclaringType?.IsSubclassOf(typeof(Delegate)) == true && method.Name.EndsWith("Invoke");
+        || method.DeclaringType?.IsSubclassOf(typeof(Delegate)) == true && method.Name.EndsWith("Invoke")
+        || HandsOnDelegate(method);
+
+    /// <summary>
+    /// Code outside the program is not followed, but it may invoke a delegate that it is handed, which may be a
+    /// script's. Combining delegates and swapping them atomically, as events do, invokes none.
+    /// </summary>
+    private static bool HandsOnDelegate(MethodBase method) =>
+        !IsOwn(method.Module.Assembly)
+        && method.DeclaringType != typeof(Delegate)
+        && method.DeclaringType != typeof(Interlocked)
+        && method.GetParameters().Any(parameter => typeof(Delegate).IsAssignableFrom(parameter.ParameterType));
 
     /// <summary>The methods, constructors and type initialisers that a method's code names.</summary>
     private static IEnumerable<MethodBase> Callees(MethodBase method)

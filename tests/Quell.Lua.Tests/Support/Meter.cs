@@ -6,6 +6,10 @@ public sealed class Meter
     [RunsNoScripts]
     public static int Made { get; set; }
 
+    /// <summary>Scripts may be let write it, but it cannot be written.</summary>
+    [RunsNoScripts]
+    public readonly double Fixed = 1;
+
     [RunsNoScripts]
     public double Level { get; set; }
 
@@ -43,5 +47,5 @@ public sealed class Meter
 }
 
 /// <summary>Marks a member that the test policy lets take the compiled path.</summary>
-[AttributeUsage(AttributeTargets.Method | AttributeTargets.Property)]
+[AttributeUsage(AttributeTargets.Method | AttributeTargets.Property | AttributeTargets.Field)]
 public sealed class RunsNoScriptsAttribute : Attribute;
