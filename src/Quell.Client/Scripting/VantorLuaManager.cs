@@ -154,14 +154,25 @@ public sealed class VantorLuaManager : Component
         StartedRuntime = lua;
         isRegistering = true;
         LoadBundle();
-        yield return Register(lua!);
-        if (!HasLibrariesFor(() => OpenLibraries(lua!)))
+        try
         {
-            bundleLoad?.Stop();
-            yield break;
+            yield return Register(lua!);
+            if (!HasLibrariesFor(() => OpenLibraries(lua!)))
+                yield break;
+            isRegistering = false;
+        }
+        finally
+        {
+            // A start that fails in registration or for want of a library drops the read beside it unused and
+            // unreported, as if it had never begun.
+            if (isRegistering)
+            {
+                isRegistering = false;
+                readAhead = null;
+                bundleLoad?.Stop();
+            }
         }
 
-        isRegistering = false;
         m_tick = null;
         if (readAhead is { } modules)
             Install(modules);

@@ -78,6 +78,24 @@ public sealed class ScriptHostTests() : ScriptFixture(start: false)
     }
 
     [Fact]
+    public void A_start_that_fails_in_registration_drops_the_bundle_read_beside_it()
+    {
+        Packed.Write("android/lua.qpk", new byte[33]);
+
+        // The start ends at its first report, while the damaged bundle is still being read.
+        Host.Init(value => throw new InvalidOperationException($"No screen for {value}."));
+        for (var frame = 0; frame < 20; frame++)
+        {
+            Step();
+            Thread.Sleep(10);
+        }
+
+        TakeLogged("No screen for 0.");
+        Assert.Empty(Logged);
+        Assert.False(Host.isReady);
+    }
+
+    [Fact]
     public void The_frame_function_is_called_again_after_an_error_and_dropped_with_the_host()
     {
         StartScripts();
