@@ -1,0 +1,83 @@
+namespace Quell.Engine;
+
+/// <summary>Takes a body of unknown length in pieces, so that growing it never copies what has come already.</summary>
+/// <remarks>A stream of memory doubles its array and copies the old one over: up to three bodies at once.</remarks>
+internal sealed class BodyBuffer : Stream
+{
+    private const int FirstPiece = 16 * 1024;
+    private const int LargestPiece = 1024 * 1024;
+
+    private readonly List<byte[]> pieces = [];
+    private int filled;
+    private long length;
+
+    public override bool CanRead => false;
+
+    public override bool CanSeek => false;
+
+    public override bool CanWrite => true;
+
+    public override long Length => length;
+
+    public override long Position
+    {
+        get => length;
+        set => throw new NotSupportedException();
+    }
+
+    /// <summary>The whole body, in one array of its length.</summary>
+    public byte[] ToArray()
+    {
+        var whole = new byte[length];
+        var at = 0;
+        foreach (var piece in pieces)
+        {
+            var count = (int)Math.Min(piece.Length, length - at);
+            piece.AsSpan(0, count).CopyTo(whole.AsSpan(at));
+            at += count;
+        }
+
+        return whole;
+    }
+
+    public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
+
+    public override void Write(ReadOnlySpan<byte> buffer)
+    {
+        while (!buffer.IsEmpty)
+        {
+            if (pieces.Count == 0 || filled == pieces[^1].Length)
+            {
+                pieces.Add(new byte[pieces.Count == 0 ? FirstPiece : Math.Min(2 * pieces[^1].Length, LargestPiece)]);
+                filled = 0;
+            }
+
+            var count = Math.Min(buffer.Length, pieces[^1].Length - filled);
+            buffer[..count].CopyTo(pieces[^1].AsSpan(filled));
+            (filled, length) = (filled + count, length + count);
+            buffer = buffer[count..];
+        }
+    }
+
+    public override Task WriteAsync(byte[] buffer, int offset, int count, CancellationToken cancellation)
+    {
+        Write(buffer.AsSpan(offset, count));
+        return Task.CompletedTask;
+    }
+
+    public override ValueTask WriteAsync(ReadOnlyMemory<byte> buffer, CancellationToken cancellation = default)
+    {
+        Write(buffer.Span);
+        return ValueTask.CompletedTask;
+    }
+
+    public override void Flush()
+    {
+    }
+
+    public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+    public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+    public override void SetLength(long value) => throw new NotSupportedException();
+}
