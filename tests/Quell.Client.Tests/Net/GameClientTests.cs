@@ -233,6 +233,43 @@ public sealed class GameClientTests : ScriptFixture
     }
 
     [Fact]
+    public void A_server_that_reads_nothing_is_given_up_at_the_bound_and_the_next_connection_works()
+    {
+        Lua("""
+            sent = 0
+            function flood(bytes)
+                local payload, stop = ("x"):rep(1000), sent + bytes
+                while sent < stop and client.isConnected do
+                    client:SendMessage(payload, 1)
+                    sent = sent + 1000
+                end
+            end
+            """);
+        var deaf = Connect();
+        deaf.ReceiveBufferSize = 64 << 10;
+
+        StepUntil(() => Lua<bool>("flood(1000000) return not client.isConnected"));
+        Step(2);
+        Assert.Equal(["closed"], Printed);
+        Assert.InRange(Lua<long>("return sent"), TcpClient.MostUnsent, TcpClient.MostUnsent + (32 << 20));
+        Assert.Contains(Severity.Warning, TakeLogged("has not taken the last 4 MB").Select(entry => entry.Severity));
+
+        // The script may also end a connection whose frames wait, and connect anew.
+        Connect();
+        Lua("flood(3000000) client:Close()");
+        Step(2);
+        Assert.Equal(["closed"], Printed);
+        AwaitLogged(NotReceiving);
+
+        var peer = Connect();
+        peer.Send(FrameOf("hello", 1, 1));
+        Lua("client:SendMessage('hi', 2)");
+        Assert.Equal(FrameOf("hi", 2, 1), Read(new NetworkStream(peer)));
+        StepUntil(() => Printed.Count > 0);
+        Assert.Equal(["1 hello"], Printed);
+    }
+
+    [Fact]
     public void Gaps_are_logged_and_undecodable_frames_counted()
     {
         var peer = Connect();
