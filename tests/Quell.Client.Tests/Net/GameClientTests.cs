@@ -270,19 +270,33 @@ public sealed class GameClientTests : ScriptFixture
     }
 
     [Fact]
-    public void Gaps_are_logged_and_undecodable_frames_counted()
+    public void Gaps_and_undecodable_frames_are_logged_once_a_second_and_their_repeats_counted()
     {
+        const int Flood = 10_000;
         var peer = Connect();
         byte[] foreign = [0xFF, .. FrameOf("foreign", 2, 2)[1..]];
 
         peer.Send([.. FrameOf("a", 1, 1), .. foreign, .. FrameOf("b", 3, 3)]);
         peer.Send([.. FrameOf("c", 4, 5), .. FrameOf("d", 5, 6)]);
-        StepUntil(() => Printed.Count == 4);
+        peer.Send([.. Enumerable.Range(0, Flood).SelectMany(i => (byte[])[.. foreign, .. FrameOf("e", 6, 7)])]);
+        StepUntil(() => Printed.Count == 4 + Flood);
+        Lua("client:Close()");
+        Step(2);
 
-        Assert.Equal(["1 a", "3 b", "4 c", "5 d"], Printed);
-        Assert.Equal(
-            ["id:0, receive:0, expect:2", "id:4, receive:5, expect:4", "id:5, receive:6, expect:5"],
-            TakeLogged("MessageIndex Error. ").Select(entry => entry.Message["MessageIndex Error. ".Length..]));
+        Assert.Equal(["1 a", "3 b", "4 c", "5 d"], Printed[..4]);
+        Assert.All(Printed[4..^1], line => Assert.Equal("6 e", line));
+        AwaitLogged(NotReceiving);
+        var undecodable = TakeLogged("NetWork, a frame of 15 bytes did not decode and is dropped: its header, "
+            + "FF07000200020000, or its body is not what the codec is set for.");
+        var gaps = TakeLogged("MessageIndex Error. ");
+        Assert.Equal("MessageIndex Error. id:4, receive:5, expect:4", gaps[0].Message);
+        Assert.Equal(1 + Flood, undecodable.Count + Repeats("more frames did not decode"));
+        // Of the flood, only the first good frame comes with the index expected.
+        Assert.Equal(1 + Flood, gaps.Count + Repeats("more frames came with another index than expected"));
+        Assert.InRange(undecodable.Count + gaps.Count, 2, 10);
+
+        int Repeats(string text) => TakeLogged(text)
+            .Sum(entry => int.Parse(entry.Message.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture));
     }
 
     [Fact]
