@@ -1,11 +1,20 @@
+using System.Collections.Concurrent;
+
 namespace Quell.Engine;
 
 /// <summary>Takes a body of unknown length in pieces, so that growing it never copies what has come already.</summary>
-/// <remarks>A stream of memory doubles its array and copies the old one over: up to three bodies at once.</remarks>
+/// <remarks>
+/// A stream of memory doubles its array and copies the old one over: up to three bodies at once. The largest pieces
+/// are kept for the next body, as many as a body of <see cref="WebRequest.MostBytes"/> takes: a server that answers
+/// without end, again and again, would otherwise have the collector chase a heap of them.
+/// </remarks>
 internal sealed class BodyBuffer : Stream
 {
     private const int FirstPiece = 16 * 1024;
+    private const int SmallPieces = 64 * 1024;
     private const int LargestPiece = 1024 * 1024;
+
+    private static readonly ConcurrentBag<byte[]> Kept = [];
 
     private readonly List<byte[]> pieces = [];
     private int filled;
@@ -48,7 +57,10 @@ internal sealed class BodyBuffer : Stream
         {
             if (pieces.Count == 0 || filled == pieces[^1].Length)
             {
-                pieces.Add(new byte[pieces.Count == 0 ? FirstPiece : Math.Min(2 * pieces[^1].Length, LargestPiece)]);
+                // Past the pieces that the collector takes young, the next is a large one, from those kept.
+                var size = pieces.Count == 0 ? FirstPiece : 2 * pieces[^1].Length;
+                size = size > SmallPieces ? LargestPiece : size;
+                pieces.Add(size == LargestPiece && Kept.TryTake(out var kept) ? kept : new byte[size]);
                 filled = 0;
             }
 
@@ -73,6 +85,18 @@ internal sealed class BodyBuffer : Stream
 
     public override void Flush()
     {
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        foreach (var piece in pieces)
+        {
+            if (piece.Length == LargestPiece && Kept.Count < WebRequest.MostBytes / LargestPiece)
+                Kept.Add(piece);
+        }
+
+        pieces.Clear();
+        base.Dispose(disposing);
     }
 
     public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();

@@ -252,7 +252,7 @@ public sealed class GameClientTests : ScriptFixture
         Step(2);
         Assert.Equal(["closed"], Printed);
         Assert.InRange(Lua<long>("return sent"), TcpClient.MostUnsent, TcpClient.MostUnsent + (32 << 20));
-        Assert.Contains(Severity.Warning, TakeLogged("has not taken the last 4 MB").Select(entry => entry.Severity));
+        Assert.Contains(Severity.Warning, TakeLogged("has not taken the last 1 MB").Select(entry => entry.Severity));
 
         // The script may also end a connection whose frames wait, and connect anew.
         Connect();

@@ -17,8 +17,11 @@ public sealed class TcpClient(Func<bool>? isFull = null) : ISocketClient
     private const float ConnectTimeOut = 10;
 
     /// <summary>The most bytes of frames that wait for the system to take them, beyond its own buffers.</summary>
-    /// <remarks>A server that reads nothing fills those buffers; once as much again waits, the connection ends.</remarks>
-    public const int MostUnsent = 4 << 20;
+    /// <remarks>
+    /// A server that reads nothing fills those buffers, of a few megabytes, and then this; the connection ends there. A
+    /// game's messages are small: a megabyte that waits is seconds behind on a slow line.
+    /// </remarks>
+    public const int MostUnsent = 1 << 20;
 
     /// <summary>The network lock: it guards all state that the main thread shares with the socket threads.</summary>
     internal static readonly Lock m_Locked = new();
