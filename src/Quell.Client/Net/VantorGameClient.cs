@@ -12,7 +12,11 @@ public sealed class VantorGameClient : Component
     // A quarter of a frame at 60 a second: a server that sends faster than the scripts can read slows the game no more.
     private static readonly long DeliveryBudget = Stopwatch.Frequency / 250;
 
-    /// <summary>Told true when connected, false when the connect could not start. A refusal is an OnClose.</summary>
+    /// <summary>Told, half a second after a connect's outcome, whether the connection is open then.</summary>
+    /// <remarks>
+    /// False when the connect could not start, and when the connection ended within that half second: then after its
+    /// messages and its OnClose. A refusal and a time-out are an OnClose alone.
+    /// </remarks>
     [Script(Access.Write)]
     public Action<bool>? OnConnectCallback;
 

@@ -58,7 +58,7 @@ public sealed class WebRequest : Operation, IDisposable
     /// <remarks>Bytes sent count once they have left, not when the system has taken them.</remarks>
     public long BytesMoved => Interlocked.Read(ref moved) + (Volatile.Read(ref outbound)?.Left ?? 0);
 
-    /// <summary>What went wrong, a redirect that was not followed and a status of 400 or more included.</summary>
+    /// <summary>What went wrong: a status of 400 or more, a redirect not followed, a failed transfer.</summary>
     /// <remarks>Null while running and after a success.</remarks>
     [Script]
     public string? Error => Result?.Error;
