@@ -45,6 +45,31 @@ public sealed class DownloadManagerTests : EngineFixture
     }
 
     [Fact]
+    public void An_endless_answer_fails_at_the_bound_and_the_queue_goes_on()
+    {
+        var piece = Encoding.ASCII.GetBytes($"{64 << 10:x}\r\n{new string('x', 64 << 10)}\r\n");
+        server.Handler = call =>
+        {
+            if (call.Path != "/endless")
+            {
+                call.Answer(200, call.Path);
+                return;
+            }
+
+            call.Connection.Write("HTTP/1.1 200 Scripted\r\nTransfer-Encoding: chunked\r\n\r\n"u8);
+            while (true)
+                call.Connection.Write(piece);
+        };
+        Push("/endless");
+        Push("/after");
+
+        RunToEnd();
+
+        var tooLong = $"The answer is longer than {WebRequest.MostBytes} bytes, the most that this request takes.";
+        Assert.Equal([tooLong, "", "/after", "finish"], heard);
+    }
+
+    [Fact]
     public void Headers_and_bytes_win_over_a_form()
     {
         var form = new WebForm();
