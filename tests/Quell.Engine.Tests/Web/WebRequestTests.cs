@@ -168,6 +168,30 @@ public sealed class WebRequestTests : EngineFixture
             Assert.Equal(Http.MostRedirects + 1, server.Calls.Count);
     }
 
+    [Theory]
+    [InlineData(303, "GET /fine")]
+    [InlineData(307, "/fine is not followed, as it would send the body again.")]
+    public void A_post_is_redirected_only_as_a_get_and_without_credentials(int status, string heard)
+    {
+        using var server = new ScriptedHttpServer(call =>
+        {
+            var credentials = call.Head.Contains("Authorization") ? " and credentials" : "";
+            if (call.Path == "/fine")
+                call.Answer(200, $"{call.Method} {call.Path}{credentials}");
+            else
+                call.Connection.Write(Encoding.ASCII.GetBytes($"HTTP/1.1 {status} Scripted\r\nLocation: /fine\r\n"
+                    + "Content-Length: 0\r\nConnection: close\r\n\r\n"));
+        });
+        var headers = new Dictionary<string, string> { ["Authorization"] = "Bearer 7" };
+
+        var request = Finished(new WebRequest(server.Url + "/post", [65], headers));
+
+        if (status == 303)
+            Assert.Equal(heard, request.Text);
+        else
+            Assert.EndsWith(heard, request.Error);
+    }
+
     [Fact]
     public void Disposing_closes_the_connection()
     {
