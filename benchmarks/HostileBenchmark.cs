@@ -39,15 +39,17 @@ internal sealed class HostileBenchmark : IBenchmark
         var (refused, other) = (0, 0);
         var queue = DownloadManager.instance;
         queue.Push(new(server.Url, Answered));
-        var idle = Idle(engine);
+        var (idle, idleHeap) = Idle(engine);
         queue.Excute();
         var (frames, seconds, most) = Watch(engine, Length, () => { });
         queue.Dispose();
+        var (after, afterHeap) = Idle(engine);
 
         report.AtMost("resident memory against endless answers, above idle", (most - idle) / 1e6, 64, " MB",
             $"{most / 1e6:0} MB against {idle / 1e6:0} MB");
         report.AtLeast("frames a second against them", frames / seconds, 30, "", $"{frames} in {seconds:0.#} s");
         report.AtLeast("answers given up at the bound", refused, 1, "", $"{other} ended otherwise");
+        After(report, after - idle, afterHeap - idleHeap);
 
         void Answered(WebRequest request)
         {
@@ -100,9 +102,10 @@ internal sealed class HostileBenchmark : IBenchmark
             """);
         var flood = lua.GetFunction("flood")!;
         engine.StepUntil(() => VantorGameClient.Instance!.isConnected, frameTime: 0);
-        var idle = Idle(engine);
+        var (idle, idleHeap) = Idle(engine);
         var (frames, seconds, most) = Watch(engine, Length, () => flood.Call());
         lua.DoString("VantorGameClient.Instance:Dispose()");
+        var (after, afterHeap) = Idle(engine);
         Volatile.Write(ref stop, true);
         accepting.Join();
         var closes = lua.Globals.Get<long>("closes");
@@ -113,6 +116,7 @@ internal sealed class HostileBenchmark : IBenchmark
         report.AtLeast("frames a second against it", frames / seconds, 30, "", $"{frames} in {seconds:0.#} s");
         report.AtLeast("connections given up at the bound, each told", closes, 1, "",
             $"{givenUp / 2} given up, {closes} closes told");
+        After(report, after - idle, afterHeap - idleHeap);
     }
 
     /// <summary>A flood of 64-byte messages, first whole, then with a frame that does not decode after each.</summary>
@@ -183,13 +187,18 @@ internal sealed class HostileBenchmark : IBenchmark
         ];
     }
 
-    private static long Idle(WindowedEngine engine)
+    /// <summary>Resident memory and managed heap, once a second has passed and all has been collected.</summary>
+    private static (long Resident, long Heap) Idle(WindowedEngine engine)
     {
         engine.StepSeconds(1);
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        return Environment.WorkingSet;
+        return (Environment.WorkingSet, GC.GetTotalMemory(forceFullCollection: true));
     }
+
+    private static void After(Report report, long resident, long heap) =>
+        report.Note("managed heap a second later, after a full collection, above idle", heap / 1e6, " MB",
+            $"resident memory {resident / 1e6:0.#} MB above idle");
 
     private static (int Frames, double Seconds, long Most) Watch(WindowedEngine engine, TimeSpan length, Action frame)
     {

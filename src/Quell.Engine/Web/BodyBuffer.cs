@@ -4,9 +4,10 @@ namespace Quell.Engine;
 
 /// <summary>Takes a body of unknown length in pieces, so that growing it never copies what has come already.</summary>
 /// <remarks>
-/// A stream of memory doubles its array and copies the old one over: up to three bodies at once. The largest pieces
-/// are kept for the next body, as many as a body of <see cref="WebRequest.MostBytes"/> takes: a server that answers
-/// without end, again and again, would otherwise have the collector chase a heap of them.
+/// A stream of memory doubles its array and copies the old one over: up to three bodies at once. The large pieces are
+/// kept for the next body, as many as a body of <see cref="WebRequest.MostBytes"/> takes: a server that answers without
+/// end, again and again, would otherwise have the collector chase a heap of them. They are kept weakly, so that the
+/// next full collection gives them back.
 /// </remarks>
 internal sealed class BodyBuffer : Stream
 {
@@ -14,7 +15,7 @@ internal sealed class BodyBuffer : Stream
     private const int SmallPieces = 64 * 1024;
     private const int LargestPiece = 1024 * 1024;
 
-    private static readonly ConcurrentBag<byte[]> Kept = [];
+    private static readonly ConcurrentBag<WeakReference<byte[]>> Kept = [];
 
     private readonly List<byte[]> pieces = [];
     private int filled;
@@ -60,7 +61,7 @@ internal sealed class BodyBuffer : Stream
                 // Past the pieces that the collector takes young, the next is a large one, from those kept.
                 var size = pieces.Count == 0 ? FirstPiece : 2 * pieces[^1].Length;
                 size = size > SmallPieces ? LargestPiece : size;
-                pieces.Add(size == LargestPiece && Kept.TryTake(out var kept) ? kept : new byte[size]);
+                pieces.Add(size == LargestPiece ? Reused() : new byte[size]);
                 filled = 0;
             }
 
@@ -92,7 +93,7 @@ internal sealed class BodyBuffer : Stream
         foreach (var piece in pieces)
         {
             if (piece.Length == LargestPiece && Kept.Count < WebRequest.MostBytes / LargestPiece)
-                Kept.Add(piece);
+                Kept.Add(new(piece));
         }
 
         pieces.Clear();
@@ -100,6 +101,17 @@ internal sealed class BodyBuffer : Stream
     }
 
     public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+    private static byte[] Reused()
+    {
+        while (Kept.TryTake(out var kept))
+        {
+            if (kept.TryGetTarget(out var piece))
+                return piece;
+        }
+
+        return new byte[LargestPiece];
+    }
 
     public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
 
