@@ -127,7 +127,7 @@ internal sealed class HostileBenchmark : IBenchmark
         report.AtLeast("good messages a second with as many undecodable between them, against none", mixed / whole,
             0.5, "×", $"{mixed / 1e6:0.##} M against {whole / 1e6:0.##} M");
         report.AtMost("lines logged a second about them", mixedLines / FloodLength.TotalSeconds, 4, "",
-            $"{wholeLines} lines when all were good");
+            $"{wholeLines} in all when all were good");
     }
 
     /// <summary>Answers the good messages delivered a second, and the lines logged.</summary>
