@@ -600,7 +600,7 @@ function Engine.Log.Error(message) end
 ---An HTTP request or the read of a "file://" address. It starts at once, off the main thread.
 ---@class Engine.WebRequest: Engine.Operation
 ---@field Url string # (read-only)
----@field Error string|nil # (read-only) What went wrong, a status of 400 or more included; null while running and after a success.
+---@field Error string|nil # (read-only) What went wrong: a status of 400 or more, a redirect not followed, a failed transfer.
 ---@field StatusCode integer # (read-only) The HTTP status, 200 for a file that was read, 0 without an answer.
 ---@field Bytes string # (read-only) The whole body; empty until the request is done and when the transfer broke off.
 ---@field Text string # (read-only) The body read as UTF-8.
@@ -2405,7 +2405,7 @@ function DownloadManager:Dispose() end
 
 ---The one connection to the game server. Every callback is raised from the per-frame tick.
 ---@class VantorGameClient: Engine.Component
----@field OnConnectCallback (fun(obj: boolean))|{ add?: function, remove?: function }|nil # (write-only) Told true when connected, false when the connect could not start. A refusal is an OnClose.
+---@field OnConnectCallback (fun(obj: boolean))|{ add?: function, remove?: function }|nil # (write-only) Told, half a second after a connect's outcome, whether the connection is open then.
 ---@field OnClose (fun())|{ add?: function, remove?: function }|nil # (write-only) Told that the connection ended, after the last message that was received over it.
 ---@field OnGetServerMessage (fun(payload: string, messageId: integer))|{ add?: function, remove?: function }|nil # (write-only) Told the payload and the id of each message from the server.
 ---@field Instance VantorGameClient|nil # (read-only)

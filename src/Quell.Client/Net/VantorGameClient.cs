@@ -12,7 +12,11 @@ public sealed class VantorGameClient : Component
     // A quarter of a frame at 60 a second: a server that sends faster than the scripts can read slows the game no more.
     private static readonly long DeliveryBudget = Stopwatch.Frequency / 250;
 
-    /// <summary>Told true when connected, false when the connect could not start. A refusal is an OnClose.</summary>
+    /// <summary>Told, half a second after a connect's outcome, whether the connection is open then.</summary>
+    /// <remarks>
+    /// False when the connect could not start, and when the connection ended within that half second: then after its
+    /// messages and its OnClose. A refusal and a time-out are an OnClose alone.
+    /// </remarks>
     [Script(Access.Write)]
     public Action<bool>? OnConnectCallback;
 
@@ -26,6 +30,9 @@ public sealed class VantorGameClient : Component
 
     // Connects that wait out their delay. They are the client's own; the scripts' routines on it are not.
     private readonly List<Routine> connects = [];
+
+    private readonly RepeatedFault undecodable = new("more frames did not decode");
+    private readonly RepeatedFault outOfOrder = new("more frames came with another index than expected");
 
     // From here on, all is shared with the socket threads and guarded by the network lock.
     private ISocketClient? client;
@@ -143,6 +150,8 @@ public sealed class VantorGameClient : Component
         DeliverFrames(deadline);
         ReportConnect();
         ReportClose(deadline);
+        undecodable.Look();
+        outOfOrder.Look();
     }
 
     protected override void OnQuit() => Dispose();
@@ -173,6 +182,7 @@ public sealed class VantorGameClient : Component
 
     private void DropClient()
     {
+        TellFaults();
         m_isConnected = acceptsFrames = false;
         client?.Dispose();
         client = null;
@@ -216,6 +226,7 @@ public sealed class VantorGameClient : Component
         {
             if (!m_isClose)
                 return;
+            TellFaults();
             // Once a new connection is open, what is queued is its own and owes the old close nothing.
             owed = acceptsFrames && !m_isConnected;
         }
@@ -239,11 +250,26 @@ public sealed class VantorGameClient : Component
             expected = ++m_receiveMessageIndex;
         }
 
+        // Such a frame has no index to compare. It is counted all the same, so the next is expected after it.
         var payload = pbproc.api.decode(frame, out var messageId, out var messageIndex);
-        if (messageIndex != expected)
+        if (payload is null)
+        {
+            if (undecodable.IsNews())
+                Log.Error($"NetWork, a frame of {frame.Length} bytes did not decode and is dropped: its header, "
+                    + $"{Convert.ToHexString(frame.AsSpan(0, Frame.HeaderLength))}, or its body is not what the codec "
+                    + "is set for.");
+            return;
+        }
+
+        if (messageIndex != expected && outOfOrder.IsNews())
             Log.Error($"MessageIndex Error. id:{messageId}, receive:{messageIndex}, expect:{expected}");
-        if (payload is not null)
-            OnGetServerMessage?.Invoke(new ByteStringArray(payload), messageId);
+        OnGetServerMessage?.Invoke(new ByteStringArray(payload), messageId);
+    }
+
+    private void TellFaults()
+    {
+        undecodable.Tell();
+        outOfOrder.Tell();
     }
 
     // The socket client raises the next three under the network lock, on any thread.

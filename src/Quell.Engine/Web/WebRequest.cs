@@ -6,11 +6,15 @@ namespace Quell.Engine;
 /// <remarks>It never throws for what the outside does: a failure ends it with an <see cref="Error"/>.</remarks>
 public sealed class WebRequest : Operation, IDisposable
 {
+    /// <summary>The longest answer that a request takes unless bounded otherwise, since it is held in memory.</summary>
+    public const int MostBytes = 16 << 20;
+
     private const string FileScheme = "file://";
 
     private readonly CancellationTokenSource cancellation = new();
-    private readonly int maxBytes;
+    private readonly int? maxBytes;
     private Outcome? outcome;
+    private Outbound? outbound;
     private volatile float progress;
     private long moved;
 
@@ -34,7 +38,7 @@ public sealed class WebRequest : Operation, IDisposable
     }
 
     private WebRequest(
-        string url, HttpContent? content, KeyValuePair<string, string>[]? headers, int maxBytes = int.MaxValue)
+        string url, HttpContent? content, KeyValuePair<string, string>[]? headers, int? maxBytes = null)
     {
         ArgumentNullException.ThrowIfNull(url);
         Url = url;
@@ -51,9 +55,11 @@ public sealed class WebRequest : Operation, IDisposable
     public override float Progress => IsDone ? 1 : progress;
 
     /// <summary>The bytes sent and received so far, which show a transfer moving when its share is unknown.</summary>
-    public long BytesMoved => Interlocked.Read(ref moved);
+    /// <remarks>Bytes sent count once they have left, not when the system has taken them.</remarks>
+    public long BytesMoved => Interlocked.Read(ref moved) + (Volatile.Read(ref outbound)?.Left ?? 0);
 
-    /// <summary>What went wrong, a status of 400 or more included; null while running and after a success.</summary>
+    /// <summary>What went wrong: a status of 400 or more, a redirect not followed, a failed transfer.</summary>
+    /// <remarks>Null while running and after a success.</remarks>
     [Script]
     public string? Error => Result?.Error;
 
@@ -71,7 +77,7 @@ public sealed class WebRequest : Operation, IDisposable
 
     private Outcome? Result => Volatile.Read(ref outcome);
 
-    /// <summary>Starts a GET that fails when the body is longer than the limit, for addresses from strangers.</summary>
+    /// <summary>Starts a GET that fails when the body is longer than the limit, above or below the usual.</summary>
     public static WebRequest Bounded(string url, int maxBytes) => new(url, content: null, headers: null, maxBytes);
 
     /// <summary>Aborts the request if it still runs.</summary>
@@ -102,8 +108,9 @@ public sealed class WebRequest : Operation, IDisposable
     private async Task<Outcome> ReadFile()
     {
         // File addresses are made by putting the scheme before a path, so they carry no escapes.
+        // A local file is no stranger's endless answer: its length is known, and only a bound asked for applies.
         await using var file = File.OpenRead(Url[FileScheme.Length..]);
-        if (file.Length > maxBytes)
+        if (file.Length > (maxBytes ?? int.MaxValue))
             throw new IOException($"The file is longer than {maxBytes} bytes.");
         var bytes = new byte[file.Length];
         await file.ReadExactlyAsync(bytes, cancellation.Token);
@@ -114,7 +121,7 @@ public sealed class WebRequest : Operation, IDisposable
     private async Task<Outcome> Exchange(HttpContent? content, KeyValuePair<string, string>[] headers)
     {
         using var request = new HttpRequestMessage(content is null ? HttpMethod.Get : HttpMethod.Post, Url);
-        request.Content = content is null ? null : new CountedContent(content, Count);
+        request.Content = content;
         foreach (var (name, value) in headers)
         {
             if (value.AsSpan().ContainsAny("\r\n"))
@@ -123,13 +130,19 @@ public sealed class WebRequest : Operation, IDisposable
                 request.Content?.Headers.TryAddWithoutValidation(name, value);
         }
 
+        // The connection tells what it writes to the request whose flow of work it writes for.
+        Outbound.Current.Value = outbound = new Outbound();
         using var response = await Http.Send(request, cancellation.Token);
-        using var body = new MemoryStream();
+        using var body = new BodyBuffer();
         var counted = new CountingStream(body, Count);
-        await Http.CopyBody(response, counted, share => progress = share, cancellation.Token, maxBytes);
+        await Http.CopyBody(response, counted, share => progress = share, cancellation.Token, maxBytes ?? MostBytes);
+        return new Outcome((int)response.StatusCode, body.ToArray(), Failure(response));
+    }
 
+    private static string? Failure(HttpResponseMessage response)
+    {
         var status = (int)response.StatusCode;
-        return new Outcome(status, body.ToArray(), status >= 400 ? $"{status} {response.ReasonPhrase}" : null);
+        return status >= 400 ? $"{status} {response.ReasonPhrase}" : Redirects.Failure(response);
     }
 
     private void Count(int bytes) => Interlocked.Add(ref moved, bytes);

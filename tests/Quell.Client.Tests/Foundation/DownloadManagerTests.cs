@@ -45,6 +45,31 @@ public sealed class DownloadManagerTests : EngineFixture
     }
 
     [Fact]
+    public void An_endless_answer_fails_at_the_bound_and_the_queue_goes_on()
+    {
+        var piece = Encoding.ASCII.GetBytes($"{64 << 10:x}\r\n{new string('x', 64 << 10)}\r\n");
+        server.Handler = call =>
+        {
+            if (call.Path != "/endless")
+            {
+                call.Answer(200, call.Path);
+                return;
+            }
+
+            call.Connection.Write("HTTP/1.1 200 Scripted\r\nTransfer-Encoding: chunked\r\n\r\n"u8);
+            while (true)
+                call.Connection.Write(piece);
+        };
+        Push("/endless");
+        Push("/after");
+
+        RunToEnd();
+
+        var tooLong = $"The answer is longer than {WebRequest.MostBytes} bytes, the most that this request takes.";
+        Assert.Equal([tooLong, "", "/after", "finish"], heard);
+    }
+
+    [Fact]
     public void Headers_and_bytes_win_over_a_form()
     {
         var form = new WebForm();
@@ -91,25 +116,24 @@ public sealed class DownloadManagerTests : EngineFixture
     }
 
     [Theory]
-    [InlineData("an answer of unnamed length")]
-    [InlineData("a long upload")]
-    public void Bytes_moving_either_way_are_progress(string transfer)
+    [InlineData(0)] // an answer of unnamed length
+    [InlineData(8 << 20)] // an upload that outgrows the buffers of a loopback connection
+    [InlineData(100 << 10)] // one that the system takes whole at once, while only what is read has left
+    public void Bytes_moving_either_way_are_progress(int piece)
     {
-        // A piece outgrows the buffers of a loopback connection, so that reading one lets the sender go on.
-        const int Piece = 8 << 20;
-        var upload = new byte[6 * Piece];
+        var upload = new byte[6 * piece];
         using var allowance = new SemaphoreSlim(0);
         using var slowServer = new ScriptedHttpServer(
             call =>
             {
                 var pieces = 0;
-                if (transfer == "a long upload")
+                if (piece > 0)
                 {
-                    var block = new byte[Piece];
+                    var block = new byte[piece];
                     for (; allowance.Wait(Wait.Patience) && pieces < 3; pieces++)
                         call.Connection.ReadExactly(block);
-                    for (var rest = upload.Length - (pieces * Piece); rest > 0; rest -= Piece)
-                        call.Connection.ReadExactly(block.AsSpan(0, Math.Min(rest, Piece)));
+                    for (var rest = upload.Length - (pieces * piece); rest > 0; rest -= piece)
+                        call.Connection.ReadExactly(block.AsSpan(0, Math.Min(rest, piece)));
                     call.Answer(200, $"{pieces} pieces read slowly");
                     return;
                 }
@@ -121,7 +145,7 @@ public sealed class DownloadManagerTests : EngineFixture
                 call.Connection.Write("0\r\n\r\n"u8);
             },
             readsBody: false);
-        queue.Push(new(slowServer.Url, www => heard.Add(www.Text), transfer == "a long upload" ? upload : null));
+        queue.Push(new(slowServer.Url, www => heard.Add(www.Text), piece > 0 ? upload : null));
         queue.Excute();
 
         for (var i = 0; i < 3; i++)
@@ -135,7 +159,7 @@ public sealed class DownloadManagerTests : EngineFixture
         Assert.Empty(heard);
         allowance.Release();
         StepUntil(() => heard.Contains("finish"), frameTime: 0);
-        Assert.Equal([transfer == "a long upload" ? "3 pieces read slowly" : "xxx", "finish"], heard);
+        Assert.Equal([piece > 0 ? "3 pieces read slowly" : "xxx", "finish"], heard);
     }
 
     [Fact]

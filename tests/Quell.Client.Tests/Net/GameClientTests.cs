@@ -233,19 +233,70 @@ public sealed class GameClientTests : ScriptFixture
     }
 
     [Fact]
-    public void Gaps_are_logged_and_undecodable_frames_counted()
+    public void A_server_that_reads_nothing_is_given_up_at_the_bound_and_the_next_connection_works()
     {
+        Lua("""
+            sent = 0
+            function flood(bytes)
+                local payload, stop = ("x"):rep(1000), sent + bytes
+                while sent < stop and client.isConnected do
+                    client:SendMessage(payload, 1)
+                    sent = sent + 1000
+                end
+            end
+            """);
+        var deaf = Connect();
+        deaf.ReceiveBufferSize = 64 << 10;
+
+        StepUntil(() => Lua<bool>("flood(1000000) return not client.isConnected"));
+        Step(2);
+        Assert.Equal(["closed"], Printed);
+        Assert.InRange(Lua<long>("return sent"), TcpClient.MostUnsent, TcpClient.MostUnsent + (32 << 20));
+        Assert.Contains(Severity.Warning, TakeLogged("has not taken the last 1 MB").Select(entry => entry.Severity));
+
+        // The script may also end a connection whose frames wait, and connect anew.
+        Connect();
+        Lua("flood(3000000) client:Close()");
+        Step(2);
+        Assert.Equal(["closed"], Printed);
+        AwaitLogged(NotReceiving);
+
+        var peer = Connect();
+        peer.Send(FrameOf("hello", 1, 1));
+        Lua("client:SendMessage('hi', 2)");
+        Assert.Equal(FrameOf("hi", 2, 1), Read(new NetworkStream(peer)));
+        StepUntil(() => Printed.Count > 0);
+        Assert.Equal(["1 hello"], Printed);
+    }
+
+    [Fact]
+    public void Gaps_and_undecodable_frames_are_logged_once_a_second_and_their_repeats_counted()
+    {
+        const int Flood = 10_000;
         var peer = Connect();
         byte[] foreign = [0xFF, .. FrameOf("foreign", 2, 2)[1..]];
 
         peer.Send([.. FrameOf("a", 1, 1), .. foreign, .. FrameOf("b", 3, 3)]);
         peer.Send([.. FrameOf("c", 4, 5), .. FrameOf("d", 5, 6)]);
-        StepUntil(() => Printed.Count == 4);
+        peer.Send([.. Enumerable.Range(0, Flood).SelectMany(i => (byte[])[.. foreign, .. FrameOf("e", 6, 7)])]);
+        StepUntil(() => Printed.Count == 4 + Flood);
+        Lua("client:Close()");
+        Step(2);
 
-        Assert.Equal(["1 a", "3 b", "4 c", "5 d"], Printed);
-        Assert.Equal(
-            ["id:0, receive:0, expect:2", "id:4, receive:5, expect:4", "id:5, receive:6, expect:5"],
-            TakeLogged("MessageIndex Error. ").Select(entry => entry.Message["MessageIndex Error. ".Length..]));
+        Assert.Equal(["1 a", "3 b", "4 c", "5 d"], Printed[..4]);
+        Assert.All(Printed[4..^1], line => Assert.Equal("6 e", line));
+        AwaitLogged(NotReceiving);
+        var undecodable = TakeLogged("NetWork, a frame of 15 bytes did not decode and is dropped: its header, "
+            + "FF07000200020000, or its body is not what the codec is set for.");
+        var gaps = TakeLogged("MessageIndex Error. ");
+        Assert.Equal("MessageIndex Error. id:4, receive:5, expect:4", gaps[0].Message);
+        Assert.Equal(1 + Flood, undecodable.Count + Repeats("more frames did not decode"));
+        // Of the flood, only the first good frame comes with the index expected.
+        Assert.Equal(1 + Flood, gaps.Count + Repeats("more frames came with another index than expected"));
+        Assert.InRange(undecodable.Count + gaps.Count, 2, 10);
+
+        int Repeats(string text) => TakeLogged(text)
+            .Sum(entry => int.Parse(entry.Message.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture));
     }
 
     [Fact]

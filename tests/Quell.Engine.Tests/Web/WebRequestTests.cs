@@ -88,6 +88,110 @@ public sealed class WebRequestTests : EngineFixture
         Assert.All(urls, url => Assert.Equal(fits, Finished(WebRequest.Bounded(url, limit)).Error is null));
     }
 
+    [Theory]
+    [InlineData("chunked", "endless")]
+    [InlineData("until the close", "endless")]
+    [InlineData("declared too long", "endless")]
+    [InlineData("chunked", "just the most")]
+    public void An_answer_is_held_in_memory_only_up_to_the_bound(string framing, string length)
+    {
+        var piece = new byte[64 * 1024];
+        long sent = 0;
+        using var server = new ScriptedHttpServer(call =>
+        {
+            var chunked = framing == "chunked";
+            var head = "HTTP/1.1 200 Scripted\r\nConnection: close\r\n";
+            call.Connection.Write(Encoding.ASCII.GetBytes(head + framing switch
+            {
+                "chunked" => "Transfer-Encoding: chunked\r\n\r\n",
+                "declared too long" => $"Content-Length: {WebRequest.MostBytes + 1L}\r\n\r\n",
+                _ => "\r\n",
+            }));
+            while (length == "endless" || sent < WebRequest.MostBytes)
+            {
+                if (chunked)
+                    call.Connection.Write(Encoding.ASCII.GetBytes($"{piece.Length:x}\r\n"));
+                call.Connection.Write(piece);
+                if (chunked)
+                    call.Connection.Write("\r\n"u8);
+                Interlocked.Add(ref sent, piece.Length);
+            }
+
+            call.Connection.Write("0\r\n\r\n"u8);
+        });
+        var allocated = GC.GetTotalAllocatedBytes(precise: true);
+
+        var request = Finished(new WebRequest(server.Url));
+
+        Assert.InRange(GC.GetTotalAllocatedBytes(precise: true) - allocated, 0, 3L * WebRequest.MostBytes);
+        if (length == "endless")
+        {
+            Assert.Equal($"The answer is longer than {WebRequest.MostBytes} bytes, the most that this request takes.",
+                request.Error);
+            Assert.Empty(request.Bytes);
+            Assert.InRange(Interlocked.Read(ref sent), 0, WebRequest.MostBytes + (32 << 20));
+        }
+        else
+        {
+            Assert.Equal((null, WebRequest.MostBytes), (request.Error, request.Bytes.Length));
+        }
+    }
+
+    [Theory]
+    [InlineData("/loop", "302 Scripted: redirected more than 20 times, at last to http://")]
+    [InlineData("file:///etc/hostname", "302 Scripted: a redirect to file:///etc/hostname is not followed, as it")]
+    [InlineData("ftp://127.0.0.1/a", "302 Scripted: a redirect to ftp://127.0.0.1/a is not followed, as it")]
+    [InlineData("", "302 Scripted, which is not the body asked for.")]
+    [InlineData("/fine", null)]
+    public void A_redirect_that_is_not_followed_is_an_error(string location, string? error)
+    {
+        using var server = new ScriptedHttpServer(call =>
+        {
+            if (call.Path == "/fine")
+            {
+                call.Answer(200, "the body");
+                return;
+            }
+
+            var to = location == "" ? "" : $"Location: {location}\r\n";
+            call.Connection.Write(Encoding.ASCII.GetBytes(
+                $"HTTP/1.1 302 Scripted\r\n{to}Content-Length: 4\r\nConnection: close\r\n\r\npage"));
+        });
+
+        var request = Finished(new WebRequest(server.Url + "/loop"));
+
+        if (error is null)
+            Assert.Equal((null, "the body"), (request.Error, request.Text));
+        else
+            Assert.StartsWith(error, request.Error);
+        if (location == "/loop")
+            Assert.Equal(Http.MostRedirects + 1, server.Calls.Count);
+    }
+
+    [Theory]
+    [InlineData(303, "GET /fine")]
+    [InlineData(307, "/fine is not followed, as it would send the body again.")]
+    public void A_post_is_redirected_only_as_a_get_and_without_credentials(int status, string heard)
+    {
+        using var server = new ScriptedHttpServer(call =>
+        {
+            var credentials = call.Head.Contains("Authorization") ? " and credentials" : "";
+            if (call.Path == "/fine")
+                call.Answer(200, $"{call.Method} {call.Path}{credentials}");
+            else
+                call.Connection.Write(Encoding.ASCII.GetBytes($"HTTP/1.1 {status} Scripted\r\nLocation: /fine\r\n"
+                    + "Content-Length: 0\r\nConnection: close\r\n\r\n"));
+        });
+        var headers = new Dictionary<string, string> { ["Authorization"] = "Bearer 7" };
+
+        var request = Finished(new WebRequest(server.Url + "/post", [65], headers));
+
+        if (status == 303)
+            Assert.Equal(heard, request.Text);
+        else
+            Assert.EndsWith(heard, request.Error);
+    }
+
     [Fact]
     public void Disposing_closes_the_connection()
     {

@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+using System.Runtime.CompilerServices;
 
 namespace Quell.Client;
 
@@ -15,6 +16,13 @@ public sealed class TcpClient(Func<bool>? isFull = null) : ISocketClient
 {
     private const float ConnectTimeOut = 10;
 
+    /// <summary>The most bytes of frames that wait for the system to take them, beyond its own buffers.</summary>
+    /// <remarks>
+    /// A server that reads nothing fills those buffers, of a few megabytes, and then this; the connection ends there. A
+    /// game's messages are small: a megabyte that waits is seconds behind on a slow line.
+    /// </remarks>
+    public const int MostUnsent = 1 << 20;
+
     /// <summary>The network lock: it guards all state that the main thread shares with the socket threads.</summary>
     internal static readonly Lock m_Locked = new();
 
@@ -27,6 +35,10 @@ public sealed class TcpClient(Func<bool>? isFull = null) : ISocketClient
     private bool m_isReceiving;
     private bool m_isDispose;
     private string? sendFailure;
+
+    // The bytes of the socket's frames that the system has not yet taken. Each socket has its own count, because the
+    // writes of one that was closed end later, and must not count against the next.
+    private StrongBox<long> unsent = new();
 
     public event EventHandler<SocketMessageReceivedFromServer>? SocketMessageReceivedFromServer;
 
@@ -55,7 +67,7 @@ public sealed class TcpClient(Func<bool>? isFull = null) : ISocketClient
         {
             var socket = SocketSteps.Open(serverAddress, port, out var server);
             lock (m_Locked)
-                client = socket;
+                (client, unsent) = (socket, new());
             _ = ConnectCallback(socket, socket.ConnectAsync(server));
         }
         catch (Exception error)
@@ -82,21 +94,37 @@ public sealed class TcpClient(Func<bool>? isFull = null) : ISocketClient
     }
 
     /// <summary>Starts writing one frame; without an open connection it is dropped.</summary>
+    /// <remarks>
+    /// When the frames that wait would pass <see cref="MostUnsent"/>, this one is not sent and the connection ends, as
+    /// after a failed write: the close is told, and what was already written is given up with it.
+    /// </remarks>
     public void SendMessageToServer(byte[]? data)
     {
         Socket? socket;
+        StrongBox<long> waiting;
         lock (m_Locked)
-            socket = m_isWaitForConnect ? null : client;
+            (socket, waiting) = (m_isWaitForConnect || sendFailure is not null ? null : client, unsent);
         if (data is null || socket is null)
             return;
+
+        if (Interlocked.Add(ref waiting.Value, data.Length) > MostUnsent)
+        {
+            Interlocked.Add(ref waiting.Value, -data.Length);
+            var message = $"NetWork, SendMessage Error:the server has not taken the last {MostUnsent >> 20} MB sent "
+                + "to it, and the connection is given up.";
+            Log.Warning(message);
+            FailSending(socket, message);
+            return;
+        }
 
         try
         {
             // The socket queues its writes and finishes each before it begins the next.
-            _ = SendCallback(socket, socket.SendAsync(data.AsMemory()));
+            _ = SendCallback(socket, waiting, data.Length, socket.SendAsync(data.AsMemory()));
         }
         catch (Exception error)
         {
+            Interlocked.Add(ref waiting.Value, -data.Length);
             FailSending(socket, $"NetWork, SendMessage Error:{error.Message}");
         }
     }
@@ -231,7 +259,7 @@ public sealed class TcpClient(Func<bool>? isFull = null) : ISocketClient
         }
     }
 
-    private async Task SendCallback(Socket socket, ValueTask<int> sending)
+    private async Task SendCallback(Socket socket, StrongBox<long> waiting, int length, ValueTask<int> sending)
     {
         try
         {
@@ -240,6 +268,10 @@ public sealed class TcpClient(Func<bool>? isFull = null) : ISocketClient
         catch (Exception error)
         {
             FailSending(socket, $"NetWork, SendMessageToServerComplete Error:{error.Message}");
+        }
+        finally
+        {
+            Interlocked.Add(ref waiting.Value, -length);
         }
     }
 
