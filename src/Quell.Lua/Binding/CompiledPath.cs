@@ -54,7 +54,7 @@ internal sealed class CompiledPath
     public Type? PlainResult { get; private set; }
 
     /// <summary>Compiles the managed side, which the first call does.</summary>
-    public Func<Func<int>> Compile { get; private set; } = () => () => CompiledCall.Declined;
+    public Func<Func<double, int>> Compile { get; private set; } = () => _ => CompiledCall.Declined;
 
     /// <summary>The path of a method that is the only one of its name, or null when it cannot have one.</summary>
     public static CompiledPath? OfMethod(LuaRuntime runtime, string name, MethodInfo method)
@@ -178,7 +178,7 @@ internal sealed class CompiledPath
     }
 
     /// <summary>Code that reads the values, declines those that do not suit, calls, and writes the result.</summary>
-    private Func<int> Body(Func<IReadOnlyList<Expression>, Expression> call)
+    private Func<double, int> Body(Func<IReadOnlyList<Expression>, Expression> call)
     {
         var declined = Label(typeof(int));
         List<ParameterExpression> variables = [];
@@ -186,6 +186,12 @@ internal sealed class CompiledPath
         List<Expression> steps = [];
         var numbers = Constant(frame.Numbers);
         var objects = Constant(frame.Objects);
+
+        // Values that another call wrote over after this one read the count are not this call's: see compiled.lua.
+        var entry = Parameter(typeof(double));
+        var entries = ArrayAccess(Constant(frame.Entries), Constant(0));
+        steps.Add(IfThen(NotEqual(entries, entry), Return(declined, Constant(CompiledCall.Declined))));
+        steps.Add(Assign(entries, Add(entry, Constant(1.0))));
 
         foreach (var value in values)
         {
@@ -241,7 +247,7 @@ internal sealed class CompiledPath
         var guarded = Block(
             Assign(isGuarded, Constant(true)),
             TryCatchFinally(Block(variables, steps), Assign(isGuarded, Constant(false)), Catch(error, fail)));
-        return Lambda<Func<int>>(guarded).Compile();
+        return Lambda<Func<double, int>>(guarded, entry).Compile();
     }
 
     private Expression Store(Expression result, Expression numbers)

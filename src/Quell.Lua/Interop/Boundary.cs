@@ -8,14 +8,31 @@ internal sealed class Boundary
     public Boundary(LuaStack stack)
     {
         using var frame = new StackFrame(stack);
-        stack.Load(Source("boundary"), "quell.boundary");
-        lua_pushlightuserdata(stack.State, Callback.Failed);
-        lua_pushlightuserdata(stack.State, CompiledCall.Entry);
-        lua_pushlightuserdata(stack.State, Frame.NumbersAddress);
-        lua_pushlightuserdata(stack.State, Frame.ObjectsAddress);
+        var state = stack.State;
+
+        // The debug seal and the tracking of hooks come first, before anything takes a copy of the debug library.
+        stack.Load(Source("seal"), "quell.seal");
+        stack.Call(0, 1);
+        stack.Load(Source("hooks"), "quell.hooks");
+        lua_pushvalue(state, -2);
+        stack.Call(1, 1);
+
+        stack.Load(Source("compiled"), "quell.compiled");
+        lua_pushvalue(state, -3);
+        lua_pushvalue(state, -3);
+        lua_pushlightuserdata(state, Callback.Failed);
+        lua_pushlightuserdata(state, CompiledCall.Entry);
+        lua_pushlightuserdata(state, Frame.NumbersAddress);
+        lua_pushlightuserdata(state, Frame.ObjectsAddress);
+        lua_pushlightuserdata(state, Frame.EntriesAddress);
         stack.Runtime.NewCallback("compiled call", call => call.Return(Frame.Problem)).Push(stack);
         stack.PushNumber(CompiledFrame.Size);
-        stack.Call(6, 1);
+        stack.Call(9, 1);
+        Compile = stack.Register();
+
+        stack.Load(Source("boundary"), "quell.boundary");
+        lua_pushlightuserdata(state, Callback.Failed);
+        stack.Call(1, 1);
 
         Traceback = Export("traceback");
         ToText = Export("toText");
@@ -33,7 +50,6 @@ internal sealed class Boundary
         NewEnum = Export("newEnum");
         Publish = Export("publish");
         Userdata = Export("userdata");
-        Compile = Export("compile");
 
         int Export(string name)
         {
