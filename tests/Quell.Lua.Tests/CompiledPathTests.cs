@@ -237,42 +237,66 @@ public sealed class CompiledPathTests : LuaFixture
         Assert.Equal("none false false 3", Show(Runtime, code));
     }
 
-    /// <summary>The function that makes compiled paths is in the registry, where any script can call it.</summary>
-    [Fact]
-    public void What_makes_compiled_paths_takes_no_code_and_gives_no_power()
+    public static TheoryData<string, string> Descriptions => new()
     {
+        { "method static n n >n", "made" },
+        { "set instance o v:x,y,z=0 >", "made" },
+        { "get static >b", "made" },
+        { "method static v:1x >", "bad field name" },
+        { "method static v:x,,y >", "made" },
+        { "method static v:=1 >", "no fields" },
+        { "method static v:x=1e999 >", "bad default" },
+        { "method static v:x=0/0 >", "bad default" },
+        { "method static v:x\"]=1}os.exit(1)--,y >n", "bad default" },
+        { "call static n >", "bad form" },
+        { "method static n", "bad form" },
+        { "method global n >", "bad reach" },
+        { "get instance o n >n", "bad value count" },
+        { "set static >", "bad value count" },
+        { "method static q >", "bad value" },
+        { "method static " + string.Concat(Enumerable.Repeat("n ", 17)) + ">", "too many values" },
+        { "method static " + string.Concat(Enumerable.Repeat("o ", 17)) + ">", "too many values" },
+        { "method static >v:" + string.Join(',', Enumerable.Range(0, 17).Select(i => $"f{i}")), "too many results" },
+        { "method static n >n);os.exit(1);(", "bad result" },
+        { "get instance o >o", "bad result" },
+    };
+
+    /// <summary>The function that makes compiled paths is in the registry, where any script can call it.</summary>
+    [Theory]
+    [MemberData(nameof(Descriptions))]
+    public void What_makes_compiled_paths_takes_no_code_and_gives_no_power(string description, string outcome)
+    {
+        using var frame = new StackFrame(Runtime.Stack);
+        Runtime.Stack.PushRegistered(Runtime.Boundary.Compile);
+        using var compile = new LuaFunction(Runtime.Stack, frame.Base + 1);
         const string code = """
-            local made, refused = 0, 0
+            local compile, description = ...
             local function slow() return "slow" end
-            local descriptions = {
-                'method static v:x"]=1}os.exit(1)--,y >n', "method static n >n);os.exit(1);(", "get instance o >o",
-                "method static o n n n n n n n n n n n n n n n n n >", "method static n >n",
-            }
-            -- The boundary's own functions, listed first: calling them adds to the registry.
-            local functions = {}
-            for _, f in pairs(debug.getregistry()) do
-                if type(f) == "function" and debug.getinfo(f, "S").short_src == "quell.boundary" then
-                    functions[#functions + 1] = f
-                end
-            end
-            for _, f in ipairs(functions) do
-                do
-                    for _, description in ipairs(descriptions) do
-                        local ok, compiled = pcall(f, description, 99999, slow)
-                        if ok and type(compiled) == "function" and debug.getupvalue(compiled, 1) == nil then
-                            made = made + 1
-                            assert(compiled(1) == "slow")
-                        elseif not ok and tostring(compiled):find("bad") then
-                            refused = refused + 1
-                        end
-                    end
-                end
-            end
-            return made >= 1, refused >= 3
+            local ok, made = pcall(compile, description, 99999, slow)
+            if not ok then return made end
+            assert(type(made) == "function" and debug.getupvalue(made, 1) == nil)
+            return made(1, 2) == "slow" and "made" or "wrong"
             """;
 
-        Assert.Equal("true true", Show(Runtime, code));
-        Errors.Clear();
+        Assert.Equal(outcome, Function(code).Invoke<LuaFunction, string, string>(compile, description));
+    }
+
+    [Fact]
+    public void What_makes_compiled_paths_refuses_what_is_no_member()
+    {
+        using var frame = new StackFrame(Runtime.Stack);
+        Runtime.Stack.PushRegistered(Runtime.Boundary.Compile);
+        using var compile = new LuaFunction(Runtime.Stack, frame.Base + 1);
+        const string code = """
+            local compile = ...
+            local refused = 0
+            for _, arguments in ipairs({ { 1, 2, print }, { "get static >n", "1", print }, { "get static >n", 1, 2 } }) do
+                refused = refused + (select(2, pcall(compile, unpack(arguments))) == "bad member" and 1 or 0)
+            end
+            return refused
+            """;
+
+        Assert.Equal(3, Function(code).Invoke<LuaFunction, int>(compile));
     }
 
     /// <summary>A game that starts its scripts again must not keep each runtime it closed, and all they held.</summary>
