@@ -130,6 +130,62 @@ public sealed class CompiledPathTests : LuaFixture
         Assert.Equal("2.5 3 3 1 3", Show(Runtime, code));
     }
 
+    /// <summary>
+    /// Finalizers run wherever memory is allocated, and hooks that they set between any two instructions: each calls
+    /// members on other objects, inside the calls of a hot loop, which must still answer as their callbacks would.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Calls_interrupted_by_others_answer_as_their_callbacks(bool isCompiled)
+    {
+        var code = $$"""
+            if not {{(isCompiled ? "true" : "false")}} then jit.off() end
+            local a, b, g, h = Meter(), Meter(), Gadget("abc"), Gadget("a longer name")
+            a.Level, b.Level, a.Place, b.Place = 1, 1000, { x = 1, y = 2 }, { x = 100, y = 200 }
+            local finalized, hooked = 0, 0
+
+            local function other()
+                local sum = b.Place.x + b:Scale(7, 2) + Meter.Add(100, 200) + b.Level + Meter.Length(h)
+                    + b:Shift({ x = 50, y = 60 }, h, false).y
+                b.Level = 1000
+                return sum
+            end
+            local function hook()
+                hooked = hooked + 1
+                other()
+                if hooked % 50 == 0 then debug.sethook() end
+            end
+            local function arm()
+                getmetatable(newproxy(true)).__gc = function()
+                    finalized = finalized + 1
+                    other()
+                    if finalized % 20 == 0 then debug.sethook(hook, "", 37) end
+                    arm()
+                end
+            end
+            for _ = 1, 200 do arm() end
+
+            local calls, wrong = 0, 0
+            for i = 1, 60000 do
+                local place, scaled, sum = a.Place, a:Scale(i % 100, 0.5), Meter.Add(i, 1)
+                local level, shifted, length = a.Level, a:Shift({ x = i, y = 3 }, g, true), Meter.Length(g)
+                if place.x ~= 1 or place.y ~= 2 then wrong = wrong + 1 end
+                if scaled ~= i % 100 * 0.5 + 1 then wrong = wrong + 1 end
+                if sum ~= i + 1 then wrong = wrong + 1 end
+                if level ~= 1 then wrong = wrong + 1 end
+                if shifted.x ~= i + 6 or shifted.y ~= 3 then wrong = wrong + 1 end
+                if length ~= 3 then wrong = wrong + 1 end
+                calls = calls + 6
+            end
+            debug.sethook()
+            jit.on()
+            return wrong, calls >= 300000, finalized > 1000, hooked > 100
+            """;
+
+        Assert.Equal("0 true true true", Show(Runtime, code));
+    }
+
     /// <summary>Code that cannot be made for a member must not take the process down from inside the entry.</summary>
     [Fact]
     public void A_member_that_cannot_be_compiled_fails_as_its_callback_does()

@@ -30,9 +30,11 @@ local fieldsOf = seal(function(spec)
         fields[#fields + 1] = name
     end
     if #fields == 0 then error("no fields", 0) end
-    fallback = fallback ~= "" and tonumber(fallback) or nil
-    if fallback and (fallback ~= fallback or fallback == 1 / 0 or fallback == -1 / 0) then error("bad default", 0) end
-    return fields, fallback
+    local number = tonumber(fallback)
+    if fallback ~= "" and not (number and number == number and number ~= 1 / 0 and number ~= -1 / 0) then
+        error("bad default", 0)
+    end
+    return fields, number
 end)
 
 -- The Lua function of a member is written here from a description, never taken as code: any script may call
