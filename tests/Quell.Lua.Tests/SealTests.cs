@@ -147,6 +147,7 @@ public sealed class SealTests : LuaFixture
             jit.off()
             local hook = own(function()
                 frames(inspect, nil, "hooked", 1)
+                if running() then frames(inspect, running(), "hooked thread", 0) end
                 for level = 1, 200 do
                     local info = getinfo(level + 1, "f")
                     if not info then break end
@@ -165,10 +166,27 @@ public sealed class SealTests : LuaFixture
             setter()
             for _ = 1, 20 do
                 pcall(use)
+                pcall(coroutine.wrap(use))
                 sethook()
                 collect("step", 1)
             end
             jit.on()
+
+            -- Members bound for the first time, inside a coroutine that looks at its own frames line by line.
+            local thread = coroutine.create(own(function()
+                local me = running()
+                sethook(me, own(function()
+                    for level = 0, 20 do
+                        for i = -3, 20 do
+                            local ok, name, value = pcall(getlocal, me, level, i)
+                            if ok and name then inspect(value, "own thread level " .. level .. " local " .. name) end
+                        end
+                    end
+                end), "l")
+                local _ = tostring(m.IsOn) .. Meter.Made .. m:Narrow(1) .. m:Fail(1) .. m.Temper
+                sethook(me)
+            end))
+            coroutine.resume(thread)
         end
 
         pcall(use)

@@ -29,11 +29,14 @@ for _, handler in next, metatableOf(1LL) do
 end
 
 -- The function whose locals a call would reach, seen from the caller of the debug function: levels count from the
--- caller, and a wrapper is one more level down.
+-- caller, and a wrapper is one more level down. Levels of another thread count from its top, but those of the
+-- running thread count from the function asking, as for a number, and this function is one more level down than
+-- the wrapper: at the top of the running thread is getinfo itself.
 local function isSealedFrame(first, second)
     local frame
-    if type(first) == "thread" then
-        frame = type(second) == "number" and getinfo(first, second, "f")
+    if type(first) == "thread" and type(second) == "number" then
+        local top = getinfo(first, 0, "f")
+        frame = getinfo(first, top and top.func == getinfo and second + 1 or second, "f")
     elseif type(first) == "number" then
         frame = getinfo(first + 2, "f")
     end
