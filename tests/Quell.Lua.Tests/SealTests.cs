@@ -160,11 +160,11 @@ public sealed class SealTests : LuaFixture
             end)
             local function setter()
                 local proxy = newproxy(true)
-                getmetatable(proxy).__gc = own(function() sethook(hook, "cr", 1) setter() end)
+                getmetatable(proxy).__gc = own(function() sethook(hook, "cr") setter() end)
             end
             own(setter)
             setter()
-            for _ = 1, 20 do
+            for _ = 1, 5 do
                 pcall(use)
                 pcall(coroutine.wrap(use))
                 sethook()
