@@ -164,7 +164,7 @@ public sealed class CompiledPathTests : LuaFixture
                     arm()
                 end
             end
-            for _ = 1, 20 do arm() end
+            for _ = 1, {{(isCompiled ? 200 : 20)}} do arm() end
 
             local calls, wrong = 0, 0
             for i = 1, 60000 do
