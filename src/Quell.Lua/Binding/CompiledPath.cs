@@ -47,7 +47,7 @@ internal sealed class CompiledPath
         Plain,
     }
 
-    /// <summary>What boundary.lua makes the Lua side of; see <see cref="Describe"/>.</summary>
+    /// <summary>What compiled.lua makes the Lua side of; see <see cref="Describe"/>.</summary>
     public string Source { get; private set; } = "";
 
     /// <summary>The struct type whose table is the metatable of a plain result, if the result is one.</summary>
@@ -268,7 +268,7 @@ internal sealed class CompiledPath
 
     /// <summary>What the Lua side needs to know: the kind of member and how each value and the result cross.</summary>
     /// <remarks>
-    /// boundary.lua writes the function from this, so that it trusts no code that it is given: "method static n n >n",
+    /// compiled.lua writes the function from this, so that it trusts no code that it is given: "method static n n >n",
     /// "set instance o v:x,y,z=0 >", "get instance o >b".
     /// </remarks>
     private string Describe(string form, bool isStatic, Type result)

@@ -2,7 +2,10 @@ using static Quell.Lua.Native;
 
 namespace Quell.Lua;
 
-/// <summary>The registry keys of the functions in boundary.lua, which do for managed code whatever may raise.</summary>
+/// <summary>
+/// The registry keys of the functions in boundary.lua, which do for managed code whatever may raise, and of the one in
+/// compiled.lua that makes the Lua functions of compiled paths; seal.lua and hooks.lua come first.
+/// </summary>
 internal sealed class Boundary
 {
     public Boundary(LuaStack stack)
