@@ -295,11 +295,11 @@ public sealed class CompiledPathTests : LuaFixture
 
     public static TheoryData<string, string> Descriptions => new()
     {
-        { "method static n n >n", "made" },
-        { "set instance o v:x,y,z=0 >", "made" },
-        { "get static >b", "made" },
+        { "method static n n >n", "bad member" },
+        { "set instance o v:x,y,z=0 >", "bad member" },
+        { "get static >b", "bad member" },
         { "method static v:1x >", "bad field name" },
-        { "method static v:x,,y >", "made" },
+        { "method static v:x,,y >", "bad member" },
         { "method static v:=1 >", "no fields" },
         { "method static v:x=1e999 >", "bad default" },
         { "method static v:x=0/0 >", "bad default" },
@@ -317,7 +317,10 @@ public sealed class CompiledPathTests : LuaFixture
         { "get instance o >o", "bad result" },
     };
 
-    /// <summary>The function that makes compiled paths is in the registry, where any script can call it.</summary>
+    /// <summary>
+    /// The function that makes compiled paths is in the registry, where any script can call it. A description that
+    /// passes its checks still gives nothing for an id that is no member's.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Descriptions))]
     public void What_makes_compiled_paths_takes_no_code_and_gives_no_power(string description, string outcome)
@@ -328,31 +331,37 @@ public sealed class CompiledPathTests : LuaFixture
         const string code = """
             local compile, description = ...
             local function slow() return "slow" end
-            local ok, made = pcall(compile, description, 99999, slow)
-            if not ok then return made end
-            assert(type(made) == "function" and debug.getupvalue(made, 1) == nil)
-            return made(1, 2) == "slow" and "made" or "wrong"
+            return select(2, pcall(compile, description, 99999, slow))
             """;
 
         Assert.Equal(outcome, Function(code).Invoke<LuaFunction, string, string>(compile, description));
     }
 
     [Fact]
-    public void What_makes_compiled_paths_refuses_what_is_no_member()
+    public void What_makes_compiled_paths_gives_a_member_only_as_it_is()
     {
+        Assert.Equal(3.0, Runtime.DoString("return Meter.Add(1, 2)"));
+        var id = Runtime.Boundary.Descriptions.Single(pair => pair.Value == "method static n n >n").Key;
         using var frame = new StackFrame(Runtime.Stack);
         Runtime.Stack.PushRegistered(Runtime.Boundary.Compile);
         using var compile = new LuaFunction(Runtime.Stack, frame.Base + 1);
         const string code = """
-            local compile = ...
-            local refused = 0
-            for _, arguments in ipairs({ { 1, 2, print }, { "get static >n", "1", print }, { "get static >n", 1, 2 } }) do
-                refused = refused + (select(2, pcall(compile, unpack(arguments))) == "bad member" and 1 or 0)
+            local compile, id = ...
+            local function slow() return "slow" end
+            local cases = { { 1, 2, print }, { "get static >n", "1", print }, { "get static >n", 1, 2 },
+                { "get static >n", id, slow }, { "method static n n >n", id + 0.5, slow } }
+            local refused = {}
+            for _, arguments in ipairs(cases) do
+                refused[#refused + 1] = select(2, pcall(compile, unpack(arguments)))
             end
-            return refused
+            local made = compile("method static n n >n", id, slow)
+            return table.concat(refused, " ") .. " / " .. made(20, 3) .. " " .. made(nil, 3) .. " "
+                .. tostring(debug.getupvalue(made, 1))
             """;
 
-        Assert.Equal(3, Function(code).Invoke<LuaFunction, int>(compile));
+        Assert.Equal(
+            "bad member bad member bad member bad member bad member / 23 slow nil",
+            Function(code).Invoke<LuaFunction, int, string>(compile, id));
     }
 
     /// <summary>A game that starts its scripts again must not keep each runtime it closed, and all they held.</summary>

@@ -9,8 +9,9 @@ public sealed class SealTests : LuaFixture
     // Notes the path to every cdata and to every table that looks like the FFI; `mine` are the walker's own values.
     private const string Walker = """
         local type, next, rawget, rawset, pcall, tostring = type, next, rawget, rawset, pcall, tostring
-        local getupvalue, setupvalue, getlocal, getinfo = debug.getupvalue, debug.setupvalue, debug.getlocal, debug.getinfo
-        local getmetatable, getfenv, sethook, running = debug.getmetatable, debug.getfenv, debug.sethook, coroutine.running
+        local getupvalue, setupvalue, getlocal = debug.getupvalue, debug.setupvalue, debug.getlocal
+        local getinfo, getmetatable, getfenv, sethook = debug.getinfo, debug.getmetatable, debug.getfenv, debug.sethook
+        local running = coroutine.running
         local ipairs, select, concat, min, newproxy = ipairs, select, table.concat, math.min, newproxy
         local jit, collect = { on = jit.on, off = jit.off }, collectgarbage
         local found, mine = {}, {}
@@ -35,7 +36,11 @@ public sealed class SealTests : LuaFixture
                 for _, direction in ipairs({ 1, -1 }) do
                     for i = direction, direction * 300, direction do
                         local name, value
-                        if thread then name, value = getlocal(thread, level, i) else name, value = getlocal(level + 1, i) end
+                        if thread then
+                            name, value = getlocal(thread, level, i)
+                        else
+                            name, value = getlocal(level + 1, i)
+                        end
                         if name == nil then break end
                         reach(value, path .. " level " .. level .. " local " .. name)
                     end

@@ -29,8 +29,10 @@ internal sealed class Boundary
         lua_pushlightuserdata(state, Frame.ObjectsAddress);
         lua_pushlightuserdata(state, Frame.EntriesAddress);
         stack.Runtime.NewCallback("compiled call", call => call.Return(Frame.Problem)).Push(stack);
+        stack.Runtime.NewCallback("compiled member", call => call.Return(DescriptionOf(call.Get<double>(1))))
+            .Push(stack);
         stack.PushNumber(CompiledFrame.Size);
-        stack.Call(9, 1);
+        stack.Call(10, 1);
         Compile = stack.Register();
 
         stack.Load(Source("boundary"), "quell.boundary");
@@ -83,6 +85,13 @@ internal sealed class Boundary
 
     public CompiledFrame Frame { get; } = new();
 
+    /// <summary>The description of each member of this runtime that has a compiled path, by its id.</summary>
+    /// <remarks>
+    /// Scripts can call what makes compiled paths. Given the id of a member whose values lie otherwise in the frame,
+    /// or of another runtime's member, the call would leave the frame as no member expects it; so it is refused.
+    /// </remarks>
+    public Dictionary<int, string> Descriptions { get; } = [];
+
     /// <summary>The weak table of the userdata that stand for managed objects, by slot.</summary>
     public int Userdata { get; }
 
@@ -90,6 +99,7 @@ internal sealed class Boundary
     /// <param name="result">The registry key of the metatable of a plain result, or 0.</param>
     public void PushCompiled(LuaStack stack, string description, int id, Callback slow, int result)
     {
+        Descriptions[id] = description;
         stack.Reserve(5);
         stack.PushRegistered(Compile);
         stack.PushText(description);
@@ -101,6 +111,9 @@ internal sealed class Boundary
             stack.PushRegistered(result);
         stack.Call(4, 1);
     }
+
+    private string? DescriptionOf(double id) =>
+        double.IsInteger(id) && id is >= 0 and <= int.MaxValue ? Descriptions.GetValueOrDefault((int)id) : null;
 
     /// <summary>One of the Lua files built into this assembly.</summary>
     public static byte[] Source(string name)

@@ -4,7 +4,7 @@
 -- The FFI would let a script write any memory, so it and the pointers cast here live only in upvalues of functions
 -- of this chunk, and every function of this chunk is sealed (see seal.lua). The FFI module itself stays open at the
 -- bottom of the main stack, below every call; environment.lua withholds it from scripts.
-local seal, hooks, failed, entry, numbersAt, objectsAt, entriesAt, pending, FRAME_SIZE = ...
+local seal, hooks, failed, entry, numbersAt, objectsAt, entriesAt, pending, described, FRAME_SIZE = ...
 
 local error, load, rawget, select, setfenv = error, load, rawget, select, setfenv
 local getmetatable, setmetatable, tonumber, type = getmetatable, setmetatable, tonumber, type
@@ -164,5 +164,7 @@ return seal(function(description, id, slow, result)
             getmetatable, rawget, select, setmetatable))
         chunks[description] = make
     end
+    -- Values written as another member takes them would leave the frame as no member expects it.
+    if described(id) ~= description then error("bad member", 0) end
     return seal(make(id, slow, result))
 end)
