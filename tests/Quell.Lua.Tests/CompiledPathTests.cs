@@ -25,7 +25,7 @@ public sealed class CompiledPathTests : LuaFixture
         m.Level = 1
         local function pack(...) return { n = select("#", ...), ... } end
 
-        -- A light userdata that looks like an object to compiled code: a metatable that shows a name.
+        -- A light userdata made to look like an object: a metatable that shows a name.
         local function disguised(pointer)
             debug.setmetatable(pointer, { __metatable = "Meter" })
             return pointer

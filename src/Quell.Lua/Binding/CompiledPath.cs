@@ -123,11 +123,11 @@ internal sealed class CompiledPath
     /// <summary>The live object behind a userdata, or null; compiled code checks its type, which it knows.</summary>
     private static object? Live(LuaRuntime runtime, nint userdata)
     {
-        // Lua cannot tell light from full userdata in compiled code, and a script may get hold of light ones and
-        // give them a metatable that shows a name: the null pointer and the failure marker, in the first page where
-        // no full userdata lies, and the handle of any callback, which debug.getupvalue shows. Scripts may read that
-        // handle only because one passed here is refused: Find reads the word it points at, in the runtime's table
-        // of handles, and finds no object whose userdata lies at that address.
+        // Lua cannot tell light from full userdata in compiled code, so any userdata comes here: another library's,
+        // and the few light ones that a script may get hold of, the null pointer and the failure marker, in the first
+        // page where no full userdata lies, and the handle of any callback, which debug.getupvalue shows. Scripts may
+        // read that handle only because one passed here is refused: Find reads the word it points at, in the
+        // runtime's table of handles, and finds no object whose userdata lies at that address.
         if ((nuint)userdata < 4096)
             return null;
         return runtime.Objects.Find(userdata) is { } target && !runtime.Objects.IsDestroyed(target) ? target : null;

@@ -7,7 +7,7 @@
 local seal, hooks, failed, entry, numbersAt, objectsAt, entriesAt, pending, described, FRAME_SIZE = ...
 
 local error, load, rawget, select, setfenv = error, load, rawget, select, setfenv
-local getmetatable, setmetatable, tonumber, type = getmetatable, setmetatable, tonumber, type
+local setmetatable, tonumber, type = setmetatable, tonumber, type
 local format, gmatch, match = string.format, string.gmatch, string.match
 
 local ffi = require("ffi")
@@ -72,7 +72,7 @@ local write = seal(function(description)
     local all = form == "method" and "..." or parameters
     local slow = form == "method" and "return finish(slow(...))" or "return slow(" .. all .. ")"
     local code = "local enter, numbers, objects, entries, failed, pending, finish, hooks,\n"
-        .. "    error, type, getmetatable, rawget, select, setmetatable = ...\n"
+        .. "    error, type, rawget, select, setmetatable = ...\n"
         .. "return function(id, slow, result)\n"
         .. "return function(" .. all .. ")\n"
     if form == "method" then
@@ -86,9 +86,8 @@ local write = seal(function(description)
         local token, name = tokens[i], read[i]
         local spec = match(token, "^v:(.+)$")
         if token == "o" then
-            -- Full userdata of the binder's classes are the ones whose metatable shows a name.
+            -- Which userdata is an object, the managed code tells by its address: see CompiledPath.Live.
             code = code .. format('if type(%s) ~= "userdata" then %s end\n', name, slow)
-                .. format('if type(getmetatable(%s)) ~= "string" then %s end\n', name, slow)
             writes = writes .. format("objects[%d] = %s\n", objectAt, name)
             objectAt = objectAt + 1
         elseif token == "b" then
@@ -160,8 +159,8 @@ return seal(function(description, id, slow, result)
     if not make then
         local chunk = load(write(description), "=quell.compiled")
         setfenv(chunk, {})
-        make = seal(seal(chunk)(enter, numbers, objects, entries, failed, pending, finish, hooks, error, type,
-            getmetatable, rawget, select, setmetatable))
+        make = seal(seal(chunk)(enter, numbers, objects, entries, failed, pending, finish, hooks, error, type, rawget,
+            select, setmetatable))
         chunks[description] = make
     end
     -- Values written as another member takes them would leave the frame as no member expects it.
