@@ -265,7 +265,8 @@ public sealed class LuaRuntime : IDisposable
 
     // LuaJIT opens its foreign function interface by itself, at the first number written like 1LL, and its type state
     // then refers to tables that only that module holds. Scripts must not have the module, but it must live: so it is
-    // opened now and stays at the bottom of the main stack, below every call, where no script can reach it.
+    // opened now and stays at the bottom of the main stack, below every call, where no script can reach it. The
+    // compiled path takes what it needs of it before any script runs, and environment.lua withholds it.
     private void KeepForeignInterface()
     {
         Stack.Load("return require 'ffi'"u8, "quell.ffi");

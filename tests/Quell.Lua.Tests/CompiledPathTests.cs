@@ -25,7 +25,7 @@ public sealed class CompiledPathTests : LuaFixture
         m.Level = 1
         local function pack(...) return { n = select("#", ...), ... } end
 
-        -- A light userdata that looks like an object to compiled code: a metatable that shows a name.
+        -- A light userdata made to look like an object: a metatable that shows a name.
         local function disguised(pointer)
             debug.setmetatable(pointer, { __metatable = "Meter" })
             return pointer
@@ -128,6 +128,62 @@ public sealed class CompiledPathTests : LuaFixture
             """;
 
         Assert.Equal("2.5 3 3 1 3", Show(Runtime, code));
+    }
+
+    /// <summary>
+    /// Finalizers run wherever memory is allocated, and hooks that they set between any two instructions: each calls
+    /// members on other objects, inside the calls of a hot loop, which must still answer as their callbacks would.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Calls_interrupted_by_others_answer_as_their_callbacks(bool isCompiled)
+    {
+        var code = $$"""
+            if not {{(isCompiled ? "true" : "false")}} then jit.off() end
+            local a, b, g, h = Meter(), Meter(), Gadget("abc"), Gadget("a longer name")
+            a.Level, b.Level, a.Place, b.Place = 1, 1000, { x = 1, y = 2 }, { x = 100, y = 200 }
+            local finalized, hooked = 0, 0
+
+            local function other()
+                local sum = b.Place.x + b:Scale(7, 2) + Meter.Add(100, 200) + b.Level + Meter.Length(h)
+                    + b:Shift({ x = 50, y = 60 }, h, false).y
+                b.Level = 1000
+                return sum
+            end
+            local function hook()
+                hooked = hooked + 1
+                other()
+                if hooked % 50 == 0 then debug.sethook() end
+            end
+            local function arm()
+                getmetatable(newproxy(true)).__gc = function()
+                    finalized = finalized + 1
+                    other()
+                    if finalized % 20 == 0 then debug.sethook(hook, "", 37) end
+                    arm()
+                end
+            end
+            for _ = 1, {{(isCompiled ? 200 : 20)}} do arm() end
+
+            local calls, wrong = 0, 0
+            for i = 1, 60000 do
+                local place, scaled, sum = a.Place, a:Scale(i % 100, 0.5), Meter.Add(i, 1)
+                local level, shifted, length = a.Level, a:Shift({ x = i, y = 3 }, g, true), Meter.Length(g)
+                if place.x ~= 1 or place.y ~= 2 then wrong = wrong + 1 end
+                if scaled ~= i % 100 * 0.5 + 1 then wrong = wrong + 1 end
+                if sum ~= i + 1 then wrong = wrong + 1 end
+                if level ~= 1 then wrong = wrong + 1 end
+                if shifted.x ~= i + 6 or shifted.y ~= 3 then wrong = wrong + 1 end
+                if length ~= 3 then wrong = wrong + 1 end
+                calls = calls + 6
+            end
+            debug.sethook()
+            jit.on()
+            return wrong, calls >= 300000, finalized > 1000, hooked > 100
+            """;
+
+        Assert.Equal("0 true true true", Show(Runtime, code));
     }
 
     /// <summary>Code that cannot be made for a member must not take the process down from inside the entry.</summary>
@@ -237,42 +293,75 @@ public sealed class CompiledPathTests : LuaFixture
         Assert.Equal("none false false 3", Show(Runtime, code));
     }
 
-    /// <summary>The function that makes compiled paths is in the registry, where any script can call it.</summary>
-    [Fact]
-    public void What_makes_compiled_paths_takes_no_code_and_gives_no_power()
+    public static TheoryData<string, string> Descriptions => new()
     {
+        { "method static n n >n", "bad member" },
+        { "set instance o v:x,y,z=0 >", "bad member" },
+        { "get static >b", "bad member" },
+        { "method static v:1x >", "bad field name" },
+        { "method static v:x,,y >", "bad member" },
+        { "method static v:=1 >", "no fields" },
+        { "method static v:x=1e999 >", "bad default" },
+        { "method static v:x=0/0 >", "bad default" },
+        { "method static v:x\"]=1}os.exit(1)--,y >n", "bad default" },
+        { "call static n >", "bad form" },
+        { "method static n", "bad form" },
+        { "method global n >", "bad reach" },
+        { "get instance o n >n", "bad value count" },
+        { "set static >", "bad value count" },
+        { "method static q >", "bad value" },
+        { "method static " + string.Concat(Enumerable.Repeat("n ", 17)) + ">", "too many values" },
+        { "method static " + string.Concat(Enumerable.Repeat("o ", 17)) + ">", "too many values" },
+        { "method static >v:" + string.Join(',', Enumerable.Range(0, 17).Select(i => $"f{i}")), "too many results" },
+        { "method static n >n);os.exit(1);(", "bad result" },
+        { "get instance o >o", "bad result" },
+    };
+
+    /// <summary>
+    /// The function that makes compiled paths is in the registry, where any script can call it. A description that
+    /// passes its checks still gives nothing for an id that is no member's.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Descriptions))]
+    public void What_makes_compiled_paths_takes_no_code_and_gives_no_power(string description, string outcome)
+    {
+        using var frame = new StackFrame(Runtime.Stack);
+        Runtime.Stack.PushRegistered(Runtime.Boundary.Compile);
+        using var compile = new LuaFunction(Runtime.Stack, frame.Base + 1);
         const string code = """
-            local made, refused = 0, 0
+            local compile, description = ...
             local function slow() return "slow" end
-            local descriptions = {
-                'method static v:x"]=1}os.exit(1)--,y >n', "method static n >n);os.exit(1);(", "get instance o >o",
-                "method static o n n n n n n n n n n n n n n n n n >", "method static n >n",
-            }
-            -- The boundary's own functions, listed first: calling them adds to the registry.
-            local functions = {}
-            for _, f in pairs(debug.getregistry()) do
-                if type(f) == "function" and debug.getinfo(f, "S").short_src == "quell.boundary" then
-                    functions[#functions + 1] = f
-                end
-            end
-            for _, f in ipairs(functions) do
-                do
-                    for _, description in ipairs(descriptions) do
-                        local ok, compiled = pcall(f, description, 99999, slow)
-                        if ok and type(compiled) == "function" and debug.getupvalue(compiled, 1) == nil then
-                            made = made + 1
-                            assert(compiled(1) == "slow")
-                        elseif not ok and tostring(compiled):find("bad") then
-                            refused = refused + 1
-                        end
-                    end
-                end
-            end
-            return made >= 1, refused >= 3
+            return select(2, pcall(compile, description, 99999, slow))
             """;
 
-        Assert.Equal("true true", Show(Runtime, code));
-        Errors.Clear();
+        Assert.Equal(outcome, Function(code).Invoke<LuaFunction, string, string>(compile, description));
+    }
+
+    [Fact]
+    public void What_makes_compiled_paths_gives_a_member_only_as_it_is()
+    {
+        Assert.Equal(3.0, Runtime.DoString("return Meter.Add(1, 2)"));
+        var id = Runtime.Boundary.Descriptions.Single(pair => pair.Value == "method static n n >n").Key;
+        using var frame = new StackFrame(Runtime.Stack);
+        Runtime.Stack.PushRegistered(Runtime.Boundary.Compile);
+        using var compile = new LuaFunction(Runtime.Stack, frame.Base + 1);
+        const string code = """
+            local compile, id = ...
+            local function slow() return "slow" end
+            local cases = { { 1, 2, print }, { "get static >n", "1", print }, { "get static >n", 1, 2 },
+                { "get static >n", id, slow }, { "method static n n >n", id + 0.5, slow } }
+            local refused = {}
+            for _, arguments in ipairs(cases) do
+                refused[#refused + 1] = select(2, pcall(compile, unpack(arguments)))
+            end
+            local made = compile("method static n n >n", id, slow)
+            return table.concat(refused, " ") .. " / " .. made(20, 3) .. " " .. made(nil, 3) .. " "
+                .. tostring(debug.getupvalue(made, 1))
+            """;
+
+        Assert.Equal(
+            "bad member bad member bad member bad member bad member / 23 slow nil",
+            Function(code).Invoke<LuaFunction, int, string>(compile, id));
     }
 
     /// <summary>A game that starts its scripts again must not keep each runtime it closed, and all they held.</summary>

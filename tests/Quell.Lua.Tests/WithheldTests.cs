@@ -108,7 +108,8 @@ public sealed class WithheldTests : LuaFixture
             forbid(getmetatable(ffi.C))
             forbid(buffer)
             forbid(getmetatable(buffer.new()))
-            forbid({ package.loadlib, loadstring, load, loadfile, dofile, require('jit.util').tracek })
+            forbid(require('jit.profile'))
+            forbid({ package.loadlib, loadstring, load, loadfile, dofile, require('jit.util').tracek, jit.attach })
         end
 
         local signatures = {}
@@ -117,7 +118,9 @@ public sealed class WithheldTests : LuaFixture
         """;
 
     private const string Search = Walker + "\n" + """
+        -- Opening the module that the walker needs offered its siblings again.
         package.loaded['jit.util'], package.preload['jit.util'] = nil, nil
+        package.loaded['jit.profile'], package.preload['jit.profile'], jit.attach = nil, nil, nil
         local forbidden = {}
         for each in (...):gmatch('[^;]+') do forbidden[each] = true end
 
@@ -145,6 +148,10 @@ public sealed class WithheldTests : LuaFixture
     [Fact]
     public void No_script_reaches_the_foreign_interface_or_a_native_loader()
     {
+        // The compiler's and the profiler's callbacks run where a script's error ends the process.
+        const string offered = "return tostring(jit.attach) .. ' ' .. tostring((pcall(require, 'jit.profile')))";
+        Assert.Equal("nil false", Runtime.DoString(offered));
+        Assert.Equal("Cannot find the script module 'jit.profile'.", TakeError());
         var bare = BareLua.Run(Forbidden).Split('\n');
         Assert.True(bare[1].Contains("_G[package][loadlib]") && bare[1].Contains("[_LOADED][ffi][cast]"), bare[1]);
 

@@ -47,14 +47,14 @@ internal sealed class CompiledPath
         Plain,
     }
 
-    /// <summary>What boundary.lua makes the Lua side of; see <see cref="Describe"/>.</summary>
+    /// <summary>What compiled.lua makes the Lua side of; see <see cref="Describe"/>.</summary>
     public string Source { get; private set; } = "";
 
     /// <summary>The struct type whose table is the metatable of a plain result, if the result is one.</summary>
     public Type? PlainResult { get; private set; }
 
     /// <summary>Compiles the managed side, which the first call does.</summary>
-    public Func<Func<int>> Compile { get; private set; } = () => () => CompiledCall.Declined;
+    public Func<Func<double, int>> Compile { get; private set; } = () => _ => CompiledCall.Declined;
 
     /// <summary>The path of a method that is the only one of its name, or null when it cannot have one.</summary>
     public static CompiledPath? OfMethod(LuaRuntime runtime, string name, MethodInfo method)
@@ -123,8 +123,11 @@ internal sealed class CompiledPath
     /// <summary>The live object behind a userdata, or null; compiled code checks its type, which it knows.</summary>
     private static object? Live(LuaRuntime runtime, nint userdata)
     {
-        // Lua cannot tell light from full userdata in compiled code, and a script may get hold of a few light ones:
-        // the null pointer and the failure marker. Those are in the first page, where no full userdata lies.
+        // Lua cannot tell light from full userdata in compiled code, so any userdata comes here: another library's,
+        // and the few light ones that a script may get hold of, the null pointer and the failure marker, in the first
+        // page where no full userdata lies, and the handle of any callback, which debug.getupvalue shows. Scripts may
+        // read that handle only because one passed here is refused: Find reads the word it points at, in the
+        // runtime's table of handles, and finds no object whose userdata lies at that address.
         if ((nuint)userdata < 4096)
             return null;
         return runtime.Objects.Find(userdata) is { } target && !runtime.Objects.IsDestroyed(target) ? target : null;
@@ -178,7 +181,7 @@ internal sealed class CompiledPath
     }
 
     /// <summary>Code that reads the values, declines those that do not suit, calls, and writes the result.</summary>
-    private Func<int> Body(Func<IReadOnlyList<Expression>, Expression> call)
+    private Func<double, int> Body(Func<IReadOnlyList<Expression>, Expression> call)
     {
         var declined = Label(typeof(int));
         List<ParameterExpression> variables = [];
@@ -186,6 +189,12 @@ internal sealed class CompiledPath
         List<Expression> steps = [];
         var numbers = Constant(frame.Numbers);
         var objects = Constant(frame.Objects);
+
+        // Values that another call wrote over after this one read the count are not this call's: see compiled.lua.
+        var entry = Parameter(typeof(double));
+        var entries = ArrayAccess(Constant(frame.Entries), Constant(0));
+        steps.Add(IfThen(NotEqual(entries, entry), Return(declined, Constant(CompiledCall.Declined))));
+        steps.Add(Assign(entries, Add(entry, Constant(1.0))));
 
         foreach (var value in values)
         {
@@ -241,7 +250,7 @@ internal sealed class CompiledPath
         var guarded = Block(
             Assign(isGuarded, Constant(true)),
             TryCatchFinally(Block(variables, steps), Assign(isGuarded, Constant(false)), Catch(error, fail)));
-        return Lambda<Func<int>>(guarded).Compile();
+        return Lambda<Func<double, int>>(guarded, entry).Compile();
     }
 
     private Expression Store(Expression result, Expression numbers)
@@ -259,7 +268,7 @@ internal sealed class CompiledPath
 
     /// <summary>What the Lua side needs to know: the kind of member and how each value and the result cross.</summary>
     /// <remarks>
-    /// boundary.lua writes the function from this, so that it trusts no code that it is given: "method static n n >n",
+    /// compiled.lua writes the function from this, so that it trusts no code that it is given: "method static n n >n",
     /// "set instance o v:x,y,z=0 >", "get instance o >b".
     /// </remarks>
     private string Describe(string form, bool isStatic, Type result)

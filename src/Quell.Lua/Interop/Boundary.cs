@@ -2,20 +2,42 @@ using static Quell.Lua.Native;
 
 namespace Quell.Lua;
 
-/// <summary>The registry keys of the functions in boundary.lua, which do for managed code whatever may raise.</summary>
+/// <summary>
+/// The registry keys of the functions in boundary.lua, which do for managed code whatever may raise, and of the one in
+/// compiled.lua that makes the Lua functions of compiled paths; seal.lua and hooks.lua come first.
+/// </summary>
 internal sealed class Boundary
 {
     public Boundary(LuaStack stack)
     {
         using var frame = new StackFrame(stack);
-        stack.Load(Source("boundary"), "quell.boundary");
-        lua_pushlightuserdata(stack.State, Callback.Failed);
-        lua_pushlightuserdata(stack.State, CompiledCall.Entry);
-        lua_pushlightuserdata(stack.State, Frame.NumbersAddress);
-        lua_pushlightuserdata(stack.State, Frame.ObjectsAddress);
+        var state = stack.State;
+
+        // The debug seal and the tracking of hooks come first, before anything takes a copy of the debug library.
+        stack.Load(Source("seal"), "quell.seal");
+        stack.Call(0, 1);
+        stack.Load(Source("hooks"), "quell.hooks");
+        lua_pushvalue(state, -2);
+        stack.Call(1, 1);
+
+        stack.Load(Source("compiled"), "quell.compiled");
+        lua_pushvalue(state, -3);
+        lua_pushvalue(state, -3);
+        lua_pushlightuserdata(state, Callback.Failed);
+        lua_pushlightuserdata(state, CompiledCall.Entry);
+        lua_pushlightuserdata(state, Frame.NumbersAddress);
+        lua_pushlightuserdata(state, Frame.ObjectsAddress);
+        lua_pushlightuserdata(state, Frame.EntriesAddress);
         stack.Runtime.NewCallback("compiled call", call => call.Return(Frame.Problem)).Push(stack);
+        stack.Runtime.NewCallback("compiled member", call => call.Return(DescriptionOf(call.Get<double>(1))))
+            .Push(stack);
         stack.PushNumber(CompiledFrame.Size);
-        stack.Call(6, 1);
+        stack.Call(10, 1);
+        Compile = stack.Register();
+
+        stack.Load(Source("boundary"), "quell.boundary");
+        lua_pushlightuserdata(state, Callback.Failed);
+        stack.Call(1, 1);
 
         Traceback = Export("traceback");
         ToText = Export("toText");
@@ -33,7 +55,6 @@ internal sealed class Boundary
         NewEnum = Export("newEnum");
         Publish = Export("publish");
         Userdata = Export("userdata");
-        Compile = Export("compile");
 
         int Export(string name)
         {
@@ -64,6 +85,13 @@ internal sealed class Boundary
 
     public CompiledFrame Frame { get; } = new();
 
+    /// <summary>The description of each member of this runtime that has a compiled path, by its id.</summary>
+    /// <remarks>
+    /// Scripts can call what makes compiled paths. Given the id of a member whose values lie otherwise in the frame,
+    /// or of another runtime's member, the call would leave the frame as no member expects it; so it is refused.
+    /// </remarks>
+    public Dictionary<int, string> Descriptions { get; } = [];
+
     /// <summary>The weak table of the userdata that stand for managed objects, by slot.</summary>
     public int Userdata { get; }
 
@@ -71,6 +99,7 @@ internal sealed class Boundary
     /// <param name="result">The registry key of the metatable of a plain result, or 0.</param>
     public void PushCompiled(LuaStack stack, string description, int id, Callback slow, int result)
     {
+        Descriptions[id] = description;
         stack.Reserve(5);
         stack.PushRegistered(Compile);
         stack.PushText(description);
@@ -82,6 +111,9 @@ internal sealed class Boundary
             stack.PushRegistered(result);
         stack.Call(4, 1);
     }
+
+    private string? DescriptionOf(double id) =>
+        double.IsInteger(id) && id is >= 0 and <= int.MaxValue ? Descriptions.GetValueOrDefault((int)id) : null;
 
     /// <summary>One of the Lua files built into this assembly.</summary>
     public static byte[] Source(string name)

@@ -18,20 +18,20 @@ internal static unsafe class CompiledCall
 
     private static readonly Lock Changing = new();
     private static readonly Stack<int> Free = [];
-    private static readonly Func<int> Nothing = () => Declined;
-    private static Func<int>[] bodies = [];
+    private static readonly Func<double, int> Nothing = _ => Declined;
+    private static Func<double, int>[] bodies = [];
 
-    public static nint Entry => (nint)(delegate* unmanaged<int, int>)&Enter;
+    public static nint Entry => (nint)(delegate* unmanaged<int, double, int>)&Enter;
 
     /// <summary>Gives a member an id; its code is compiled when it is first called.</summary>
-    public static int Add(Func<Func<int>> compile)
+    public static int Add(Func<Func<double, int>> compile)
     {
         lock (Changing)
         {
             if (Free.Count == 0)
             {
                 var count = bodies.Length;
-                var grown = new Func<int>[Math.Max(64, count * 2)];
+                var grown = new Func<double, int>[Math.Max(64, count * 2)];
                 bodies.CopyTo(grown, 0);
                 Array.Fill(grown, Nothing, count, grown.Length - count);
                 for (var id = grown.Length - 1; id >= count; id--)
@@ -40,11 +40,11 @@ internal static unsafe class CompiledCall
             }
 
             var free = Free.Pop();
-            bodies[free] = () =>
+            bodies[free] = entry =>
             {
                 // No exception may leave the entry, which would end the process: code that cannot be compiled leaves
                 // the member to its callback, which makes the call or raises the error.
-                Func<int> body;
+                Func<double, int> body;
                 try
                 {
                     body = compile();
@@ -55,7 +55,7 @@ internal static unsafe class CompiledCall
                 }
 
                 Volatile.Read(ref bodies)[free] = body;
-                return body();
+                return body(entry);
             };
             return free;
         }
@@ -74,14 +74,15 @@ internal static unsafe class CompiledCall
         }
     }
 
+    /// <param name="entry">The count of entries that the call read before it wrote its values.</param>
     [UnmanagedCallersOnly]
-    private static int Enter(int id) => Run(id);
+    private static int Enter(int id, double entry) => Run(id, entry);
 
     // As for callbacks: a collection polled for at the end must not be compiled into the entry itself.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int Run(int id)
+    private static int Run(int id, double entry)
     {
         var all = bodies;
-        return (uint)id < (uint)all.Length ? all[id]() : Declined;
+        return (uint)id < (uint)all.Length ? all[id](entry) : Declined;
     }
 }

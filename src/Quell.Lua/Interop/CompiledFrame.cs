@@ -12,10 +12,16 @@ internal sealed class CompiledFrame
 
     public nint[] Objects { get; } = GC.AllocateArray<nint>(Size, pinned: true);
 
+    /// <summary>How many calls have entered, which tells a call whether any other entered while it ran.</summary>
+    /// <remarks>A double, which Lua reads without making a value of it; it counts exactly up to 2^53.</remarks>
+    public double[] Entries { get; } = GC.AllocateArray<double>(1, pinned: true);
+
     /// <summary>The message of the last compiled call that failed, until Lua takes it.</summary>
     public string? Problem { get; set; }
 
     public unsafe nint NumbersAddress => (nint)Unsafe.AsPointer(ref Numbers[0]);
 
     public unsafe nint ObjectsAddress => (nint)Unsafe.AsPointer(ref Objects[0]);
+
+    public unsafe nint EntriesAddress => (nint)Unsafe.AsPointer(ref Entries[0]);
 }

@@ -6,16 +6,18 @@ local rawget, rawset, select, setmetatable = rawget, rawset, select, setmetatabl
 local error, pcall, tostring, type, xpcall = error, pcall, tostring, type, xpcall
 local concat, find, traceback = table.concat, string.find, debug.traceback
 
--- `ffi` would let any script write anywhere in memory, and `string.buffer` hands out pointers into its buffers. The
--- runtime keeps `ffi` open, out of reach, and what took it before this keeps its own reference. `package.loadlib`
--- would open it again, or any other native library, and `jit.util` shows the constants and functions of compiled
--- code, those of `ffi` among them.
+-- What scripts are not offered, all withheld here. `ffi` would let any script write anywhere in memory, and
+-- `string.buffer` hands out pointers into its buffers; the compiled path took its own reference to `ffi` before this,
+-- and the runtime keeps the module open at the bottom of the main stack. `package.loadlib` would open it again, or
+-- any other native library. `jit.util` shows the constants and functions of compiled code, those of the compiled path
+-- among them. `jit.attach` and `jit.profile` run a script's function inside the compiler and the profiler, where an
+-- error ends the process and much else breaks LuaJIT: a game has no use for them.
 local registry = debug.getregistry()
-for _, withheld in ipairs({ "ffi", "string.buffer", "jit.util" }) do
+for _, withheld in ipairs({ "ffi", "string.buffer", "jit.util", "jit.profile" }) do
     package.preload[withheld], package.loaded[withheld] = nil, nil
     registry._PRELOAD[withheld], registry._LOADED[withheld] = nil, nil
 end
-package.loadlib = nil
+package.loadlib, jit.attach = nil, nil
 
 io.stdout:setvbuf("line")
 
