@@ -93,6 +93,15 @@ public sealed partial class RichText : Text, IPointerClickHandler
         UpdateSpriteList();
     }
 
+    // Its icons are objects of their own, which would go on drawing over whatever lies beneath.
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        imageDirty = false;
+        foreach (var image in imagePool.Where(image => image.IsAlive()))
+            image.Enabled = false;
+    }
+
     protected override void OnDestroy()
     {
         base.OnDestroy();

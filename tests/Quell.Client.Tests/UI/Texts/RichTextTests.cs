@@ -91,6 +91,33 @@ public sealed class RichTextTests : TextFixture
     }
 
     [Theory]
+    [InlineData("<icon name=coin w=0.3 h=0.3/>")]
+    [InlineData("<quad name=smile size=20 width=1/>")]
+    public void A_text_that_is_switched_off_or_removed_draws_none_of_its_pictures(string picture)
+    {
+        Text shown = picture.StartsWith("<icon") ? AddText<RichText>() : AddText<EmojiText>();
+        var pictures = 0;
+        Display.Drawn += list => pictures += list.Batches.ToArray()
+            .Where(batch => batch.Texture is { } texture && texture != shown.MainTexture)
+            .Sum(batch => batch.IndexCount / 6);
+        int Drawn(Action change)
+        {
+            change();
+            Step(2);
+            pictures = 0;
+            Step();
+            return pictures;
+        }
+
+        Assert.Equal(1, Drawn(() => shown.Content = $"灯{picture}"));
+        Assert.Equal(0, Drawn(() => shown.Enabled = false));
+        Assert.Equal(2, Drawn(() => (shown.Content, shown.Enabled) = ($"{picture}屿{picture}", true)));
+        Assert.Equal(0, Drawn(() => shown.SceneObject.Active = false));
+        Assert.Equal(2, Drawn(() => shown.SceneObject.Active = true));
+        Assert.Equal(0, Drawn(() => EngineObject.Destroy(shown)));
+    }
+
+    [Theory]
     [InlineData("<material=shadow c=red>a</material>", "ff0000ff ffffffff")]
     [InlineData("<color=#fff8><material=shadow>a</material></color>", "00000000 ffffff88")]
     [InlineData("<material=outline>a</material>", "ffffffff 000000ff 000000ff 000000ff 000000ff ffffffff")]
