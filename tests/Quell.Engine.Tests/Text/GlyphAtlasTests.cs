@@ -83,12 +83,13 @@ public sealed class GlyphAtlasTests : EngineFixture
     [Fact]
     public void A_full_atlas_starts_again_on_the_same_texture_on_cleared_shelves()
     {
-        // A text fills at most a third of the atlas, so a few of these start it again.
+        // A text fills at most a third of the outsize atlas, so a few of these start it again.
         var settings = new TextSettings(Font.Default!, 300) { Area = new Rect(0, 0, 1e6f, 1e6f), Wrap = true };
-        generator.Generate("灯", settings);
+        static string Page(int start) => new([.. Enumerable.Range(start, 500).Select(code => (char)code)]);
+        generator.Generate(Page(0x4E00), settings);
         var texture = generator.Texture!;
-        for (var start = 0x4E00; generator.Atlas!.Version == 0; start += 500)
-            generator.Generate(new string([.. Enumerable.Range(start, 500).Select(code => (char)code)]), settings);
+        for (var start = 0x4E00 + 500; generator.Atlas!.Version == 0; start += 500)
+            generator.Generate(Page(start), settings);
 
         Assert.Same(texture, generator.Texture);
         Assert.True(texture.IsAlive());

@@ -66,13 +66,16 @@ public sealed partial class RichText : Text, IPointerClickHandler
         spriteList[name] = sprite;
     }
 
+    /// <summary>Forgets the icon names' own sprites: the icons show the atlas's from the next frame on.</summary>
     public void ClearSprite()
     {
+        // An image without a sprite is a white box.
         foreach (var image in imagePool.Where(image => image.IsAlive()))
-            image.Sprite = null;
+            (image.Sprite, image.Enabled) = (null, false);
         imagePool.Clear();
         spriteList.Clear();
         inspectorSpriteList = null;
+        SetImageDirty();
     }
 
     public Sprite? GetSpriteByName(string? name) =>
