@@ -109,7 +109,7 @@ public sealed class GlyphAtlasTests : EngineFixture
     public void Absurd_texts_that_come_and_go_leave_an_unchanged_label_lit_in_every_frame()
     {
         // Thirteen of them, built before the label: set one a frame, then five in a frame, then each at a new size
-        // every frame, then emptied.
+        // every frame, then emptied; and then many that are nearly ordinary.
         var canvas = TestCanvas.Create();
         var absurd = Enumerable.Range(0, 13).Select(_ => canvas.Add<Text>(width: 4000, height: 4000)).ToArray();
         var label = canvas.Add<Text>(width: 400, height: 40);
@@ -142,6 +142,11 @@ public sealed class GlyphAtlasTests : EngineFixture
         frames.AddRange(Enumerable.Repeat(() => absurd.ToList().ForEach(text => text.Content = Absurd()), 6));
         frames.Add(() => absurd.ToList().ForEach(text => text.Content = ""));
         frames.AddRange(Enumerable.Repeat(() => { }, 3));
+
+        // Then chat that stays just within what a text of an interface may claim, a message a frame.
+        string Chat() => "<size=40>" + new string(
+            [.. Enumerable.Range(0, 100).Select(_ => (char)random.Next(0x4E00, 0x9FA6))]);
+        frames.AddRange(Enumerable.Repeat(() => { canvas.Add<Text>(width: 1200, height: 400).Content = Chat(); }, 60));
 
         for (var frame = 0; frame < frames.Count; frame++)
         {

@@ -17,12 +17,21 @@ internal sealed class GlyphAtlas(Font font, bool outsize = false)
     // Every glyph spans at least this high, so that gradients, underlines and link areas are even along a line.
     private const float CellAscent = 0.8f;
 
+    // What a text of an interface may claim: a few hundred glyphs of its sizes, and as little as a few dozen while
+    // the atlas keeps starting again, as when many hostile chat messages each claim nearly the most. Seconds after
+    // that ends, the most holds again.
+    private const float MostClaim = Side * Side / 16f;
+    private const float LeastClaim = Side * Side / 256f;
+    private const int CrowdedFrames = 30;
+    private const int CalmFrames = 600;
+
     private readonly Dictionary<GlyphKey, Glyph> glyphs = [];
     private readonly List<(int Y, int Height, int Used)> shelves = [];
     private readonly string kind = outsize ? "outsize " : "";
     private byte[] coverage = [];
     private byte[] block = [];
-    private int renewedInFrame = -1;
+    private int renewedInFrame = -CalmFrames - 1;
+    private float crowdedClaim = MostClaim;
 
     // Whether the texture still holds the glyphs of an earlier round, which new shelves must be cleared of.
     private bool isWrittenOver;
@@ -43,6 +52,9 @@ internal sealed class GlyphAtlas(Font font, bool outsize = false)
 
     /// <summary>How many glyphs have been refused for want of room. Those who got blanks must ask again.</summary>
     public int Refusals { get; private set; }
+
+    /// <summary>The most pixels that a text may claim here, in the atlas of an interface's texts.</summary>
+    public float OrdinaryClaim => Time.FrameCount - renewedInFrame > CalmFrames ? MostClaim : crowdedClaim;
 
     /// <summary>
     /// The pixels that one more text may claim: a third of the texture, and less when many share it, so that all of
@@ -156,6 +168,9 @@ internal sealed class GlyphAtlas(Font font, bool outsize = false)
         // What one frame asks for beyond a whole atlas stays blank, so that the frame ends.
         if (renewedInFrame == Time.FrameCount)
             return null;
+        crowdedClaim = Time.FrameCount - renewedInFrame <= CrowdedFrames
+            ? Math.Max(crowdedClaim / 2, LeastClaim)
+            : MostClaim;
         renewedInFrame = Time.FrameCount;
 
         // New glyphs are drawn over the old ones, which nothing points at any more once the meshes are rebuilt.

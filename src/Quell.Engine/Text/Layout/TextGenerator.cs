@@ -20,11 +20,6 @@ public sealed class TextGenerator
     private const int DrawnSizesInOctave = 8;
     private const int DetailStepsInOctave = 16;
 
-    // How many atlas pixels a text of an interface may claim: a few hundred glyphs of its sizes. One that would claim
-    // more, as a hostile chat message or a long page of Chinese does, shares the outsize atlas with its kind, and is
-    // drawn coarser when they are many. So no number of them can leave the others blank.
-    private const float OrdinaryClaim = GlyphAtlas.Side * GlyphAtlas.Side / 16;
-
     private static readonly TextLayout Layout = new();
     private static readonly HashSet<GlyphKey> Distinct = [];
 
@@ -139,8 +134,11 @@ public sealed class TextGenerator
     /// </summary>
     private static (GlyphAtlas Atlas, float Detail) Choose(Font font, float scale)
     {
+        // A text that would claim more than the atlas of an interface grants, as a hostile chat message or a long
+        // page of Chinese does, shares the outsize atlas with its kind, and is drawn coarser when they are many. So
+        // no number of them can leave the others blank.
         var claim = Claim(scale, font.Atlas);
-        if (claim <= OrdinaryClaim)
+        if (claim <= font.Atlas.OrdinaryClaim)
             return (font.Atlas, 1);
         // In steps, so that texts of much the same claim, as the same words in two kinds of text are, share glyphs.
         var share = font.OutsizeAtlas.ShareOfEach;
@@ -158,7 +156,7 @@ public sealed class TextGenerator
         foreach (ref readonly var letter in Layout.Letters)
             largest = Math.Max(largest, Math.Min(letter.Size * scale, MaxDrawnPixels));
         var bound = (largest + 3) * (largest + 3) * 2 * Layout.Letters.Length;
-        if (bound <= OrdinaryClaim)
+        if (bound <= atlas.OrdinaryClaim)
             return bound;
 
         float area = 0;
