@@ -6,12 +6,12 @@ namespace Quell.Benchmarks;
 
 /// <summary>
 /// Hostile chat in a real window: messages of about 700 bytes that ask for every size, many Chinese characters and
-/// tags of every kind, each shown at once in a plain text, a text with sprites and links, and a rich text.
+/// tags of every kind, each shown at once in a plain text, a text with sprites and links, and a rich text. Each is
+/// timed at its first showing, when its glyphs are drawn: the frame that a player meets.
 /// </summary>
 internal sealed class ChatBenchmark : IBenchmark
 {
     private const int Messages = 100;
-    private const int Rounds = 3;
     private const int MessageBytes = 700;
     private const double Megabyte = 1 << 20;
 
@@ -33,26 +33,19 @@ internal sealed class ChatBenchmark : IBenchmark
 
     public void Run(Report report)
     {
-        // Each round starts afresh on the same messages. A message's time is its best, since noise only ever adds;
-        // memory is that of the first round.
         var messages = Enumerable.Range(0, Messages).Select(_ => Hostile()).ToArray();
-        var best = Enumerable.Repeat(double.MaxValue, Messages).ToArray();
-        for (var round = 0; round < Rounds; round++)
-        {
-            var (before, most, ordinary) = RunRound(messages, best);
-            if (round > 0)
-                continue;
-            report.AtMost("resident memory grown by 100 hostile chat messages", (most - before) / Megabyte, 64,
-                " MB", $"{before / Megabyte:0} MB after ordinary ones");
-            report.Note("an ordinary message, from being set to being drawn", ordinary / 1e6, " ms");
-        }
-
-        report.AtMost("the slowest of them, from being set to being drawn", best.Max() / 1e6, 30, " ms",
-            $"best of {Rounds} rounds");
+        var times = new double[Messages];
+        var (before, most, ordinary) = Show(messages, times);
+        Array.Sort(times);
+        report.AtMost("resident memory grown by 100 hostile chat messages", (most - before) / Megabyte, 64,
+            " MB", $"{before / Megabyte:0} MB after ordinary ones");
+        report.Note("an ordinary message, from being set to being drawn", ordinary / 1e6, " ms");
+        report.AtMost("the slowest frame that shows a hostile one first", times[^1] / 1e6, 33, " ms",
+            $"median {times[Messages / 2] / 1e6:0.0} ms, in all three texts at once");
     }
 
     /// <summary>Shows ordinary messages, then the hostile ones; answers the resident memory and the times.</summary>
-    private static (long Before, long Most, double Ordinary) RunRound(string[] messages, double[] best)
+    private static (long Before, long Most, double Ordinary) Show(string[] messages, double[] times)
     {
         using var engine = new WindowedEngine();
         engine.Pack(source =>
@@ -75,7 +68,7 @@ internal sealed class ChatBenchmark : IBenchmark
         var most = before;
         for (var i = 0; i < messages.Length; i++)
         {
-            best[i] = Math.Min(best[i], Show(engine, texts, messages[i]));
+            times[i] = Show(engine, texts, messages[i]);
             most = Math.Max(most, Resident());
         }
 

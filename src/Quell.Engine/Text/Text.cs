@@ -178,8 +178,12 @@ public class Text : Graphic, ILayoutElement
         // Should this very text fill the atlas, the generator starts again by itself.
         atlas?.Users.Remove(this);
         Generator.Generate(text, settings);
-        atlas = settings.Font.Atlas;
+        atlas = Generator.Atlas!;
         atlas.Users.Add(this);
+
+        // Glyphs left blank in a frame that had already started the atlas again are asked for in the next.
+        if (Generator.IsStarved)
+            MeshQueue.AddNextFrame(this);
 
         CollectionsMarshal.SetCount(Generator.Vertices, Generator.CharacterCount * 4);
         return Generator.Vertices;

@@ -11,7 +11,11 @@ internal sealed class TextBlock
     private string? text;
     private TextSettings settings;
     private Texture? texture;
+    private GlyphAtlas? atlas;
     private int atlasVersion;
+
+    // The frame in which some glyphs were left blank for want of room, which the next frame asks for again.
+    private int starvedInFrame = -1;
 
     /// <summary>The size of the lines, in the text's units.</summary>
     public Vector2 Size { get; private set; }
@@ -29,7 +33,7 @@ internal sealed class TextBlock
     {
         if (!settings.Font.IsAlive())
             return;
-        if (atlasVersion != settings.Font.Atlas.Version)
+        if (atlas?.Version != atlasVersion || starvedInFrame >= 0 && starvedInFrame != Time.FrameCount)
             Generate();
         if (quads.Count > 0)
             list.AddQuads(CollectionsMarshal.AsSpan(quads), toWorld, tint, texture, material);
@@ -38,7 +42,9 @@ internal sealed class TextBlock
     private void Generate()
     {
         Generator.Generate(text, settings);
-        (texture, atlasVersion, Size) = (Generator.Texture, settings.Font.Atlas.Version, Generator.Size);
+        (texture, atlas, Size) = (Generator.Texture, Generator.Atlas!, Generator.Size);
+        atlasVersion = atlas.Version;
+        starvedInFrame = Generator.IsStarved ? Time.FrameCount : -1;
 
         quads.Clear();
         var vertices = CollectionsMarshal.AsSpan(Generator.Vertices);

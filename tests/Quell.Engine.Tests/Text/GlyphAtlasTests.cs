@@ -2,9 +2,9 @@ namespace Quell.Engine.Tests;
 
 public sealed class GlyphAtlasTests : EngineFixture
 {
-    private readonly TextGenerator generator = new();
+    private static readonly Color LabelColor = new(0.2f, 0.9f, 0.4f);
 
-    private static GlyphAtlas Atlas => Font.Default!.Atlas;
+    private readonly TextGenerator generator = new();
 
     [Fact]
     public void Chat_that_asks_for_every_size_keeps_its_glyphs_in_one_texture_of_bounded_size()
@@ -25,7 +25,7 @@ public sealed class GlyphAtlasTests : EngineFixture
         var texture = Assert.Single(textures);
         Assert.True(texture.IsAlive());
         Assert.Equal((2048, 2048), (texture.Width, texture.Height));
-        Assert.InRange(Atlas.Version, 2, 40);
+        Assert.InRange(Font.Default!.OutsizeAtlas.Version, 2, 40);
     }
 
     [Fact]
@@ -35,7 +35,7 @@ public sealed class GlyphAtlasTests : EngineFixture
         generator.Generate(text, new TextSettings(Font.Default!, 20));
         var glyphs = Enumerable.Range(0, text.Length).Where(i => text[i] == '灯').Select(Quad).ToArray();
 
-        Assert.InRange(Atlas.Count, 64, 80);
+        Assert.InRange(generator.Atlas!.Count, 64, 80);
         Assert.Equal(Height(glyphs[39], inAtlas: true), Height(glyphs[39]));
         Assert.Equal(Height(glyphs[299], inAtlas: true) * 300 / 128, Height(glyphs[299]), 0.01f);
         Assert.Equal(2, Height(glyphs[299]) / Height(glyphs[149]), 0.01f);
@@ -83,12 +83,13 @@ public sealed class GlyphAtlasTests : EngineFixture
     [Fact]
     public void A_full_atlas_starts_again_on_the_same_texture_on_cleared_shelves()
     {
-        // A text fills at most a third of the atlas, so a few of these start it again.
+        // A text fills at most a third of the outsize atlas, so a few of these start it again.
         var settings = new TextSettings(Font.Default!, 300) { Area = new Rect(0, 0, 1e6f, 1e6f), Wrap = true };
-        generator.Generate("灯", settings);
+        static string Page(int start) => new([.. Enumerable.Range(start, 500).Select(code => (char)code)]);
+        generator.Generate(Page(0x4E00), settings);
         var texture = generator.Texture!;
-        for (var start = 0x4E00; Atlas.Version == 0; start += 500)
-            generator.Generate(new string([.. Enumerable.Range(start, 500).Select(code => (char)code)]), settings);
+        for (var start = 0x4E00 + 500; generator.Atlas!.Version == 0; start += 500)
+            generator.Generate(Page(start), settings);
 
         Assert.Same(texture, generator.Texture);
         Assert.True(texture.IsAlive());
@@ -102,6 +103,90 @@ public sealed class GlyphAtlasTests : EngineFixture
         var right = (int)cells.Where(cell => cell.Y == top).Max(cell => cell.MaxX);
         var beside = texture.GetPixels(right, top, texture.Width - right, ceiling - top + 1);
         Assert.All(beside, pixel => Assert.Equal(0, pixel.A));
+    }
+
+    [Fact]
+    public void Absurd_texts_that_come_and_go_leave_an_unchanged_label_lit_in_every_frame()
+    {
+        // Thirteen of them, built before the label: set one a frame, then five in a frame, then each at a new size
+        // every frame, then emptied; and then many that are nearly ordinary.
+        var canvas = TestCanvas.Create();
+        var absurd = Enumerable.Range(0, 13).Select(_ => canvas.Add<Text>(width: 4000, height: 4000)).ToArray();
+        var label = canvas.Add<Text>(width: 400, height: 40);
+        (label.Content, label.Color) = ("灯屿见 lantern", LabelColor);
+        var lit = 0;
+        Display.Drawn += list => lit += LitPixels(list, LabelColor);
+        Step();
+        var whole = lit;
+
+        var random = new Random(5);
+        string Absurd() => (random.Next(3) == 0 ? $"<size={random.Next(100, 301)}>" : "") + new string(
+            [.. Enumerable.Range(0, 3000).Select(_ => (char)random.Next(0x4E00, 0x9FA6))]);
+        var frames = new List<Action>();
+        frames.AddRange(absurd.Select(text => (Action)(() => text.Content = Absurd())));
+        for (var round = 0; round < 4; round++)
+        {
+            var five = absurd.Skip(round * 3).Take(5);
+            frames.Add(() => five.ToList().ForEach(text => text.Content = Absurd()));
+        }
+
+        // A twin of the label, made in a crowded frame, doubles what is lit from that frame on.
+        frames.Insert(frames.Count - 2, () =>
+        {
+            var twin = canvas.Add<Text>(y: -100, width: 400, height: 40);
+            (twin.Content, twin.Color) = (label.Content, LabelColor);
+            absurd.Take(5).ToList().ForEach(text => text.Content = Absurd());
+            whole *= 2;
+        });
+
+        frames.AddRange(Enumerable.Repeat(() => absurd.ToList().ForEach(text => text.Content = Absurd()), 6));
+        frames.Add(() => absurd.ToList().ForEach(text => text.Content = ""));
+        frames.AddRange(Enumerable.Repeat(() => { }, 3));
+
+        // Then chat that stays just within what a text of an interface may claim, a message a frame.
+        string Chat() => "<size=40>" + new string(
+            [.. Enumerable.Range(0, 100).Select(_ => (char)random.Next(0x4E00, 0x9FA6))]);
+        frames.AddRange(Enumerable.Repeat(() => { canvas.Add<Text>(width: 1200, height: 400).Content = Chat(); }, 60));
+
+        for (var frame = 0; frame < frames.Count; frame++)
+        {
+            frames[frame]();
+            lit = 0;
+            Step();
+            Assert.True(lit == whole, $"The label had {lit} lit pixels of {whole} in frame {frame}.");
+        }
+
+        // Those that a crowded frame left partly blank are whole once they have asked again.
+        foreach (var text in absurd)
+            text.Content = Absurd();
+        Step(3);
+        Assert.All(absurd, text => Assert.DoesNotContain(
+            Enumerable.Range(0, text.Generator.CharacterCount),
+            i => i > text.Content.IndexOf('>') && TextGenerator.IsBlank(Quad(text.Generator, i))));
+    }
+
+    /// <summary>The atlas pixels with ink that the drawn quads of a colour show, read from their textures.</summary>
+    private static int LitPixels(DrawList list, Color color)
+    {
+        var (lit, tint) = (0, (Color32)color);
+        foreach (var batch in list.Batches)
+        {
+            if (batch.Texture is not { } texture)
+                continue;
+            for (var i = batch.FirstIndex; i < batch.FirstIndex + batch.IndexCount; i += 6)
+            {
+                var first = list.Vertices[list.Indices[i]..];
+                if (first[0].Color != tint)
+                    continue;
+                var size = new Vector2(texture.Width, texture.Height);
+                var min = Vector2.Round(Vector2.Min(first[0].Uv, first[2].Uv) * size);
+                var max = Vector2.Round(Vector2.Max(first[0].Uv, first[2].Uv) * size);
+                var (x, y, w, h) = ((int)min.X, (int)min.Y, (int)(max.X - min.X), (int)(max.Y - min.Y));
+                lit += w * h == 0 ? 0 : texture.GetPixels(x, y, w, h).Count(pixel => pixel.A > 0);
+            }
+        }
+
+        return lit;
     }
 
     private static float Height(CanvasVertex[] quad, bool inAtlas = false) => inAtlas

@@ -60,7 +60,7 @@ public sealed class TextTests : EngineFixture
         }
 
         // The glyphs start again on the same texture, which no frame leaves behind.
-        Assert.InRange(Font.Default!.Atlas.Version, 2, 8);
+        Assert.InRange(Font.Default!.OutsizeAtlas.Version, 2, 8);
         Assert.True(Assert.Single(atlases).IsAlive());
     }
 

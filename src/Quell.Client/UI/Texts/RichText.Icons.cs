@@ -102,7 +102,7 @@ public sealed partial class RichText
         {
             if (vertices is null)
             {
-                Trial.Generate(text, settings);
+                Trial.Arrange(text, settings);
                 vertices = Trial.Vertices;
                 tried += text.Length;
             }

@@ -66,13 +66,16 @@ public sealed partial class RichText : Text, IPointerClickHandler
         spriteList[name] = sprite;
     }
 
+    /// <summary>Forgets the icon names' own sprites: the icons show the atlas's from the next frame on.</summary>
     public void ClearSprite()
     {
+        // An image without a sprite is a white box.
         foreach (var image in imagePool.Where(image => image.IsAlive()))
-            image.Sprite = null;
+            (image.Sprite, image.Enabled) = (null, false);
         imagePool.Clear();
         spriteList.Clear();
         inspectorSpriteList = null;
+        SetImageDirty();
     }
 
     public Sprite? GetSpriteByName(string? name) =>
@@ -91,6 +94,15 @@ public sealed partial class RichText : Text, IPointerClickHandler
     {
         base.OnEnable();
         UpdateSpriteList();
+    }
+
+    // Its icons are objects of their own, which would go on drawing over whatever lies beneath.
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        imageDirty = false;
+        foreach (var image in imagePool.Where(image => image.IsAlive()))
+            image.Enabled = false;
     }
 
     protected override void OnDestroy()

@@ -7,6 +7,8 @@ public static class MeshQueue
     private const int MaxRounds = 4;
 
     private static readonly List<Graphic> Waiting = [];
+    private static List<Graphic> nextFrame = [];
+    private static List<Graphic> thisFrame = [];
     private static readonly MeshBuilder Builder = new();
 
     /// <summary>How many meshes have been built since the engine started.</summary>
@@ -14,8 +16,16 @@ public static class MeshQueue
 
     internal static void Add(Graphic graphic) => Waiting.Add(graphic);
 
+    /// <summary>Has a graphic built again in the next frame, as one that lacked room for glyphs in this one.</summary>
+    internal static void AddNextFrame(Graphic graphic) => nextFrame.Add(graphic);
+
     internal static void Build()
     {
+        (thisFrame, nextFrame) = (nextFrame, thisFrame);
+        foreach (var graphic in thisFrame)
+            graphic.SetVerticesDirty();
+        thisFrame.Clear();
+
         for (var round = 0; round < MaxRounds && Waiting.Count > 0; round++)
         {
             var count = Waiting.Count;

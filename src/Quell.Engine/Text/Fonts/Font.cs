@@ -14,6 +14,9 @@ public sealed class Font : Asset, IStoredHooks
 
     private readonly Dictionary<int, float> advances = [];
     private readonly Dictionary<int, float> kernings = [];
+
+    // By glyph, so that it holds no more than the font has. Sizing a glyph then needs no outline.
+    private readonly Dictionary<int, (Vector2 Min, Vector2 Max)?> extents = [];
     private readonly GlyphOutline outline = new();
     private ITypeface face = null!;
 
@@ -49,7 +52,11 @@ public sealed class Font : Asset, IStoredHooks
     /// <summary>How far a line reaches below its baseline.</summary>
     public float Descent => (face.LineGap / 2f - face.Descent) * Unit;
 
+    /// <summary>The glyphs of the texts of an interface.</summary>
     internal GlyphAtlas Atlas => field ??= new GlyphAtlas(this);
+
+    /// <summary>The glyphs of texts that would claim a large share of an atlas, which they share among them.</summary>
+    internal GlyphAtlas OutsizeAtlas => field ??= new GlyphAtlas(this, outsize: true);
 
     /// <summary>Starts to read the default font off the main thread, for the first text that needs it.</summary>
     public static void PrefetchDefault()
@@ -75,8 +82,17 @@ public sealed class Font : Asset, IStoredHooks
     }
 
     /// <summary>The pixels that a glyph covers, measured from the pen on the baseline, y upwards.</summary>
-    internal (int Left, int Bottom, int Right, int Top) InkBox(GlyphKey key) =>
-        OutlineOf(key).Box(key.Pixels * Unit, key.Shift);
+    internal (int Left, int Bottom, int Right, int Top) InkBox(GlyphKey key)
+    {
+        var glyph = face.GlyphOf(key.Codepoint);
+        if (!extents.TryGetValue(glyph, out var known))
+        {
+            face.ReadOutline(glyph, outline);
+            extents[glyph] = known = outline.Extents();
+        }
+
+        return GlyphOutline.Box(known, key.Pixels * Unit, key.Shift);
+    }
 
     /// <summary>Draws the ink box of a glyph, top row first.</summary>
     internal void Rasterize(GlyphKey key, Span<byte> coverage, int stride) =>
@@ -86,7 +102,11 @@ public sealed class Font : Asset, IStoredHooks
 
     void IStoredHooks.AfterLoad() => face = packed ?? throw new InvalidDataException("The font has no glyphs.");
 
-    protected override void OnDestroy() => Atlas.Clear();
+    protected override void OnDestroy()
+    {
+        Atlas.Clear();
+        OutsizeAtlas.Clear();
+    }
 
     private static Font? LoadDefault()
     {

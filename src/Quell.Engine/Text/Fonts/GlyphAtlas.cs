@@ -3,9 +3,10 @@ namespace Quell.Engine;
 /// <summary>
 /// The glyphs of one font, drawn into one texture of a fixed size as they are asked for, so that no text can make
 /// them take more. A full atlas starts again, shedding the glyphs that nothing shows any more: on the same texture,
-/// or on a new one while a frame is being drawn, since the lists being drawn may point into the old.
+/// or on a new one while a frame is being drawn, since the lists being drawn may point into the old. A font has two:
+/// one for the texts of an interface and one for outsize texts, so that these can never crowd out the others.
 /// </summary>
-internal sealed class GlyphAtlas(Font font)
+internal sealed class GlyphAtlas(Font font, bool outsize = false)
 {
     /// <summary>How much wider a bold glyph is, as a share of the font size.</summary>
     public const float BoldWeight = 0.04f;
@@ -16,11 +17,21 @@ internal sealed class GlyphAtlas(Font font)
     // Every glyph spans at least this high, so that gradients, underlines and link areas are even along a line.
     private const float CellAscent = 0.8f;
 
+    // What a text of an interface may claim: a few hundred glyphs of its sizes, and as little as a few dozen while
+    // the atlas keeps starting again, as when many hostile chat messages each claim nearly the most. Seconds after
+    // that ends, the most holds again.
+    private const float MostClaim = Side * Side / 16f;
+    private const float LeastClaim = Side * Side / 256f;
+    private const int CrowdedFrames = 30;
+    private const int CalmFrames = 600;
+
     private readonly Dictionary<GlyphKey, Glyph> glyphs = [];
     private readonly List<(int Y, int Height, int Used)> shelves = [];
+    private readonly string kind = outsize ? "outsize " : "";
     private byte[] coverage = [];
     private byte[] block = [];
-    private int renewedInFrame = -1;
+    private int renewedInFrame = -CalmFrames - 1;
+    private float crowdedClaim = MostClaim;
 
     // Whether the texture still holds the glyphs of an earlier round, which new shelves must be cleared of.
     private bool isWrittenOver;
@@ -33,8 +44,23 @@ internal sealed class GlyphAtlas(Font font)
     /// <summary>Changes whenever the glyphs handed out so far become void.</summary>
     public int Version { get; private set; }
 
-    /// <summary>The graphics whose meshes point into the texture. They are rebuilt when it is replaced.</summary>
+    /// <summary>
+    /// The graphics whose meshes point into the texture. They are rebuilt when it starts again, and they stay
+    /// users until they show another atlas or stop, so that their count is that of the texts that share it.
+    /// </summary>
     public HashSet<Graphic> Users { get; } = [];
+
+    /// <summary>How many glyphs have been refused for want of room. Those who got blanks must ask again.</summary>
+    public int Refusals { get; private set; }
+
+    /// <summary>The most pixels that a text may claim here, in the atlas of an interface's texts.</summary>
+    public float OrdinaryClaim => Time.FrameCount - renewedInFrame > CalmFrames ? MostClaim : crowdedClaim;
+
+    /// <summary>
+    /// The pixels that one more text may claim: a third of the texture, and less when many share it, so that all of
+    /// them fit at once with room to spare for the gaps between glyphs.
+    /// </summary>
+    public float ShareOfEach => Side * Side * Math.Min(1f / 3, 0.75f / (Users.Count + 1));
 
     /// <summary>The glyph; a blank one when a single frame asks for more than the atlas holds.</summary>
     public Glyph Get(GlyphKey key)
@@ -44,7 +70,10 @@ internal sealed class GlyphAtlas(Font font)
 
         var (ink, weight, bottom, width, height) = Cell(key);
         if (FindRoom(width, height) is not var (x, y))
+        {
+            Refusals++;
             return default;
+        }
 
         if (coverage.Length < width * height)
             (coverage, block) = (new byte[width * height * 2], new byte[width * height * 2]);
@@ -56,7 +85,7 @@ internal sealed class GlyphAtlas(Font font)
 
         // Each glyph is sent by itself: new ones lie scattered over the shelves, and the rectangle around them all
         // can be most of the texture.
-        Texture ??= new Texture(Side, Side, TextureFormat.Alpha8) { Name = $"{font.Name} glyphs" };
+        Texture ??= new Texture(Side, Side, TextureFormat.Alpha8) { Name = $"{font.Name} {kind}glyphs" };
         Texture.SetAlpha(x, y, width, height, block);
         Texture.Upload();
         var (corner, place, size) = (new Vector2(ink.Left - 1, bottom), new Vector2(x, y), new Vector2(width, height));
@@ -74,6 +103,7 @@ internal sealed class GlyphAtlas(Font font)
     public void Clear()
     {
         Renew();
+        Users.Clear();
         Retire();
     }
 
@@ -115,7 +145,6 @@ internal sealed class GlyphAtlas(Font font)
         Version++;
         foreach (var user in Users)
             user.SetVerticesDirty();
-        Users.Clear();
     }
 
     /// <summary>Lets the texture go: at once, unless lists that are being drawn may still point into it.</summary>
@@ -139,6 +168,9 @@ internal sealed class GlyphAtlas(Font font)
         // What one frame asks for beyond a whole atlas stays blank, so that the frame ends.
         if (renewedInFrame == Time.FrameCount)
             return null;
+        crowdedClaim = Time.FrameCount - renewedInFrame <= CrowdedFrames
+            ? Math.Max(crowdedClaim / 2, LeastClaim)
+            : MostClaim;
         renewedInFrame = Time.FrameCount;
 
         // New glyphs are drawn over the old ones, which nothing points at any more once the meshes are rebuilt.

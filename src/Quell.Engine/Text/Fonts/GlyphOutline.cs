@@ -67,11 +67,18 @@ internal sealed class GlyphOutline
         (short, short) ReadPoint() => pen = ((short)(pen.X + input.Signed()), (short)(pen.Y + input.Signed()));
     }
 
-    /// <summary>The pixels that the shape covers when it is scaled and then shifted right.</summary>
-    public (int Left, int Bottom, int Right, int Top) Box(float scale, float shift)
+    /// <summary>The pixels that a shape of these extents covers when it is scaled and then shifted right.</summary>
+    public static (int Left, int Bottom, int Right, int Top) Box((Vector2 Min, Vector2 Max)? extents, float scale,
+        float shift) => extents is var (min, max)
+        ? ((int)MathF.Floor(min.X * scale + shift), (int)MathF.Floor(min.Y * scale),
+            (int)MathF.Ceiling(max.X * scale + shift), (int)MathF.Ceiling(max.Y * scale))
+        : default;
+
+    /// <summary>The corners around the shape's points, in its units; none for an empty shape.</summary>
+    public (Vector2 Min, Vector2 Max)? Extents()
     {
         if (steps.Count == 0)
-            return default;
+            return null;
 
         // A curve stays between its control points.
         var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
@@ -84,9 +91,7 @@ internal sealed class GlyphOutline
             Include(new Vector2(step.x, step.y));
         }
 
-        return (
-            (int)MathF.Floor(min.X * scale + shift), (int)MathF.Floor(min.Y * scale),
-            (int)MathF.Ceiling(max.X * scale + shift), (int)MathF.Ceiling(max.Y * scale));
+        return (min, max);
 
         void Include(Vector2 point) => (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
     }
@@ -94,7 +99,7 @@ internal sealed class GlyphOutline
     /// <summary>Draws the <see cref="Box"/> of the shape, top row first.</summary>
     public unsafe void Rasterize(float scale, float shift, Span<byte> coverage, int stride)
     {
-        var (left, bottom, right, top) = Box(scale, shift);
+        var (left, bottom, right, top) = Box(Extents(), scale, shift);
         var (width, height) = (right - left, top - bottom);
         if (width == 0 || height == 0)
             return;

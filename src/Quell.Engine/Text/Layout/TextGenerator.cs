@@ -18,11 +18,7 @@ public sealed class TextGenerator
     private const int MaxExactPixels = 64;
     private const int MaxDrawnPixels = 128;
     private const int DrawnSizesInOctave = 8;
-
-    // How many atlas pixels one text may claim. Beyond that it is drawn coarser, so that it cannot crowd others out:
-    // two such texts at once, as a chat of hostile messages shows, leave room for the rest of the interface. A long
-    // page of Chinese on a screen of twice the pixels still fits.
-    private const float AtlasShare = GlyphAtlas.Side * GlyphAtlas.Side / 3;
+    private const int DetailStepsInOctave = 16;
 
     private static readonly TextLayout Layout = new();
     private static readonly HashSet<GlyphKey> Distinct = [];
@@ -33,6 +29,15 @@ public sealed class TextGenerator
 
     /// <summary>The texture that the vertices point into.</summary>
     public Texture? Texture { get; private set; }
+
+    /// <summary>
+    /// Whether some glyphs were left blank because their atlas had started again once in this frame and was full.
+    /// A text that shows them is generated again in a later frame, when the atlas may start again.
+    /// </summary>
+    public bool IsStarved { get; private set; }
+
+    /// <summary>The atlas that the vertices point into.</summary>
+    internal GlyphAtlas? Atlas { get; private set; }
 
     /// <summary>The size that the lines take, in the text's units.</summary>
     public Vector2 Size { get; private set; }
@@ -84,18 +89,32 @@ public sealed class TextGenerator
             lineEnds.Add(line.End);
 
         // Making room in the atlas moves the glyphs that were fetched before.
-        var atlas = settings.Font.Atlas;
-        var detail = Detail(settings.PixelsPerUnit, atlas);
-        int version;
+        var (atlas, detail) = Choose(settings.Font, settings.PixelsPerUnit);
+        int version, refusals;
         do
         {
-            version = atlas.Version;
-            AddLines(settings, detail);
+            (version, refusals) = (atlas.Version, atlas.Refusals);
+            AddLines(settings, detail, atlas);
         }
         while (version != atlas.Version);
 
+        (Atlas, IsStarved) = (atlas, atlas.Refusals != refusals);
         (Texture, Size, PixelsPerUnit) = (atlas.Texture, Layout.Size, settings.PixelsPerUnit);
         Texture?.Upload();
+    }
+
+    /// <summary>
+    /// Fills <see cref="Vertices"/> as <see cref="Generate"/> does, but leaves every glyph blank: for where the
+    /// characters lie, at no cost in the atlas.
+    /// </summary>
+    public void Arrange(ReadOnlySpan<char> text, in TextSettings settings)
+    {
+        Layout.Arrange(text, settings);
+        lineEnds.Clear();
+        foreach (var line in Layout.Lines)
+            lineEnds.Add(line.End);
+        AddLines(settings, 1, null);
+        (Atlas, IsStarved, Texture, Size, PixelsPerUnit) = (null, false, null, Layout.Size, settings.PixelsPerUnit);
     }
 
     private static int PixelSize(float size) => (int)Math.Clamp(MathF.Round(size), 1, MaxGlyphPixels);
@@ -109,16 +128,36 @@ public sealed class TextGenerator
         return Math.Min((int)(MaxExactPixels * MathF.Pow(2, steps / DrawnSizesInOctave)), MaxDrawnPixels);
     }
 
-    /// <summary>The share of their true size that the glyphs are drawn at: 1 unless the text is absurd.</summary>
-    private static float Detail(float scale, GlyphAtlas atlas)
+    /// <summary>
+    /// The atlas that the laid out text takes its glyphs from, and the share of their true size that they are drawn
+    /// at: 1 unless the text is outsize and its kind are many.
+    /// </summary>
+    private static (GlyphAtlas Atlas, float Detail) Choose(Font font, float scale)
     {
-        // Most texts would fit even if no two of their glyphs were alike, each in a cell twice its square with a
-        // border, which is more than any glyph and its shelf take.
+        // A text that would claim more than the atlas of an interface grants, as a hostile chat message or a long
+        // page of Chinese does, shares the outsize atlas with its kind, and is drawn coarser when they are many. So
+        // no number of them can leave the others blank.
+        var claim = Claim(scale, font.Atlas);
+        if (claim <= font.Atlas.OrdinaryClaim)
+            return (font.Atlas, 1);
+        // In steps, so that texts of much the same claim, as the same words in two kinds of text are, share glyphs.
+        var share = font.OutsizeAtlas.ShareOfEach;
+        var detail = claim > share ? MathF.Sqrt(share / claim) : 1;
+        var steps = MathF.Floor(MathF.Log2(detail) * DetailStepsInOctave);
+        return (font.OutsizeAtlas, MathF.Pow(2, steps / DetailStepsInOctave));
+    }
+
+    /// <summary>The atlas pixels that the glyphs would take at their true size; less when that is small.</summary>
+    private static float Claim(float scale, GlyphAtlas atlas)
+    {
+        // Most texts would be ordinary even if no two of their glyphs were alike, each in a cell twice its square
+        // with a border, which is more than any glyph and its shelf take.
         float largest = 0;
         foreach (ref readonly var letter in Layout.Letters)
             largest = Math.Max(largest, Math.Min(letter.Size * scale, MaxDrawnPixels));
-        if ((largest + 3) * (largest + 3) * 2 * Layout.Letters.Length <= AtlasShare)
-            return 1;
+        var bound = (largest + 3) * (largest + 3) * 2 * Layout.Letters.Length;
+        if (bound <= atlas.OrdinaryClaim)
+            return bound;
 
         float area = 0;
         Distinct.Clear();
@@ -129,10 +168,10 @@ public sealed class TextGenerator
                 area += atlas.RoomFor(new GlyphKey(letter.Codepoint, pixels, letter.Bold, 0));
         }
 
-        return area > AtlasShare ? MathF.Sqrt(AtlasShare / area) : 1;
+        return area;
     }
 
-    private void AddLines(in TextSettings settings, float detail)
+    private void AddLines(in TextSettings settings, float detail, GlyphAtlas? atlas)
     {
         CollectionsMarshal.SetCount(Vertices, (CharacterCount + 1) * 4);
         var vertices = CollectionsMarshal.AsSpan(Vertices);
@@ -149,9 +188,9 @@ public sealed class TextGenerator
             {
                 ref readonly var letter = ref Layout.Letters[i];
                 var quad = vertices.Slice(i * 4, 4);
-                if (letter.Kind == LetterKind.Glyph)
+                if (letter.Kind == LetterKind.Glyph && atlas is not null)
                 {
-                    SetGlyph(quad, letter, start, scale, detail, settings.Font.Atlas);
+                    SetGlyph(quad, letter, start, scale, detail, atlas);
                 }
                 else
                 {

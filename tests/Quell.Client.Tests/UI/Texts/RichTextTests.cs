@@ -91,6 +91,38 @@ public sealed class RichTextTests : TextFixture
     }
 
     [Theory]
+    [InlineData("<icon name=coin w=0.3 h=0.3/>")]
+    [InlineData("<quad name=smile size=20 width=1/>")]
+    public void A_text_that_is_switched_off_or_removed_draws_none_of_its_pictures(string picture)
+    {
+        // Any quad but a glyph is a picture; one without a texture is a white box.
+        Text shown = picture.StartsWith("<icon") ? AddText<RichText>() : AddText<EmojiText>();
+        var (pictures, boxes) = (0, 0);
+        Display.Drawn += list =>
+        {
+            foreach (var batch in list.Batches.ToArray().Where(batch => batch.Texture != shown.MainTexture))
+                (pictures, boxes) = (pictures + batch.IndexCount / 6, boxes + (batch.Texture is null ? 1 : 0));
+        };
+        int Drawn(Action change)
+        {
+            change();
+            Step(2);
+            (pictures, boxes) = (0, 0);
+            Step();
+            Assert.Equal(0, boxes);
+            return pictures;
+        }
+
+        Assert.Equal(1, Drawn(() => shown.Content = $"灯{picture}"));
+        Assert.Equal(0, Drawn(() => shown.Enabled = false));
+        Assert.Equal(2, Drawn(() => (shown.Content, shown.Enabled) = ($"{picture}屿{picture}", true)));
+        Assert.Equal(2, Drawn(() => (shown as RichText)?.ClearSprite()));
+        Assert.Equal(0, Drawn(() => shown.SceneObject.Active = false));
+        Assert.Equal(2, Drawn(() => shown.SceneObject.Active = true));
+        Assert.Equal(0, Drawn(() => EngineObject.Destroy(shown)));
+    }
+
+    [Theory]
     [InlineData("<material=shadow c=red>a</material>", "ff0000ff ffffffff")]
     [InlineData("<color=#fff8><material=shadow>a</material></color>", "00000000 ffffff88")]
     [InlineData("<material=outline>a</material>", "ffffffff 000000ff 000000ff 000000ff 000000ff ffffffff")]
