@@ -1,0 +1,48 @@
+using Quell.Client;
+
+namespace Quell.Benchmarks;
+
+/// <summary>
+/// Engines made and closed one after another in one process, as tests do: each Lua state must find room for its
+/// machine code, or every call it makes is interpreted and many times slower.
+/// </summary>
+internal sealed unsafe class EnginesBenchmark : IBenchmark
+{
+    private const int Engines = 6;
+    private const int Calls = 1000;
+
+    public void Run(Report report)
+    {
+        var calls = Enumerable.Range(0, Engines).Select(_ => HandWrittenCall()).ToList();
+        var (first, slowest) = (calls[0], calls.Skip(1).MaxBy(call => call.Compiled / call.Interpreted));
+        report.AtMost($"the slowest of {Engines - 1} later engines' hand-written calls, against the first's",
+            slowest.Compiled / slowest.Interpreted / (first.Compiled / first.Interpreted), 1.5, "×",
+            $"{Report.Duration(slowest.Compiled)} against {Report.Duration(first.Compiled)}");
+        report.Note("each engine's, in turn", Engines, " engines",
+            string.Join(", ", calls.Select(call => Report.Duration(call.Compiled))));
+    }
+
+    /// <summary>
+    /// A static method written by hand, called from a loop in a fresh engine and script host, and from the same loop
+    /// kept interpreted, in turns: a busy machine slows both alike, but only the first needs machine code.
+    /// </summary>
+    private static (double Compiled, double Interpreted) HandWrittenCall()
+    {
+        // What the engine before left is collected first, so that no collection runs beside the measuring.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        using var engine = new EngineFixture();
+        var host = VantorLuaManager.Instance!;
+        host.Init(null);
+        engine.StepUntil(() => host.isReady);
+        engine.TakeLogged();
+
+        var lua = host.ScriptRuntime!;
+        var add = LuaBoundaryBenchmark.HandWritten(lua, &LuaBoundaryBenchmark.Add);
+        var compiled = LuaBoundaryBenchmark.Loop(lua, "sum = sum + subject(i, 2)", add);
+        var interpreted = LuaBoundaryBenchmark.Loop(lua, "sum = sum + subject(i, 2)", add, interpreted: true);
+        var (time, baseline) = Measure.Compare(compiled, interpreted);
+        return (time / Calls, baseline / Calls);
+    }
+}
