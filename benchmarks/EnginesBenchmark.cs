@@ -1,4 +1,5 @@
 using Quell.Client;
+using Quell.Lua;
 
 namespace Quell.Benchmarks;
 
@@ -15,6 +16,8 @@ internal sealed unsafe class EnginesBenchmark : IBenchmark
     {
         var calls = Enumerable.Range(0, Engines).Select(_ => HandWrittenCall()).ToList();
         var (first, slowest) = (calls[0], calls.Skip(1).MaxBy(call => call.Compiled / call.Interpreted));
+        report.Ratio("the first engine's hand-written call, against the same call interpreted", first.Compiled,
+            first.Interpreted, atMost: 1.5);
         report.AtMost($"the slowest of {Engines - 1} later engines' hand-written calls, against the first's",
             slowest.Compiled / slowest.Interpreted / (first.Compiled / first.Interpreted), 1.5, "×",
             $"{Report.Duration(slowest.Compiled)} against {Report.Duration(first.Compiled)}");
@@ -23,8 +26,9 @@ internal sealed unsafe class EnginesBenchmark : IBenchmark
     }
 
     /// <summary>
-    /// A static method written by hand, called from a loop in a fresh engine and script host, and from the same loop
-    /// kept interpreted, in turns: a busy machine slows both alike, but only the first needs machine code.
+    /// A static method written by hand, called from a loop in a fresh engine and script host, and in turns with it
+    /// from the same loop in a state of its own whose JIT is off: a busy machine slows both alike, and only the first
+    /// needs machine code.
     /// </summary>
     private static (double Compiled, double Interpreted) HandWrittenCall()
     {
@@ -39,10 +43,12 @@ internal sealed unsafe class EnginesBenchmark : IBenchmark
         engine.TakeLogged();
 
         var lua = host.ScriptRuntime!;
-        var add = LuaBoundaryBenchmark.HandWritten(lua, &LuaBoundaryBenchmark.Add);
-        var compiled = LuaBoundaryBenchmark.Loop(lua, "sum = sum + subject(i, 2)", add);
-        var interpreted = LuaBoundaryBenchmark.Loop(lua, "sum = sum + subject(i, 2)", add, interpreted: true);
-        var (time, baseline) = Measure.Compare(compiled, interpreted);
+        using var interpreter = new LuaRuntime(lua.Policy);
+        interpreter.DoString("jit.off()");
+        var (time, baseline) = Measure.Compare(Loop(lua), Loop(interpreter));
         return (time / Calls, baseline / Calls);
+
+        static Action Loop(LuaRuntime lua) => LuaBoundaryBenchmark.Loop(lua, "sum = sum + subject(i, 2)",
+            LuaBoundaryBenchmark.HandWritten(lua, &LuaBoundaryBenchmark.Add));
     }
 }

@@ -106,15 +106,13 @@ internal sealed unsafe class LuaBoundaryBenchmark : IBenchmark
         report.NoBytes("allocated by it", Measure.Bytes(Bound));
     }
 
-    internal static Action Loop(LuaRuntime lua, string statement, object subject, bool interpreted = false)
+    internal static Action Loop(LuaRuntime lua, string statement, object subject)
     {
         var loop = (LuaFunction)lua.DoString($$"""
-            local function loop(subject)
+            return function(subject)
                 local sum = 0
                 for i = 1, {{Calls}} do {{statement}} end
             end
-            {{(interpreted ? "jit.off(loop)" : "")}}
-            return loop
             """)!;
         return () => loop.Call(subject);
     }
