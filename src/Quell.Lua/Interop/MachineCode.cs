@@ -50,7 +50,7 @@ internal static partial class MachineCode
         return "There is no room for compiled script code near LuaJIT, so this runtime's scripts run interpreted."
         """);
 
-    /// <summary>Loads LuaJIT, with shared symbols, above a stretch of free address space when it is first loaded.</summary>
+    /// <summary>Loads LuaJIT with shared symbols, the first time above a stretch of free address space.</summary>
     /// <exception cref="DllNotFoundException">It is not installed; the message names the package.</exception>
     public static void LoadLibrary(string library, string package)
     {

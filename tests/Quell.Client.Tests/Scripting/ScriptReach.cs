@@ -33,7 +33,7 @@ internal sealed class ScriptReach
     public ScriptReach(params Assembly[] others) => ownTypes = [.. ProgramAssemblies.Concat(others).Distinct()
         .SelectMany(assembly => assembly.GetTypes())];
 
-    /// <summary>The program and the assemblies of ours that it stands on, less the binding layer, which is Lua.</summary>
+    /// <summary>The program and the assemblies of ours it stands on, less the binding layer, which is Lua.</summary>
     public static IReadOnlyList<Assembly> ProgramAssemblies { get; } = [.. LoadProgram()];
 
     /// <summary>The calls from <paramref name="root"/> to Lua, one a line, or null when there are none.</summary>
@@ -100,7 +100,7 @@ internal sealed class ScriptReach
         || RunsByReflection(method)
         || HandsOnDelegate(method);
 
-    /// <summary>Reflection runs whatever it is given, which may be a script's delegate or a member that calls one.</summary>
+    /// <summary>Reflection runs whatever it is given: a script's delegate, or a member that calls one.</summary>
     private static bool RunsByReflection(MethodBase method) =>
         Runs.Contains(method.Name) && method.DeclaringType is { } type
         && (typeof(MemberInfo).IsAssignableFrom(type) || type == typeof(Activator)
