@@ -8,18 +8,20 @@ namespace Quell.Lua;
 /// <remarks>
 /// LuaJIT asks for that memory piece by piece, at a few random places near itself. Where none is free, every trace
 /// is abandoned, which throws away all compiled code and forgets which loops failed, so the same loops are tried
-/// again for ever and every call becomes many times slower. In our process the library tends to land in a narrow
+/// again for ever and every call becomes a hundred times slower. In our process the library can land in a narrow
 /// gap between the collector's reservation and the runtime's, with no room at all. So it is loaded while every gap
 /// smaller than the room it needs is held, which puts it above a free stretch; and each state takes all of its
-/// machine-code memory in one piece as it is made, before threads, heaps and stacks fill that stretch.
+/// machine-code memory in one piece as it is made, before threads, heaps and stacks fill that stretch. Only a flush
+/// of all compiled code (by a script, or once the piece is full) gives the piece back, to be placed anew.
 /// </remarks>
 internal static partial class MachineCode
 {
-    // A piece of 32 MB holds some 60 times LuaJIT's default total, and as many traces as a game will make.
+    // 64 times LuaJIT's default total, and 16 times its default count of traces, at 2 KB of code each: reaching the
+    // count would flush all code as surely as filling the piece.
     private const int AreaKilobytes = 32 << 10;
     private const int MostTraces = 16000;
 
-    // A little more than the reach of LuaJIT's jumps, which is half the room that is searched.
+    // About the reach of LuaJIT's jumps from its own code, on either side.
     private const ulong Room = 1UL << 30;
     private const ulong HighestUserAddress = 1UL << 47;
 
@@ -32,7 +34,7 @@ internal static partial class MachineCode
 
     private static readonly Lock Loading = new();
 
-    /// <summary>Where the defaults are the fallback, and where even they find no room the JIT is turned off.</summary>
+    /// <summary>One large piece, else LuaJIT's defaults, else the JIT turned off and a line to log.</summary>
     private static readonly string Reservation = string.Create(CultureInfo.InvariantCulture, $$"""
         local opt, traceinfo = require "jit.opt", require("jit.util").traceinfo
         if not jit.status() then return end
