@@ -106,7 +106,7 @@ internal sealed unsafe class LuaBoundaryBenchmark : IBenchmark
         report.NoBytes("allocated by it", Measure.Bytes(Bound));
     }
 
-    private static Action Loop(LuaRuntime lua, string statement, object subject)
+    internal static Action Loop(LuaRuntime lua, string statement, object subject)
     {
         var loop = (LuaFunction)lua.DoString($$"""
             return function(subject)
@@ -138,7 +138,7 @@ internal sealed unsafe class LuaBoundaryBenchmark : IBenchmark
         return measure.Invoke<object, double>(subject);
     }
 
-    private static LuaFunction HandWritten(LuaRuntime lua, delegate* unmanaged<nint, int> callback)
+    internal static LuaFunction HandWritten(LuaRuntime lua, delegate* unmanaged<nint, int> callback)
     {
         using var frame = new StackFrame(lua.Stack);
         lua_pushcclosure(frame.Stack.State, callback, 0);
@@ -212,7 +212,7 @@ internal sealed unsafe class LuaBoundaryBenchmark : IBenchmark
     }
 
     [UnmanagedCallersOnly, MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static int Add(nint state)
+    internal static int Add(nint state)
     {
         var ok = lua_type(state, 1) == LuaType.Number && lua_type(state, 2) == LuaType.Number;
         var sum = Sums.Add(lua_tonumber(state, 1), lua_tonumber(state, 2));

@@ -27,9 +27,10 @@ public sealed class LuaRuntime : IDisposable
     /// <exception cref="DllNotFoundException">LuaJIT is not installed; the message names the package.</exception>
     public LuaRuntime(BindingPolicy policy)
     {
-        NativeLibraries.Require(Library, "libluajit-5.1-2");
+        MachineCode.LoadLibrary(Library, "libluajit-5.1-2");
         ActiveState = mainState = luaL_newstate();
         luaL_openlibs(mainState);
+        var withoutMachineCode = MachineCode.Reserve(Stack);
         KeepForeignInterface();
 
         Policy = policy;
@@ -44,6 +45,8 @@ public sealed class LuaRuntime : IDisposable
             NewFunction("compile", CompileText),
             NewFunction("stack", _ => CheckNativeStack()),
             NewFunction("report", call => policy.LogError(call.Get<string>(1))))!;
+        if (withoutMachineCode is not null)
+            policy.LogError(withoutMachineCode);
     }
 
     public LuaTable Globals { get; }

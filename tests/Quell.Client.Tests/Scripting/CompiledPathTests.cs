@@ -15,8 +15,6 @@ public sealed class CompiledPathTests : ScriptFixture
 
     private static readonly Action<int> Stored = _ => { };
 
-    private static readonly Assembly[] Marked = [typeof(SceneObject).Assembly, typeof(ScriptPolicy).Assembly];
-
     public static TheoryData<string> MarkedMembers => [.. MarkedAccessors().Select(Describe)];
 
     /// <summary>A wrong mark would let compiled code corrupt Lua, so each is held to what the code can prove.</summary>
@@ -35,11 +33,16 @@ public sealed class CompiledPathTests : ScriptFixture
     [InlineData(typeof(VantorLuaManager), "DoString")]
     [InlineData(typeof(SceneObject), "AddComponent")]
     [InlineData(typeof(CompiledPathTests), nameof(HandsOnAStoredDelegate))]
+    [InlineData(typeof(Unsound), nameof(Unsound.CallsDynamically))]
+    [InlineData(typeof(Unsound), nameof(Unsound.CallsByReflection))]
+    [InlineData(typeof(Unsound), nameof(Unsound.SetsByReflection))]
+    [InlineData(typeof(Unsound), nameof(Unsound.GetsByReflection))]
+    [InlineData(typeof(Unsound), nameof(Unsound.CallsAnOverride))]
     public void The_proof_finds_what_reaches_scripts(Type type, string name)
     {
         var method = type.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance
             | BindingFlags.Static).First(method => method.Name == name);
-        Assert.NotNull(new ScriptReach().PathToLua(method));
+        Assert.NotNull(new ScriptReach(typeof(Unsound).Assembly).PathToLua(method));
     }
 
     /// <summary>Each marked member, used from loops that LuaJIT compiles, first soundly and then wrongly.</summary>
@@ -92,7 +95,7 @@ public sealed class CompiledPathTests : ScriptFixture
         _ => "{ n = 1, Engine.Vector3(1, 2, 3) }",
     };
 
-    private static IEnumerable<MethodInfo> MarkedAccessors() => Marked
+    private static IEnumerable<MethodInfo> MarkedAccessors() => ScriptReach.ProgramAssemblies
         .SelectMany(assembly => assembly.GetTypes())
         .SelectMany(type => type.GetMembers(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance
             | BindingFlags.Static | BindingFlags.DeclaredOnly))
