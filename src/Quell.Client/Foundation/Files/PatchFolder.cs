@@ -21,14 +21,18 @@ internal sealed class PatchFolder
     // What a single name, and a whole path, may take on the file systems that the client runs on.
     private const int MaxPathBytes = 4095;
 
+    // In place of a staged file's number: a folder, and a file that the folder holds already as it is.
+    private const int Folder = -1;
+    private const int Unchanged = -2;
+
     private const string JournalName = "journal";
     private const string NamesName = "names";
 
     private readonly string root;
     private readonly string folder;
 
-    // The names that the archive leaves, in the end, each with its staged file, or -1 for a folder. Sorted in ordinal
-    // order, the names below a folder follow it in one run.
+    // The names that the archive leaves, in the end, each with its staged file. Sorted in ordinal order, the names
+    // below a folder follow it in one run.
     private readonly SortedSet<string> names = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> files = new(StringComparer.Ordinal);
     private int staged;
@@ -80,7 +84,7 @@ internal sealed class PatchFolder
         return finished;
     }
 
-    /// <summary>Heals the folder and makes an empty stage for the archive, if the disk has room for its files.</summary>
+    /// <summary>Heals the folder and makes an empty stage for the archive.</summary>
     public void Begin(ZipArchive archive)
     {
         Heal();
@@ -90,15 +94,8 @@ internal sealed class PatchFolder
         DurableFile.MakeFolder(root, StagePath, replacesFiles: true);
         Directory.CreateDirectory(NamesPath);
 
-        // Only the files' own room: the archive itself is held in memory. Blocks may take a little more, which the
-        // writes then meet as a full disk.
-        var needed = archive.Entries.Sum(entry => entry.Length);
-        var free = new DriveInfo(StagePath).AvailableFreeSpace;
-        if (needed > free)
-        {
-            DurableFile.Delete(StagePath);
-            throw new IOException($"The patch needs {Megabytes(needed)} of room, and the disk has {Megabytes(free)}.");
-        }
+        // The table of entries is read on first use, and may be damaged.
+        _ = archive.Entries;
     }
 
     /// <summary>Stages one entry, checked against its checksum.</summary>
@@ -114,16 +111,8 @@ internal sealed class PatchFolder
         foreach (var part in name.Split('/'))
             Probe(part, entry.FullName);
 
-        var file = -1;
-        if (!isFolder)
-        {
-            file = staged++;
-            using var output = new FileStream(Path.Combine(StagePath, $"{file}"), FileMode.CreateNew, FileAccess.Write);
-            CopyChecked(entry, output);
-            output.Flush(flushToDisk: true);
-        }
-
-        Place(name, file);
+        // Each patch counts from the packed version, so it carries again the files of the one before.
+        Place(name, isFolder ? Folder : IsInPlace(entry, name) ? Unchanged : Stage(entry));
     }
 
     /// <summary>
@@ -133,7 +122,8 @@ internal sealed class PatchFolder
     public void Seal(string key, string version)
     {
         DurableFile.Delete(NamesPath);
-        var journal = new Journal(key, version, [.. names.Select(name => new Step(name, files[name]))]);
+        var steps = names.Where(name => files[name] != Unchanged).Select(name => new Step(name, files[name]));
+        var journal = new Journal(key, version, [.. steps]);
         DurableFile.Write(JournalPath, stream => JsonSerializer.Serialize(stream, journal));
     }
 
@@ -146,6 +136,42 @@ internal sealed class PatchFolder
 
     /// <summary>Drops what was staged; the folder was not touched.</summary>
     public void Abandon() => DurableFile.Delete(StagePath);
+
+    /// <summary>Writes the entry's file into the stage, under a number of its own.</summary>
+    private int Stage(ZipArchiveEntry entry)
+    {
+        // The stage takes only the files' own room: the archive itself is held in memory.
+        var free = new DriveInfo(StagePath).AvailableFreeSpace;
+        if (entry.Length > free)
+            throw new IOException($"The disk has {Megabytes(free)} free, too little for \"{entry.FullName}\".");
+
+        var file = staged++;
+        using var output = new FileStream(Path.Combine(StagePath, $"{file}"), FileMode.CreateNew, FileAccess.Write);
+        CopyChecked(entry, output);
+        output.Flush(flushToDisk: true);
+        return file;
+    }
+
+    /// <summary>Whether the folder holds the entry's file already, as it is, and not through a link.</summary>
+    private bool IsInPlace(ZipArchiveEntry entry, string name)
+    {
+        var path = Path.Combine(folder, name.Replace('/', Path.DirectorySeparatorChar));
+        var file = new FileInfo(path);
+        var step = folder;
+        foreach (var part in name.Split('/'))
+        {
+            step = Path.Combine(step, part);
+            if (DurableFile.IsLink(step))
+                return false;
+        }
+
+        if (!file.Exists || file.Length != entry.Length)
+            return false;
+        var checksum = new Crc32();
+        using (var input = file.OpenRead())
+            checksum.Append(input);
+        return checksum.GetCurrentHashAsUInt32() == entry.Crc32;
+    }
 
     private static string Megabytes(long bytes) => $"{bytes / (1024.0 * 1024):N1} MB";
 
@@ -211,11 +237,11 @@ internal sealed class PatchFolder
         for (var slash = name.IndexOf('/'); slash >= 0; slash = name.IndexOf('/', slash + 1))
         {
             var above = name[..slash];
-            if (files.TryGetValue(above, out var standing) && standing >= 0)
+            if (files.TryGetValue(above, out var standing) && standing != Folder)
                 Forget(above);
         }
 
-        if (file >= 0)
+        if (file != Folder)
         {
             foreach (var below in names.GetViewBetween(name + "/", name + "0").ToList())
             {
@@ -244,7 +270,7 @@ internal sealed class PatchFolder
         foreach (var (name, file) in journal.Steps)
         {
             var target = Path.Combine(folder, name.Replace('/', Path.DirectorySeparatorChar));
-            if (file < 0)
+            if (file == Folder)
             {
                 DurableFile.MakeFolder(folder, target, replacesFiles: true);
                 continue;
