@@ -47,14 +47,14 @@ public sealed class PatchTests : IDisposable
         });
         string[][] versions = [[], Names("res"), [.. Names("res").Concat(Names("data")).Order(StringComparer.Ordinal)]];
 
-        // While downloading, staging, and putting the files in place, of either patch; the journal is looked for
+        // While downloading, writing, and putting the files in place, of either patch; the journal is looked for
         // alone, since the files are renamed within milliseconds of it.
         var journal = Path.Combine(Stage, "journal");
         Func<bool> moving = () => File.Exists(journal) && !File.Exists(Path.Combine(Stage, "5"));
         Func<bool>[] kills =
         [
-            () => true, Staged(1), Staged(150), Staged(290), () => File.Exists(journal), moving, moving,
-            Staged(1), () => File.Exists(journal), () => Relative(Local).Length > 301,
+            () => true, Written(1), Written(150), Written(290), () => File.Exists(journal), moving, moving,
+            Written(1), () => File.Exists(journal), () => Relative(Local).Length > 301,
         ];
         var (killed, midway, journaled) = (0, 0, 0);
         foreach (var kill in kills)
@@ -96,7 +96,7 @@ public sealed class PatchTests : IDisposable
         Assert.Equal(versions[2], Relative(Local));
         Assert.All(FilesIn(Local), AssertIsCurrent);
         output.WriteLine($"Of {killed} kills, {journaled} left a journal and {midway} a folder halfway.");
-        Func<bool> Staged(int files) => () => FilesIn(Stage).Length >= files;
+        Func<bool> Written(int files) => () => FilesIn(Stage).Length + FilesIn(Local).Length >= files;
     }
 
     [Fact]
