@@ -11,6 +11,9 @@ public sealed class PatchTests : StartUpFixture
 
     private static readonly byte[] Data = TestZip.Of(("lua.qpk", "scripts"));
 
+    private static readonly string[] PatchedFiles =
+        ["1000/android/b.qpk=second file", "1000/android/lua.qpk=scripts", "1000/android/ui/a.qpk=first file"];
+
     private static readonly Dictionary<string, Action<HttpCall>> Faults = new()
     {
         ["missing"] = call => call.Answer(404),
@@ -118,8 +121,7 @@ public sealed class PatchTests : StartUpFixture
         Offer("0|0");
         RunToGame();
 
-        Assert.Equal(["1000/android/b.qpk=second file", "1000/android/lua.qpk=scripts", "1000/android/ui/a.qpk=first file"],
-            Files);
+        Assert.Equal(PatchedFiles, Files);
     }
 
     [Fact]
@@ -140,8 +142,7 @@ public sealed class PatchTests : StartUpFixture
         Offer("0|0");
         RunToGame();
 
-        Assert.Equal(["1000/android/b.qpk=second file", "1000/android/lua.qpk=scripts", "1000/android/ui/a.qpk=first file"],
-            Files);
+        Assert.Equal(PatchedFiles, Files);
         Assert.Equal("2_10", Preferences.GetString(GameConfig.LocalResVersionKey));
     }
 
@@ -308,9 +309,7 @@ public sealed class PatchTests : StartUpFixture
     private void AssertPatched()
     {
         Assert.Equal(["/config.json", ResArchive, DataArchive], Requested);
-        Assert.Equal(
-            ["1000/android/b.qpk=second file", "1000/android/lua.qpk=scripts", "1000/android/ui/a.qpk=first file"],
-            Files);
+        Assert.Equal(PatchedFiles, Files);
         Assert.Equal("2_10", Preferences.GetString("android1000_resVersion"));
         Assert.Equal("5", Preferences.GetString("android1000_subVersion"));
     }

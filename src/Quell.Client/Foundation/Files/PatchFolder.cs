@@ -227,7 +227,8 @@ internal sealed class PatchFolder
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            throw new InvalidDataException($"The archive entry \"{entryName}\" has a name that the disk refuses.", error);
+            throw new InvalidDataException(
+                $"The archive entry \"{entryName}\" has a name that the disk refuses.", error);
         }
     }
 
