@@ -172,6 +172,18 @@ public sealed class PatchTests : StartUpFixture
             Assert.Equal(files.Select(file => "1000/android/" + file).Order(StringComparer.Ordinal), Files);
             Restart();
         }
+
+        // One byte more is refused before anything is put in place.
+        var kept = Files;
+        Offer("5|4_10");
+        AnswerPatch = call => call.Answer(200, TestZip.Of(("a.qpk", "new"), (longest + "x", "too long")));
+        Begin();
+        StepUntil(() => Question is not null);
+        TakeLogged();
+        Restart();
+        Offer("0|0");
+        RunToGame();
+        Assert.Equal(kept, Files);
     }
 
     [Fact]

@@ -65,17 +65,29 @@ internal sealed class PatchFolder
         RemoveLinksOnTheWay();
         if (File.Exists(JournalPath) && !DurableFile.IsLink(JournalPath))
         {
-            if (ReadJournal() is { } journal)
-            {
-                PutInPlace(journal);
-                finished = true;
-            }
-            else
+            if (ReadJournal() is not { } journal)
             {
                 // Written whole or not at all, a journal that cannot be read was not written by us: what the folder
                 // holds is unknown, so it goes, and the packed version, whole, is what remains.
                 Log.Warning($"The patch journal {JournalPath} cannot be read: the patch folder is deleted.");
                 DurableFile.Delete(folder);
+            }
+            else
+            {
+                try
+                {
+                    PutInPlace(journal);
+                    finished = true;
+                }
+                catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+                {
+                    // Half in place, the folder holds no version: the packed one is whole, and the next start, finding
+                    // no folder, forgets the recorded versions and fetches the patches again.
+                    Log.Warning($"The patch cannot be put in place, so the patch folder is deleted: {error.Message}");
+                    DurableFile.Delete(folder);
+                    DurableFile.Delete(StagePath);
+                    throw;
+                }
             }
         }
 
@@ -134,8 +146,12 @@ internal sealed class PatchFolder
             throw new InvalidOperationException("No sealed patch is staged.");
     }
 
-    /// <summary>Drops what was staged; the folder was not touched.</summary>
-    public void Abandon() => DurableFile.Delete(StagePath);
+    /// <summary>Drops what was staged, unless it is sealed: that is put in place by the next heal.</summary>
+    public void Abandon()
+    {
+        if (!File.Exists(JournalPath))
+            DurableFile.Delete(StagePath);
+    }
 
     /// <summary>Writes the entry's file into the stage, under a number of its own.</summary>
     private int Stage(ZipArchiveEntry entry)
