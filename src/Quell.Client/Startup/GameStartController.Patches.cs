@@ -3,14 +3,17 @@ using System.IO.Compression;
 
 namespace Quell.Client;
 
-// A version is recorded only while the local folder holds all of that patch. It is forgotten before the first file is
-// touched and stored after the last is in place, so the next start mends the folder whenever the application is killed.
+// The local folder always holds a whole version: a patch is staged beside it and put in place with a journal, which
+// the next start finishes first, whatever the server names then (see PatchFolder).
 public sealed partial class GameStartController
 {
     /// <summary>The largest resource patch, in KB, that is fetched over a metered network without asking.</summary>
     private const int UnaskedSize = 15 * 1024;
 
     private const int EntriesPerFrame = 10;
+
+    /// <summary>The largest archive that is held in memory while it is unpacked.</summary>
+    private const int MaxPatchBytes = 1 << 30;
 
     private bool unzipFail;
 
@@ -24,6 +27,12 @@ public sealed partial class GameStartController
 
     private void CheckResPatch()
     {
+        if (!Heal())
+        {
+            ShowLoadError(LocalizedString.DOWNLOAD_UPDATE_PACKAGE_FAILED);
+            return;
+        }
+
         // Both at once: after the resource patch the folder is there again, but without the data patch's files.
         if (!Directory.Exists(LocalBundleFolder))
         {
@@ -102,8 +111,10 @@ public sealed partial class GameStartController
     {
         yield return new WaitSeconds(delayTime);
 
+        // Held in memory and unpacked from there: a copy on the disk would double the room that a patch needs, and a
+        // kill during the download would leave it behind.
         Log.Info("download:" + patch.Url);
-        using var request = new WebRequest(patch.Url);
+        using var request = WebRequest.Bounded(patch.Url, MaxPatchBytes);
         while (!request.IsDone)
         {
             SetStatus(string.Format(status, MathF.Ceiling(request.Progress * 100)));
@@ -119,18 +130,23 @@ public sealed partial class GameStartController
         }
 
         unzipFail = false;
-        Attempt(() => Receive(patch, request.Bytes));
-        if (!unzipFail)
-            yield return UnpackFiles(patch.SavedPath, LocalBundleFolder + "/");
-        var applied = !unzipFail;
-
-        // The archive goes first: no later start would come back for that of a recorded patch.
-        Attempt(() => File.Delete(patch.SavedPath));
-        if (applied)
+        var folder = new PatchFolder(Application.PersistentPath, LocalBundleFolder);
+        ZipArchive? opened = null;
+        Attempt(() =>
         {
-            Preferences.SetString(patch.Key, patch.Remote);
-            Preferences.Save();
+            opened = new ZipArchive(new MemoryStream(request.Bytes, writable: false), ZipArchiveMode.Read);
+            // The table of entries is read on first use, and may be damaged.
+            folder.Begin(opened);
+        });
+        using (var archive = opened)
+        {
+            if (!unzipFail)
+                yield return UnpackFiles(archive!, folder, patch);
         }
+
+        var applied = !unzipFail;
+        if (!applied)
+            Attempt(folder.Abandon);
 
         // Long enough for the last status line to be drawn.
         yield return WaitEndOfFrame.Instance;
@@ -141,62 +157,47 @@ public sealed partial class GameStartController
             fail();
     }
 
-    /// <summary>Saves the archive and, if it is a whole one, forgets the version that it will overwrite.</summary>
-    private static void Receive(Patch patch, byte[] body)
+    /// <summary>Stages the entries, ten a frame, and puts them in place once all are whole.</summary>
+    private IEnumerator UnpackFiles(ZipArchive archive, PatchFolder folder, Patch patch)
     {
-        File.WriteAllBytes(patch.SavedPath, body);
-        using (var archive = ZipFile.OpenRead(patch.SavedPath))
-        {
-            // The table of entries is read on first use, and may be damaged.
-            _ = archive.Entries;
-        }
-
-        Preferences.Delete(patch.Key);
-        if (!Preferences.Save())
-            throw new IOException("The patch is not unpacked, since the recorded version cannot be changed.");
-    }
-
-    private IEnumerator UnpackFiles(string file, string dir)
-    {
-        unzipFail = false;
-        ZipArchive? opened = null;
-        Attempt(() =>
-        {
-            // The folder is named by us, but a link put in the place of one of its parts would lead the patch out.
-            InsidePath.Resolve(Application.PersistentPath, Path.GetRelativePath(Application.PersistentPath, dir));
-            Directory.CreateDirectory(dir);
-            DeletePartialFiles(dir);
-            opened = ZipFile.OpenRead(file);
-        });
-        using var archive = opened;
-        if (archive is null)
-            yield break;
-
         var count = 0;
         foreach (var entry in archive.Entries)
         {
-            Attempt(() => ZipEntries.Unpack(entry, dir));
+            // One bad entry refuses the patch: the folder keeps the version it has.
+            Attempt(() => folder.Add(entry));
+            if (unzipFail)
+                yield break;
             if (++count % EntriesPerFrame != 0)
                 continue;
             SetStatus(string.Format(LocalizedString.UNZIP_PACKAGE, count / EntriesPerFrame));
             yield return WaitEndOfFrame.Instance;
         }
 
-        Attempt(archive.Dispose);
-        SetStatus(LocalizedString.UNZIP_PACKAGE_SUCCESS);
+        Attempt(() =>
+        {
+            folder.Seal(patch.Key, patch.Remote);
+            folder.Commit();
+        });
+        if (!unzipFail)
+            SetStatus(LocalizedString.UNZIP_PACKAGE_SUCCESS);
     }
 
-    /// <summary>Clears away what an earlier run was writing, or moving aside, when it was killed.</summary>
-    private static void DeletePartialFiles(string dir)
+    /// <summary>
+    /// Finishes or drops a patch that an earlier run left halfway, whatever the server names now. False when the
+    /// folder cannot be brought to a whole version.
+    /// </summary>
+    private bool Heal()
     {
-        // Links are passed by, and not followed: what lies behind one is not ours to clear.
-        var options = new EnumerationOptions
+        unzipFail = false;
+        Attempt(() =>
         {
-            RecurseSubdirectories = true,
-            AttributesToSkip = FileAttributes.ReparsePoint,
-        };
-        foreach (var path in Directory.GetFileSystemEntries(dir, "*" + DurableFile.PartialSuffix, options))
-            DurableFile.Delete(path);
+            if (new PatchFolder(Application.PersistentPath, LocalBundleFolder).Heal())
+                Log.Info("A patch that was halfway in place is finished.");
+            // Earlier versions saved the archive beside the data; a kill could leave it.
+            foreach (var saved in new[] { "res.zip", "data.zip" })
+                DurableFile.Delete(Path.Combine(Application.PersistentPath, saved));
+        });
+        return !unzipFail;
     }
 
     /// <summary>Does file work. Whatever goes wrong is logged and fails this try.</summary>
@@ -219,7 +220,5 @@ public sealed partial class GameStartController
         public bool IsNeeded => Remote != "0" && Remote != Packed && Remote != Preferences.GetString(Key);
 
         public string Url => $"{AssetDomain}/{PathUtil.GetRemoteAssetPath($"{Kind}_{Remote}.zip")}";
-
-        public string SavedPath => $"{Application.PersistentPath}/{Kind}.zip";
     }
 }

@@ -61,9 +61,13 @@ public static class CrashReporter
     {
         try
         {
-            if (new FileInfo(FilePath) is { Exists: true, Length: > MaxFileSize } full)
-                full.MoveTo(FilePath + ".old", overwrite: true);
-            File.AppendAllText(FilePath, $"{DateTime.UtcNow:u} scene {SceneTag} version {Version}\n{text}\n\n");
+            // A link in the place of the log is removed rather than measured or written through; renaming moves a
+            // link at the older copy's name aside without following it.
+            if (DurableFile.IsLink(FilePath))
+                File.Delete(FilePath);
+            if (new FileInfo(FilePath) is { Exists: true, Length: > MaxFileSize })
+                File.Move(FilePath, FilePath + ".old", overwrite: true);
+            DurableFile.Append(FilePath, $"{DateTime.UtcNow:u} scene {SceneTag} version {Version}\n{text}\n\n");
             if (DebugMode)
                 Log.Info($"A crash report was added to {FilePath}.");
         }

@@ -1,6 +1,10 @@
 namespace Quell.Engine;
 
 /// <summary>Writes files so that a kill or a power cut leaves the old content or the new, never a mixture.</summary>
+/// <remarks>
+/// Nothing here writes through a symbolic link: a file is made anew and renamed over whatever stands at its path, and
+/// a link found where a file or folder of ours goes is removed, never followed.
+/// </remarks>
 public static class DurableFile
 {
     /// <summary>What is appended to the name of a file while it is being written.</summary>
@@ -18,7 +22,7 @@ public static class DurableFile
         try
         {
             // Made anew, never opened: a link left in its place would lead the write anywhere.
-            if (!Directory.Exists(partial) || new FileInfo(partial).LinkTarget is not null)
+            if (!Directory.Exists(partial) || IsLink(partial))
                 File.Delete(partial);
             using (var stream = new FileStream(partial, FileMode.CreateNew, FileAccess.Write))
             {
@@ -28,7 +32,7 @@ public static class DurableFile
 
             // A rename cannot put a file over a folder: the folder goes aside first and is deleted once the file is
             // in place. Between the two the path is empty, which a reader takes as a file that is not there yet.
-            var aside = replacesFolder && Directory.Exists(path) ? path + ReplacedSuffix : null;
+            var aside = replacesFolder && Directory.Exists(path) && !IsLink(path) ? path + ReplacedSuffix : null;
             if (aside is not null)
             {
                 Delete(aside);
@@ -39,20 +43,75 @@ public static class DurableFile
             if (aside is not null)
                 Directory.Delete(aside, recursive: true);
         }
-        catch when (File.Exists(partial))
+        catch when (File.Exists(partial) || IsLink(partial))
         {
             File.Delete(partial);
             throw;
         }
     }
 
+    /// <summary>Writes the text anew in one go.</summary>
+    public static void Write(string path, string text) =>
+        Write(path, stream => stream.Write(System.Text.Encoding.UTF8.GetBytes(text)));
+
+    /// <summary>
+    /// Opens the file for appending, made when missing. A link, or a folder, in its place is removed first.
+    /// </summary>
+    public static FileStream OpenAppend(string path)
+    {
+        if (IsLink(path) || Directory.Exists(path))
+            Delete(path);
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, 0);
+
+        // A link put there between the look and the opening may have been followed: the file is not ours, so let go.
+        if (!IsLink(path))
+            return stream;
+        stream.Dispose();
+        throw new IOException($"A symbolic link was put in the place of {path} while it was opened.");
+    }
+
+    /// <summary>Appends the text to the file, made when missing, never through a link.</summary>
+    public static void Append(string path, string text)
+    {
+        using var stream = OpenAppend(path);
+        stream.Write(System.Text.Encoding.UTF8.GetBytes(text));
+    }
+
+    /// <summary>
+    /// Makes the folder and each one on the way down from the root, which must exist. A link standing where one of
+    /// them goes is removed, not followed: below the root, every name is the program's own.
+    /// </summary>
+    /// <param name="replacesFiles">Lets a file standing where a folder goes give way too.</param>
+    public static string MakeFolder(string root, string path, bool replacesFiles = false)
+    {
+        var step = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
+        var full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(path, step));
+        if (full != step && !full.StartsWith(step + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            throw new ArgumentException($"The folder {path} is not under {root}.");
+
+        var parts = full[step.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries);
+        foreach (var part in parts)
+        {
+            step += Path.DirectorySeparatorChar + part;
+            if (IsLink(step) || (replacesFiles && File.Exists(step)))
+                File.Delete(step);
+            if (!Directory.Exists(step))
+                Directory.CreateDirectory(step);
+        }
+
+        return full;
+    }
+
     /// <summary>Deletes the file or the folder with all it holds; nothing there is no error.</summary>
+    /// <remarks>A link is deleted itself: what it leads to is left alone.</remarks>
     public static void Delete(string path)
     {
-        var file = new FileInfo(path);
-        if (file.LinkTarget is null && Directory.Exists(path))
+        if (!IsLink(path) && Directory.Exists(path))
             Directory.Delete(path, recursive: true);
-        else if (file.Exists || file.LinkTarget is not null)
+        else if (IsLink(path) || File.Exists(path))
             File.Delete(path);
     }
+
+    /// <summary>Whether a symbolic link stands at the path, whether or not it leads anywhere.</summary>
+    public static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
 }

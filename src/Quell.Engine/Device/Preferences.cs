@@ -128,7 +128,8 @@ public static class Preferences
         catch (Exception error) when (error is JsonException or InvalidOperationException)
         {
             var aside = FilePath + ".damaged";
-            File.Copy(FilePath, aside, overwrite: true);
+            var damaged = File.ReadAllBytes(FilePath);
+            DurableFile.Write(aside, stream => stream.Write(damaged));
             Log.Warning($"The preferences are damaged; a copy is kept as {aside}. {error.Message}");
         }
 

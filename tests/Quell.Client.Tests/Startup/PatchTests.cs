@@ -1,3 +1,5 @@
+using System.IO.Compression;
+
 namespace Quell.Client.Tests;
 
 public sealed class PatchTests : StartUpFixture
@@ -8,6 +10,9 @@ public sealed class PatchTests : StartUpFixture
     private static readonly byte[] Res = TestZip.Of(("ui/", ""), ("ui/a.qpk", "first file"), ("b.qpk", "second file"));
 
     private static readonly byte[] Data = TestZip.Of(("lua.qpk", "scripts"));
+
+    private static readonly string[] PatchedFiles =
+        ["1000/android/b.qpk=second file", "1000/android/lua.qpk=scripts", "1000/android/ui/a.qpk=first file"];
 
     private static readonly Dictionary<string, Action<HttpCall>> Faults = new()
     {
@@ -31,7 +36,8 @@ public sealed class PatchTests : StartUpFixture
 
     private string[] Files => [.. Directory.GetFiles(Persistent.Path, "*", SearchOption.AllDirectories)
         .Where(path => !path.EndsWith("preferences.json"))
-        .Select(path => $"{Path.GetRelativePath(Persistent.Path, path)}={File.ReadAllText(path)}").Order()];
+        .Select(path => $"{Path.GetRelativePath(Persistent.Path, path)}={File.ReadAllText(path)}")
+        .Order(StringComparer.Ordinal)];
 
     [Fact]
     public void Patches_are_applied_once_and_both_again_when_their_folder_is_gone()
@@ -106,13 +112,78 @@ public sealed class PatchTests : StartUpFixture
     }
 
     [Fact]
-    public void A_kill_just_after_a_patch_was_recorded_leaves_nothing_behind()
+    public void What_a_kill_while_staging_left_is_dropped_when_the_server_then_names_no_patch()
     {
-        Persistent.Write("1000/android/old.qpk" + DurableFile.PartialSuffix, "from an earlier kill");
-        Begin();
-        Await(() => Preferences.Has(GameConfig.LocalResVersionKey));
+        RunToGame();
+        Persistent.Write("1000/android.stage/0", "half a file");
+        Persistent.Write("1000/android.stage/names/c.qpk", "");
+        Restart();
+        Offer("0|0");
+        RunToGame();
 
-        Assert.Equal(["1000/android/b.qpk=second file", "1000/android/ui/a.qpk=first file"], Files);
+        Assert.Equal(PatchedFiles, Files);
+    }
+
+    [Fact]
+    public void A_patch_refused_midway_leaves_the_recorded_version_whole_when_the_server_then_names_no_patch()
+    {
+        RunToGame();
+        Restart();
+        Offer("5|3_10");
+        var entries = Enumerable.Range(0, 300).Select(i => ($"new/{i}.qpk", $"{i}")).ToList();
+        entries.Insert(132, ("../bad", "out"));
+        AnswerPatch = call => call.Answer(200, TestZip.Of([("b.qpk", "newer"), .. entries]));
+        Begin();
+        StepUntil(() => Question is not null);
+        Assert.Equal(LocalizedString.DOWNLOAD_UPDATE_PACKAGE_FAILED, Question);
+        TakeLogged();
+
+        Restart();
+        Offer("0|0");
+        RunToGame();
+
+        Assert.Equal(PatchedFiles, Files);
+        Assert.Equal("2_10", Preferences.GetString(GameConfig.LocalResVersionKey));
+    }
+
+    [Fact]
+    public void Any_name_that_the_file_system_takes_can_be_shipped()
+    {
+        var longest = new string('n', 251) + ".qpk";
+        var widest = new string('中', 85);
+        var folder = new string('f', 239);
+        (string Version, byte[] Archive, string[] Files)[] steps =
+        [
+            ("2_10", TestZip.Of(("x.partial", "shipped"), ("x", "plain"), ("k.partial", "k"), (longest, "long"),
+                (widest, "wide"), (folder + "/a", "in a folder")),
+                ["k.partial=k", "lua.qpk=scripts", longest + "=long", "x=plain", "x.partial=shipped", widest + "=wide",
+                    folder + "/a=in a folder"]),
+            ("3_10", TestZip.Of((folder, "a file"), ("y.qpk", "later")),
+                ["k.partial=k", "lua.qpk=scripts", longest + "=long", "x=plain", "x.partial=shipped", "y.qpk=later",
+                    widest + "=wide", folder + "=a file"]),
+        ];
+
+        foreach (var (version, archive, files) in steps)
+        {
+            Offer("5|" + version);
+            AnswerPatch = call => call.Answer(200, call.Path == DataArchive ? Data : archive);
+            RunToGame();
+            Assert.Equal(version, Preferences.GetString(GameConfig.LocalResVersionKey));
+            Assert.Equal(files.Select(file => "1000/android/" + file).Order(StringComparer.Ordinal), Files);
+            Restart();
+        }
+
+        // One byte more is refused before anything is put in place.
+        var kept = Files;
+        Offer("5|4_10");
+        AnswerPatch = call => call.Answer(200, TestZip.Of(("a.qpk", "new"), (longest + "x", "too long")));
+        Begin();
+        StepUntil(() => Question is not null);
+        TakeLogged();
+        Restart();
+        Offer("0|0");
+        RunToGame();
+        Assert.Equal(kept, Files);
     }
 
     [Fact]
@@ -142,16 +213,29 @@ public sealed class PatchTests : StartUpFixture
     }
 
     [Fact]
-    public void A_kill_while_a_folder_gives_way_to_a_file_heals_on_the_next_start()
+    public void A_kill_while_a_folder_gives_way_to_a_file_heals_on_the_next_start_whatever_the_server_names()
     {
-        // What is left when the folder has gone aside and the file that replaces it is not yet renamed into place.
-        Persistent.Write("1000/android/b.qpk" + DurableFile.ReplacedSuffix + "/c.qpk", "in a folder");
-        Persistent.Write("1000/android/b.qpk" + DurableFile.PartialSuffix, "second file");
-        Persistent.Write("1000/android/ui", "a file");
+        RunToGame();
+        var folder = new PatchFolder(Persistent.Path, Persistent["1000/android"]);
+        using (var archive = new ZipArchive(new MemoryStream(TestZip.Of(("ui", "a file"), ("c.qpk", "new")))))
+        {
+            folder.Begin(archive);
+            foreach (var entry in archive.Entries)
+                folder.Add(entry);
+            folder.Seal(GameConfig.LocalResVersionKey, "3_10");
+        }
 
+        // What is left when the folder has gone and the file that replaces it is not yet renamed into place.
+        Directory.Delete(Persistent["1000/android/ui"], recursive: true);
+        Restart();
+        Offer("0|0");
         RunToGame();
 
-        AssertPatched();
+        Assert.Equal(
+            ["1000/android/b.qpk=second file", "1000/android/c.qpk=new", "1000/android/lua.qpk=scripts",
+                "1000/android/ui=a file"],
+            Files);
+        Assert.Equal("3_10", Preferences.GetString(GameConfig.LocalResVersionKey));
     }
 
     [Fact]
@@ -170,20 +254,25 @@ public sealed class PatchTests : StartUpFixture
 
     [Theory]
     [InlineData("1000")]
+    [InlineData("1000/android")]
     [InlineData("1000/android/ui")]
-    public void A_patch_is_not_written_through_a_symbolic_link(string link)
+    [InlineData("1000/android/b.qpk")]
+    [InlineData("1000/android/elsewhere.qpk")]
+    [InlineData("1000/android.stage")]
+    [InlineData("res.zip")]
+    [InlineData("data.zip")]
+    public void A_symbolic_link_on_the_way_of_a_patch_is_removed_unfollowed_and_the_patch_heals(string link)
     {
         using var outside = new TempFolder();
         var kept = outside.Write("android/kept" + DurableFile.PartialSuffix, "not ours to clear");
         Directory.CreateDirectory(Path.GetDirectoryName(Persistent[link])!);
-        File.CreateSymbolicLink(Persistent[link], outside.Path);
-        Begin();
-        StepUntil(() => Question is not null);
+        File.CreateSymbolicLink(Persistent[link], Path.HasExtension(link) ? kept : outside.Path);
 
-        Assert.Equal(LocalizedString.DOWNLOAD_UPDATE_PACKAGE_FAILED, Question);
-        Assert.NotEmpty(TakeLogged("symbolic link"));
+        RunToGame();
+
+        AssertPatched();
         Assert.Equal([kept], Directory.GetFiles(outside.Path, "*", SearchOption.AllDirectories));
-        Assert.False(Preferences.Has(GameConfig.LocalResVersionKey));
+        Assert.Equal("not ours to clear", File.ReadAllText(kept));
     }
 
     [Theory]
@@ -232,9 +321,7 @@ public sealed class PatchTests : StartUpFixture
     private void AssertPatched()
     {
         Assert.Equal(["/config.json", ResArchive, DataArchive], Requested);
-        Assert.Equal(
-            ["1000/android/b.qpk=second file", "1000/android/lua.qpk=scripts", "1000/android/ui/a.qpk=first file"],
-            Files);
+        Assert.Equal(PatchedFiles, Files);
         Assert.Equal("2_10", Preferences.GetString("android1000_resVersion"));
         Assert.Equal("5", Preferences.GetString("android1000_subVersion"));
     }

@@ -23,7 +23,8 @@ public static class FileUtil
             return false;
         }
 
-        File.WriteAllBytes(path, bytes);
+        // Made anew beside the target and renamed: a link put in its place since the check is replaced, not followed.
+        DurableFile.Write(path, file => file.Write(bytes));
         return true;
     }
 
@@ -45,8 +46,7 @@ public static class FileUtil
         using var bytes = new MemoryStream();
         using (var archive = new ZipArchive(bytes, ZipArchiveMode.Create, leaveOpen: true))
             Pack(archive, new DirectoryInfo(Persistent(directory)), "");
-        using var file = File.Create(Persistent(fileName));
-        bytes.WriteTo(file);
+        DurableFile.Write(Persistent(fileName), bytes.WriteTo);
     }
 
     /// <summary>Unpacks a zip archive into the folder. A failure is logged, and the files before it stay.</summary>

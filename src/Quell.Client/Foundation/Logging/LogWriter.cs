@@ -30,9 +30,10 @@ public sealed class LogWriter
         mLogFilePath = mLogPath + string.Format(mLogFileName, DateTime.Now.ToString("yyyyMMdd"));
         try
         {
-            Directory.CreateDirectory(mLogPath);
+            // Links in the place of the folder or the file are removed, not followed.
+            DurableFile.MakeFolder(Application.PersistentPath, mLogPath);
             // The text writer does the buffering, so that closing a file on a full disk has nothing left to fail on.
-            mFStream = new FileStream(mLogFilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, 0);
+            mFStream = DurableFile.OpenAppend(mLogFilePath);
             mStreamWriter = new StreamWriter(mFStream);
             Application.Exiting += Release;
         }
