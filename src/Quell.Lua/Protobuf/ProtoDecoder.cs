@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 using Google.Protobuf;
 using static Quell.Lua.Native;
 using FieldKind = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
@@ -28,11 +29,18 @@ internal sealed unsafe class ProtoDecoder
     /// </remarks>
     public const int MaxValues = 1 << 20;
 
+    private const int GrowBy = 256;
+
+    // Compiled at once with full optimisation: the first message that a player meets may be the largest, and would
+    // otherwise run on code compiled for a quick start.
+    private const MethodImplOptions Hot = MethodImplOptions.AggressiveOptimization;
+
     private const int Varint = 0, Fixed64 = 1, LengthDelimited = 2, StartGroup = 3, EndGroup = 4, Fixed32 = 5;
 
     // For each open level, two ints for each repeated field of its type: the stack slot of its list and its length.
     private int[] open = new int[64];
     private int used;
+    private int granted;
     private nint state;
     private byte* data;
     private int budget;
@@ -45,7 +53,7 @@ internal sealed unsafe class ProtoDecoder
         {
             fixed (byte* start = bytes)
             {
-                (state, budget, used) = (stack.State, MaxValues, 0);
+                (state, budget, used, granted) = (stack.State, MaxValues, 0, 0);
                 data = start;
                 NewTable(stack, type, bytes.Length);
                 ReadFields(stack, type, stack.Top, 0, bytes.Length, 0, 0, fresh: true);
@@ -64,6 +72,7 @@ internal sealed unsafe class ProtoDecoder
 
     /// <summary>Reads fields up to <paramref name="end"/>, or up to a group's end tag when that is not 0.</summary>
     /// <returns>Where reading stopped.</returns>
+    [MethodImpl(Hot)]
     private int ReadFields(LuaStack stack, ProtoType type, int table, int at, int end, uint endTag, int depth,
         bool fresh)
     {
@@ -73,7 +82,13 @@ internal sealed unsafe class ProtoDecoder
             throw TooMany(type);
 
         var lists = type.Repeated.Length;
-        stack.Reserve(lists + SlotsPerLevel);
+        if (table + lists + SlotsPerLevel > granted)
+        {
+            // Growing the stack takes a protected call, so it grows by much at a time.
+            stack.Reserve(lists + SlotsPerLevel + GrowBy);
+            granted = table + lists + SlotsPerLevel + GrowBy;
+        }
+
         var frame = used;
         if (open.Length < frame + 2 * lists)
             Array.Resize(ref open, Math.Max(2 * open.Length, frame + 2 * lists));
@@ -138,6 +153,7 @@ internal sealed unsafe class ProtoDecoder
         return at;
     }
 
+    [MethodImpl(Hot)]
     private int ReadField(LuaStack stack, ProtoType type, ProtoField field, int table, int frame, int at, int end,
         int depth, bool fresh)
     {
@@ -186,6 +202,7 @@ internal sealed unsafe class ProtoDecoder
     }
 
     /// <summary>Reads a message or group onto the stack: into the table on top when it exists, else a new one.</summary>
+    [MethodImpl(Hot)]
     private int ReadMessage(LuaStack stack, ProtoField field, int at, int end, int depth, bool existing)
     {
         var type = field.MessageType;
@@ -205,6 +222,7 @@ internal sealed unsafe class ProtoDecoder
     }
 
     /// <summary>Reads a map entry in two passes: its key and scalar value, then its message value.</summary>
+    [MethodImpl(Hot)]
     private void ReadEntry(LuaStack stack, ProtoField field, int map, int at, int end, int depth)
     {
         var entryType = field.MessageType;
@@ -261,6 +279,7 @@ internal sealed unsafe class ProtoDecoder
     }
 
     /// <summary>The stack slot of the field's list in this message, which is made and stored when it is first met.</summary>
+    [MethodImpl(Hot)]
     private int OpenList(LuaStack stack, ProtoField field, int table, int frame, bool fresh)
     {
         var place = frame + 2 * field.RepeatedIndex;
@@ -291,6 +310,7 @@ internal sealed unsafe class ProtoDecoder
         return open[place] = stack.Top;
     }
 
+    [MethodImpl(Hot)]
     private void Append(ProtoField field, int list, int frame)
     {
         if (--budget < 0)
@@ -298,6 +318,7 @@ internal sealed unsafe class ProtoDecoder
         lua_rawseti(state, list, ++open[frame + 2 * field.RepeatedIndex + 1]);
     }
 
+    [MethodImpl(Hot)]
     private void ClearAlternatives(LuaStack stack, ProtoField field, int table)
     {
         foreach (var other in field.Alternatives)
@@ -308,6 +329,7 @@ internal sealed unsafe class ProtoDecoder
         }
     }
 
+    [MethodImpl(Hot)]
     private void NewTable(LuaStack stack, ProtoType type, int length)
     {
         // An empty message stays an empty table; a full one needs no rehashing on its way.
@@ -320,6 +342,7 @@ internal sealed unsafe class ProtoDecoder
     }
 
     /// <summary>Pushes a value that is no message; false, with nothing pushed, for a number its enumeration lacks.</summary>
+    [MethodImpl(Hot)]
     private bool PushScalar(ProtoType type, ProtoField field, ref int at, int end)
     {
         switch (field.Kind)
@@ -419,6 +442,7 @@ internal sealed unsafe class ProtoDecoder
         }
     }
 
+    [MethodImpl(Hot)]
     private void PushName(LuaStack stack, ProtoField field)
     {
         if (field.LuaName == 0)
@@ -452,6 +476,7 @@ internal sealed unsafe class ProtoDecoder
         return type.LuaMetatable = stack.Register();
     }
 
+    [MethodImpl(Hot)]
     private int Skip(ProtoType type, uint tag, int at, int end, int depth)
     {
         switch ((int)(tag & 7))
@@ -484,6 +509,7 @@ internal sealed unsafe class ProtoDecoder
         }
     }
 
+    [MethodImpl(Hot)]
     private uint ReadTag(ProtoType type, ref int at, int end)
     {
         var tag = ReadVarintAt(type, ref at, end);
@@ -494,6 +520,7 @@ internal sealed unsafe class ProtoDecoder
 
     private ulong ReadVarint(ProtoType type, ref int at, int end) => ReadVarintAt(type, ref at, end);
 
+    [MethodImpl(Hot)]
     private ulong ReadVarintAt(ProtoType type, ref int at, int end)
     {
         ulong value = 0;
@@ -511,12 +538,14 @@ internal sealed unsafe class ProtoDecoder
     }
 
     /// <summary>Reads a length and answers where the part that it measures ends.</summary>
+    [MethodImpl(Hot)]
     private int ReadLength(ProtoType type, ref int at, int end)
     {
         var length = ReadVarintAt(type, ref at, end);
         return length <= (ulong)(end - at) ? at + (int)length : throw Truncated(type);
     }
 
+    [MethodImpl(Hot)]
     private uint ReadFixed32(ProtoType type, ref int at, int end)
     {
         var start = at;
@@ -524,6 +553,7 @@ internal sealed unsafe class ProtoDecoder
         return BinaryPrimitives.ReadUInt32LittleEndian(new ReadOnlySpan<byte>(data + start, 4));
     }
 
+    [MethodImpl(Hot)]
     private ulong ReadFixed64(ProtoType type, ref int at, int end)
     {
         var start = at;
