@@ -3,14 +3,20 @@ namespace Quell.Engine;
 /// <summary>The process's HTTP connections. Certificates are verified; time-outs are the callers' business.</summary>
 public static class Http
 {
-    private static readonly Lazy<HttpClient> Direct = new(() => CreateClient(useProxy: false));
-    private static readonly Lazy<HttpClient> Proxied = new(() => CreateClient(useProxy: true));
+    private static readonly Lazy<HttpClient> Direct = new(() => CreateClient(useProxy: false, redirect: true));
+    private static readonly Lazy<HttpClient> Proxied = new(() => CreateClient(useProxy: true, redirect: true));
+    private static readonly Lazy<HttpClient> DirectOnly = new(() => CreateClient(useProxy: false, redirect: false));
+    private static readonly Lazy<HttpClient> ProxiedOnly = new(() => CreateClient(useProxy: true, redirect: false));
 
     /// <summary>Sends the request and answers as soon as the headers have arrived.</summary>
-    public static Task<HttpResponseMessage> Send(HttpRequestMessage request, CancellationToken cancellation)
+    /// <param name="redirect">False to answer a redirect as it is, for an address that was checked before.</param>
+    public static Task<HttpResponseMessage> Send(
+        HttpRequestMessage request, CancellationToken cancellation, bool redirect = true)
     {
         // A proxy named in the environment cannot reach this machine's loopback addresses.
-        var client = request.RequestUri is { IsAbsoluteUri: true, IsLoopback: true } ? Direct : Proxied;
+        var client = request.RequestUri is { IsAbsoluteUri: true, IsLoopback: true }
+            ? redirect ? Direct : DirectOnly
+            : redirect ? Proxied : ProxiedOnly;
         return client.Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancellation);
     }
 
@@ -34,6 +40,9 @@ public static class Http
         }
     }
 
-    private static HttpClient CreateClient(bool useProxy) =>
-        new(new SocketsHttpHandler { UseProxy = useProxy, UseCookies = false }) { Timeout = Timeout.InfiniteTimeSpan };
+    private static HttpClient CreateClient(bool useProxy, bool redirect) =>
+        new(new SocketsHttpHandler { UseProxy = useProxy, UseCookies = false, AllowAutoRedirect = redirect })
+        {
+            Timeout = Timeout.InfiniteTimeSpan,
+        };
 }

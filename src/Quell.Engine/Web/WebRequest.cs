@@ -10,6 +10,7 @@ public sealed class WebRequest : Operation, IDisposable
 
     private readonly CancellationTokenSource cancellation = new();
     private readonly int maxBytes;
+    private readonly bool redirect;
     private Outcome? outcome;
     private volatile float progress;
     private long moved;
@@ -33,12 +34,13 @@ public sealed class WebRequest : Operation, IDisposable
     {
     }
 
-    private WebRequest(
-        string url, HttpContent? content, KeyValuePair<string, string>[]? headers, int maxBytes = int.MaxValue)
+    private WebRequest(string url, HttpContent? content, KeyValuePair<string, string>[]? headers,
+        int maxBytes = int.MaxValue, bool redirect = true)
     {
         ArgumentNullException.ThrowIfNull(url);
         Url = url;
         this.maxBytes = maxBytes;
+        this.redirect = redirect;
         _ = Task.Run(async () => Finish(await Perform(content, headers ?? [])));
     }
 
@@ -71,8 +73,12 @@ public sealed class WebRequest : Operation, IDisposable
 
     private Outcome? Result => Volatile.Read(ref outcome);
 
-    /// <summary>Starts a GET that fails when the body is longer than the limit, for addresses from strangers.</summary>
-    public static WebRequest Bounded(string url, int maxBytes) => new(url, content: null, headers: null, maxBytes);
+    /// <summary>
+    /// Starts a GET for an address from strangers, once it has been checked: it fails when the body is longer than
+    /// the limit, and at a redirect, which would lead to where the check did not look.
+    /// </summary>
+    public static WebRequest Bounded(string url, int maxBytes) =>
+        new(url, content: null, headers: null, maxBytes, redirect: false);
 
     /// <summary>Aborts the request if it still runs.</summary>
     [Script]
@@ -123,7 +129,9 @@ public sealed class WebRequest : Operation, IDisposable
                 request.Content?.Headers.TryAddWithoutValidation(name, value);
         }
 
-        using var response = await Http.Send(request, cancellation.Token);
+        using var response = await Http.Send(request, cancellation.Token, redirect);
+        if (!redirect && (int)response.StatusCode is >= 300 and < 400 and var code)
+            return new Outcome(code, [], $"{code}: the redirect to {response.Headers.Location} is not followed");
         using var body = new MemoryStream();
         var counted = new CountingStream(body, Count);
         await Http.CopyBody(response, counted, share => progress = share, cancellation.Token, maxBytes);

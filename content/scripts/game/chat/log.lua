@@ -11,9 +11,22 @@ local log = {}
 local watchers = Watchers.new()
 local player = { history = {} } -- of the latest login, whose messages outlast a lost connection
 
+---Keeps the newest messages of a login's history, in a new list, so that the rest can go at once: a server may send
+---far more than anyone reads.
+local function adopt(latest)
+    player = latest
+    local history = latest.history
+    local extra = #history - MAX_MESSAGES
+    if extra <= 0 then return end
+    local kept = {}
+    for i = 1, MAX_MESSAGES do kept[i] = history[extra + i] end
+    latest.history = kept
+end
+
 ---@return table[] messages ChatMessages, oldest first. A new login has a new list.
 function log.messages()
-    player = connection.player or player
+    local latest = connection.player
+    if latest and latest ~= player then adopt(latest) end
     return player.history
 end
 
@@ -35,6 +48,9 @@ function log.send(request)
     if not sent then ui.toast("chat.offline") end
     return sent
 end
+
+-- A login's history is trimmed as it arrives, whether or not anyone reads the log yet.
+connection.subscribe("LoginReply", function() log.messages() end)
 
 connection.subscribe("ChatMessage", function(message)
     local messages = log.messages()

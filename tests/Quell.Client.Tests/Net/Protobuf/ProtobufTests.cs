@@ -1,3 +1,7 @@
+using Google.Protobuf;
+using Google.Protobuf.Reflection;
+using FieldKind = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
+
 namespace Quell.Client.Tests;
 
 public sealed class ProtobufTests : ScriptFixture
@@ -97,6 +101,8 @@ public sealed class ProtobufTests : ScriptFixture
     [InlineData("Modern", "{ nmae = 1 }", "test.Modern has no field nmae")]
     [InlineData("Modern", "{ i64 = 2^53 + 2 }", "beyond 2^53")]
     [InlineData("Modern", "{ u64 = '18446744073709551616' }", "out of range")]
+    [InlineData("Modern", @"{ i64 = '5\0' }", "is not a decimal integer")]
+    [InlineData("Modern", "{ u64 = ' 5' }", "is not a decimal integer")]
     [InlineData("Modern", "{ u32 = -1 }", "test.Modern.u32: -1 is out of range")]
     [InlineData("Modern", "{ i32 = 1.5 }", "integer expected")]
     [InlineData("Modern", "{ text = 1 }", "string expected, got number")]
@@ -111,6 +117,35 @@ public sealed class ProtobufTests : ScriptFixture
     {
         Lua($"_, problem = pcall(protobuf.encode, 'test.{type}', {table})");
         Assert.Contains(expected, Scripts.Globals.Get<string>("problem"));
+    }
+
+    [Theory]
+    [InlineData(FieldKind.Int32, "abc")]
+    [InlineData(FieldKind.Int32, "3000000000")]
+    [InlineData(FieldKind.Int64, "5\0")]
+    [InlineData(FieldKind.Uint64, "-1")]
+    [InlineData(FieldKind.Bool, "yes")]
+    [InlineData(FieldKind.Double, "1,5")]
+    [InlineData(FieldKind.Bytes, @"a\")]
+    [InlineData(FieldKind.Enum, "HUGE")]
+    public void A_default_that_does_not_parse_is_refused_when_registered(FieldKind kind, string value)
+    {
+        var field = new FieldDescriptorProto
+        {
+            Name = "n", Number = 1, Type = kind, Label = FieldDescriptorProto.Types.Label.Optional, DefaultValue = value,
+        };
+        if (kind == FieldKind.Enum)
+            field.TypeName = ".test.Size";
+        var file = new FileDescriptorProto { Name = "bad.proto", Package = "bad", Syntax = "proto2" };
+        file.MessageType.Add(new DescriptorProto { Name = "Bad", Field = { field } });
+        Scripts.Globals.Set("bad", new FileDescriptorSet { File = { file } }.ToByteArray());
+
+        Lua("""
+            local registered, problem = protobuf.register(bad)
+            assert(registered == nil and problem:find "bad.Bad.n: the default", problem)
+            assert(not pcall(protobuf.decode, "bad.Bad", ""), "the type was kept")
+            assert(protobuf.decode("test.Classic", "\8\1").size == 2, "the set before it was lost")
+            """);
     }
 
     [Fact]
