@@ -32,13 +32,11 @@ internal sealed class DecodeBenchmark : IBenchmark
         if (lua.Globals.TypeOf("registered") != LuaType.Boolean)
             throw new InvalidOperationException($"lantern.proto does not register: {lua.Globals.Get<string>("why")}");
 
-        var (reply, replyKb, _) = Decode(lua, "lantern.LoginReply", ("\"\0"u8).Repeat(524288));
-        report.AtMost("a 1 MiB LoginReply of 524,288 empty ChatMessages: the first decoding", reply / 1e6, 100, " ms",
-            "1.1 s before");
+        var (reply, replyKb, refused) = Decode(lua, "lantern.LoginReply", ("\"\0"u8).Repeat(524288));
+        report.AtMost("a 1 MiB LoginReply of 524,288 empty ChatMessages: the first decoding",
+            refused is null ? reply / 1e6 : double.PositiveInfinity, 100, " ms", refused ?? "1.1 s before");
         report.AtMost("the Lua memory of its tables", replyKb / 1024, 64, " MB", "133 MB before");
 
-        for (var i = 0; i < 3; i++)
-            report.Time("again", Decode(lua, "lantern.LoginReply", ("\"\0"u8).Repeat(524288)).Nanoseconds);
         // Other shapes of the same size, each at most what one payload may hold.
         Shape(report, lua, "1 MiB of chat messages that each hold an empty voice message",
             "lantern.LoginReply", ("\"\u0002\"\0"u8).Repeat(262144));

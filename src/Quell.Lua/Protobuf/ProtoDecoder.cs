@@ -148,7 +148,9 @@ internal sealed unsafe class ProtoDecoder
             stack.Pop();
         }
 
-        stack.Top = table;
+        // Only lists stay above the message: all else is taken off as it is stored.
+        if (lists > 0)
+            stack.Top = table;
         used = frame;
         return at;
     }
@@ -181,23 +183,28 @@ internal sealed unsafe class ProtoDecoder
             // A single message that occurs again is merged into what was read before.
             PushName(stack, field);
             lua_rawget(state, table);
-            var existing = stack.TypeAt(-1) == LuaType.Table;
-            if (!existing)
+            if (stack.TypeAt(-1) == LuaType.Table)
+            {
+                at = ReadMessage(stack, field, at, end, depth, existing: true);
                 stack.Pop();
-            at = ReadMessage(stack, field, at, end, depth, existing);
-            if (existing)
+                return at;
+            }
+
+            stack.Pop();
+            PushName(stack, field);
+            at = ReadMessage(stack, field, at, end, depth, existing: false);
+        }
+        else
+        {
+            PushName(stack, field);
+            if (!PushScalar(type, field, ref at, end))
             {
                 stack.Pop();
                 return at;
             }
         }
-        else if (!PushScalar(type, field, ref at, end))
-            return at;
 
-        PushName(stack, field);
-        lua_pushvalue(state, -2);
         lua_rawset(state, table);
-        stack.Pop();
         return at;
     }
 
@@ -313,7 +320,8 @@ internal sealed unsafe class ProtoDecoder
     [MethodImpl(Hot)]
     private void Append(ProtoField field, int list, int frame)
     {
-        if (--budget < 0)
+        // A message counts once, as it is read.
+        if (!field.IsMessage && --budget < 0)
             throw TooMany(field.Owner);
         lua_rawseti(state, list, ++open[frame + 2 * field.RepeatedIndex + 1]);
     }

@@ -119,6 +119,28 @@ public sealed class ProtobufTests : ScriptFixture
         Assert.Contains(expected, Scripts.Globals.Get<string>("problem"));
     }
 
+    [Fact]
+    public void A_message_may_build_a_million_tables_and_values_and_no_more() => Lua("""
+        local function packed(count)
+            local length, varint = count, ""
+            repeat
+                varint = varint .. string.char(length % 128 + (length >= 128 and 128 or 0))
+                length = math.floor(length / 128)
+            until length == 0
+            return "\146\1" .. varint .. ("\0"):rep(count)
+        end
+
+        -- The message and its six lists, and as many numbers as the rest allows.
+        local most = protobuf.decode("test.Modern", packed(1048569))
+        assert(#most.packed == 1048569 and most.packed[1048569] == 0)
+        local _, problem = protobuf.decode("test.Modern", packed(1048570))
+        assert(problem:find "builds more than 1048576", problem)
+
+        -- Each empty child is a table with six empty lists: three bytes buy seven tables.
+        assert(#protobuf.decode("test.Modern", ("\170\1\0"):rep(149000)).children == 149000)
+        assert(not protobuf.decode("test.Modern", ("\170\1\0"):rep(150000)))
+        """);
+
     [Theory]
     [InlineData(FieldKind.Int32, "abc")]
     [InlineData(FieldKind.Int32, "3000000000")]
