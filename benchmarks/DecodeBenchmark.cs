@@ -37,6 +37,16 @@ internal sealed class DecodeBenchmark : IBenchmark
             refused is null ? reply / 1e6 : double.PositiveInfinity, 100, " ms", refused ?? "1.1 s before");
         report.AtMost("the Lua memory of its tables", replyKb / 1024, 64, " MB", "133 MB before");
 
+        // What LuaJIT itself takes to build as many empty tables with a metatable in a list, as a floor.
+        lua.DoString("""
+            collectgarbage()
+            collectgarbage()
+            local start, list, shows = os.clock(), {}, { __index = {} }
+            for i = 1, 524288 do list[i] = setmetatable({}, shows) end
+            nanoseconds = (os.clock() - start) * 1e9
+            """);
+        report.Note("the same tables made by a Lua loop", lua.Globals.Get<double>("nanoseconds") / 1e6, " ms");
+
         // Other shapes of the same size, each at most what one payload may hold.
         Shape(report, lua, "1 MiB of chat messages that each hold an empty voice message",
             "lantern.LoginReply", ("\"\u0002\"\0"u8).Repeat(262144));

@@ -55,19 +55,10 @@ internal sealed class HostileLoginBenchmark : IBenchmark
         var peer = joined.Result;
         host.DoString("""
             floods = 0
-            local pb = require "protobuf.c"
-            local decode = pb.decode
-            pb.decode = function(...)
-                local t = os.clock()
-                local a, b = decode(...)
-                print(("decode %.1f ms"):format((os.clock() - t) * 1000))
-                return a, b
-            end
             require("game.net.connection").subscribe("LoginReply", function() floods = floods + 1 end)
             """);
         engine.StepSeconds(5);
         var idle = Resident();
-        Console.Error.WriteLine($"idle lua heap {host.ScriptRuntime.DoString("return collectgarbage('count')")} KB, managed {GC.GetTotalMemory(false) / 1e6:0} MB committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1e6:0} MB");
 
         var flood = codec.Encode(("\"\0"u8).Repeat(524288), LoginReply, 0)!;
         var frames = Enumerable.Range(2, Floods).SelectMany(index =>
@@ -85,7 +76,6 @@ internal sealed class HostileLoginBenchmark : IBenchmark
             var start = Stopwatch.GetTimestamp();
             engine.StepAndFinish();
             slowest = Math.Max(slowest, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            Console.Error.WriteLine($"{printed[^1]} frame {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms, {Resident() / 1e6:0} MB");
             count++;
             if (clock.Elapsed > TimeSpan.FromMinutes(2))
                 throw new TimeoutException($"The frames were not all read: {string.Join(" | ", printed.TakeLast(5))}");
@@ -101,7 +91,6 @@ internal sealed class HostileLoginBenchmark : IBenchmark
         }
 
         var after = Resident();
-        Console.Error.WriteLine($"lua heap {host.ScriptRuntime.DoString("return collectgarbage('count')")} KB, managed {GC.GetTotalMemory(false) / 1e6:0} MB committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1e6:0} MB");
         report.AtMost("the slowest frame while 20 such frames arrive, and 5 s after", slowest, 150, " ms",
             $"{flood.Length:N0} B a frame; read in {read.TotalSeconds:0.0} s, {count} frames");
         report.AtMost("resident memory once they are read, above idle", (after - idle) / 1e6, 64, " MB",

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using Google.Protobuf;
 using static Quell.Lua.Native;
@@ -31,8 +32,8 @@ internal sealed unsafe class ProtoDecoder
 
     private const int GrowBy = 256;
 
-    // Compiled at once with full optimisation: the first message that a player meets may be the largest, and would
-    // otherwise run on code compiled for a quick start.
+    // Compiled with full optimisation as soon as the module is made: the first message that a player meets may be
+    // the largest, and would otherwise wait for the compiler or run on code compiled for a quick start.
     private const MethodImplOptions Hot = MethodImplOptions.AggressiveOptimization;
 
     private const int Varint = 0, Fixed64 = 1, LengthDelimited = 2, StartGroup = 3, EndGroup = 4, Fixed32 = 5;
@@ -44,6 +45,15 @@ internal sealed unsafe class ProtoDecoder
     private nint state;
     private byte* data;
     private int budget;
+
+    static ProtoDecoder()
+    {
+        foreach (var method in typeof(ProtoDecoder).GetMethods(BindingFlags.Instance | BindingFlags.NonPublic))
+        {
+            if (method.MethodImplementationFlags.HasFlag(MethodImplAttributes.AggressiveOptimization))
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+        }
+    }
 
     /// <summary>Pushes the message, or throws with the stack as it was.</summary>
     public void Push(LuaStack stack, ProtoType type, ReadOnlySpan<byte> bytes)
