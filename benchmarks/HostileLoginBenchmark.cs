@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Net.Sockets;
 using Google.Protobuf;
 using Quell.Client;
 using Quell.Tools;

@@ -134,20 +134,21 @@ internal sealed class ProtoField(ProtoSchema schema, ProtoType owner, FieldDescr
                 _ => 0L,
             };
 
-        object? parsed = Kind switch
-        {
-            FieldKind.Bool => text switch { "true" => true, "false" => false, _ => null },
-            FieldKind.String => ByteString.CopyFromUtf8(text),
-            FieldKind.Bytes => Unescape(text),
-            FieldKind.Double => ParseReal(text),
-            FieldKind.Float => ParseReal(text) is { } real ? (double)(float)real : null,
-            FieldKind.Enum => (long?)Enumeration.Value.FirstOrDefault(value => value.Name == text)?.Number,
-            FieldKind.Uint64 or FieldKind.Fixed64 => ProtoNumbers.ParseInteger(text) is { } n
-                && n >= 0 && n <= ulong.MaxValue ? (ulong)n : null,
-            _ => ProtoNumbers.ParseInteger(text) is { } n && n >= MinOf(Kind) && n <= MaxOf(Kind) ? (long)n : null,
-        };
-        return parsed ?? throw Error($"the default \"{text}\" is no {Kind.ToString().ToLowerInvariant()}");
+        return ParseGiven(text) ?? throw Error($"the default \"{text}\" is no {Kind.ToString().ToLowerInvariant()}");
     }
+
+    private object? ParseGiven(string text) => Kind switch
+    {
+        FieldKind.Bool => text switch { "true" => true, "false" => false, _ => null },
+        FieldKind.String => ByteString.CopyFromUtf8(text),
+        FieldKind.Bytes => Unescape(text),
+        FieldKind.Double => ParseReal(text),
+        FieldKind.Float => ParseReal(text) is { } real ? (double)(float)real : null,
+        FieldKind.Enum => (long?)Enumeration.Value.FirstOrDefault(value => value.Name == text)?.Number,
+        FieldKind.Uint64 or FieldKind.Fixed64 => ProtoNumbers.ParseInteger(text) is { } n
+            && n >= 0 && n <= ulong.MaxValue ? (ulong)n : null,
+        _ => ProtoNumbers.ParseInteger(text) is { } n && n >= MinOf(Kind) && n <= MaxOf(Kind) ? (long)n : null,
+    };
 
     private static Int128 MinOf(FieldKind kind) => kind switch
     {
@@ -163,7 +164,7 @@ internal sealed class ProtoField(ProtoSchema schema, ProtoType owner, FieldDescr
         _ => long.MaxValue,
     };
 
-    private static object? ParseReal(string text) => text switch
+    private static double? ParseReal(string text) => text switch
     {
         "inf" => double.PositiveInfinity,
         "-inf" => double.NegativeInfinity,

@@ -148,26 +148,52 @@ public sealed class ProtobufTests : ScriptFixture
     [InlineData(FieldKind.Uint64, "-1")]
     [InlineData(FieldKind.Bool, "yes")]
     [InlineData(FieldKind.Double, "1,5")]
+    [InlineData(FieldKind.Float, "1e400x")]
     [InlineData(FieldKind.Bytes, @"a\")]
     [InlineData(FieldKind.Enum, "HUGE")]
     public void A_default_that_does_not_parse_is_refused_when_registered(FieldKind kind, string value)
     {
-        var field = new FieldDescriptorProto
-        {
-            Name = "n", Number = 1, Type = kind, Label = FieldDescriptorProto.Types.Label.Optional, DefaultValue = value,
-        };
-        if (kind == FieldKind.Enum)
-            field.TypeName = ".test.Size";
-        var file = new FileDescriptorProto { Name = "bad.proto", Package = "bad", Syntax = "proto2" };
-        file.MessageType.Add(new DescriptorProto { Name = "Bad", Field = { field } });
-        Scripts.Globals.Set("bad", new FileDescriptorSet { File = { file } }.ToByteArray());
-
+        Scripts.Globals.Set("bad", DescribeDefaults((kind, value)));
         Lua("""
             local registered, problem = protobuf.register(bad)
-            assert(registered == nil and problem:find "bad.Bad.n: the default", problem)
+            assert(registered == nil and problem:find "bad.Bad.n1: the default", problem)
             assert(not pcall(protobuf.decode, "bad.Bad", ""), "the type was kept")
             assert(protobuf.decode("test.Classic", "\8\1").size == 2, "the set before it was lost")
             """);
+    }
+
+    [Fact]
+    public void Defaults_that_parse_are_shown()
+    {
+        Scripts.Globals.Set("good", DescribeDefaults(
+            (FieldKind.Float, "1.5"), (FieldKind.Int64, "-9007199254740993"), (FieldKind.Bytes, "\\001\\\"a")));
+        Lua("""
+            assert(protobuf.register(good))
+            local message = protobuf.decode("bad.Bad", "")
+            assert(message.n1 == 1.5 and message.n2 == "-9007199254740993" and message.n3 == '\1"a')
+            """);
+    }
+
+    /// <summary>A proto2 message bad.Bad with fields n1, n2 … of those kinds and defaults.</summary>
+    private static byte[] DescribeDefaults(params (FieldKind Kind, string Value)[] defaults)
+    {
+        var message = new DescriptorProto { Name = "Bad" };
+        foreach (var (i, (kind, value)) in defaults.Index())
+        {
+            message.Field.Add(new FieldDescriptorProto
+            {
+                Name = $"n{i + 1}",
+                Number = i + 1,
+                Type = kind,
+                Label = FieldDescriptorProto.Types.Label.Optional,
+                DefaultValue = value,
+                TypeName = kind == FieldKind.Enum ? ".test.Size" : "",
+            });
+        }
+
+        var file = new FileDescriptorProto { Name = "bad.proto", Package = "bad", Syntax = "proto2" };
+        file.MessageType.Add(message);
+        return new FileDescriptorSet { File = { file } }.ToByteArray();
     }
 
     [Fact]
