@@ -218,7 +218,7 @@ internal sealed unsafe class ProtoDecoder
         return at;
     }
 
-    /// <summary>Reads a message or group onto the stack: into the table on top when it exists, else a new one.</summary>
+    /// <summary>Reads a message or group onto the stack: into the table on top if it exists, else a new one.</summary>
     [MethodImpl(Hot)]
     private int ReadMessage(LuaStack stack, ProtoField field, int at, int end, int depth, bool existing)
     {
@@ -295,7 +295,7 @@ internal sealed unsafe class ProtoDecoder
         lua_rawset(state, map);
     }
 
-    /// <summary>The stack slot of the field's list in this message, which is made and stored when it is first met.</summary>
+    /// <summary>The stack slot of the field's list in this message, made and stored when it is first met.</summary>
     [MethodImpl(Hot)]
     private int OpenList(LuaStack stack, ProtoField field, int table, int frame, bool fresh)
     {
@@ -359,7 +359,7 @@ internal sealed unsafe class ProtoDecoder
         lua_setmetatable(state, -2);
     }
 
-    /// <summary>Pushes a value that is no message; false, with nothing pushed, for a number its enumeration lacks.</summary>
+    /// <summary>Pushes a value that is no message; false, and nothing, for a number not in its enumeration.</summary>
     [MethodImpl(Hot)]
     private bool PushScalar(ProtoType type, ProtoField field, ref int at, int end)
     {
@@ -582,7 +582,8 @@ internal sealed unsafe class ProtoDecoder
     private static int Advance(ProtoType type, int at, int count, int end) =>
         end - at >= count ? at + count : throw Truncated(type);
 
-    private static ProtoException Truncated(ProtoType type) => new($"{type.Name}: the bytes end in the middle of a field");
+    private static ProtoException Truncated(ProtoType type) =>
+        new($"{type.Name}: the bytes end in the middle of a field");
 
     private static ProtoException TooMany(ProtoType type) =>
         new($"{type.Name}: the message builds more than {MaxValues} tables and values");

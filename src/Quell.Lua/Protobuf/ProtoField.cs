@@ -184,7 +184,8 @@ internal sealed class ProtoField(ProtoSchema schema, ProtoType owner, FieldDescr
                 bytes.Add((byte)text[i]);
             else if (++i == text.Length)
                 return null;
-            else if (text[i] is >= '0' and <= '3' && i + 2 < text.Length && IsOctal(text[i + 1]) && IsOctal(text[i + 2]))
+            else if (text[i] is >= '0' and <= '3' && i + 2 < text.Length
+                && IsOctal(text[i + 1]) && IsOctal(text[i + 2]))
             {
                 bytes.Add(Convert.ToByte(text.Substring(i, 3), 8));
                 i += 2;

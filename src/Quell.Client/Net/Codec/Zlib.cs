@@ -15,7 +15,9 @@ internal static class Zlib
     }
 
     /// <summary>Unpacks into the buffer, which grows as needed up to the limit.</summary>
-    /// <returns>The length unpacked; -1 when the data is corrupt, is cut short or unpacks to more than the limit.</returns>
+    /// <returns>
+    /// The length unpacked; -1 when the data is corrupt, is cut short or unpacks to more than the limit.
+    /// </returns>
     /// <remarks>One buffer serves every frame, since a peer may send a megabyte in each.</remarks>
     public static unsafe int Decompress(ReadOnlySpan<byte> packed, int limit, ref byte[] buffer)
     {
