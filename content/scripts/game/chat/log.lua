@@ -5,7 +5,7 @@ local connection = require "game.net.connection"
 local ui = require "game.ui"
 
 local MAX_MESSAGES = 500
-local SWEEP_KB = 4096 -- the collector's work in a frame, in what it would do for this much allocated
+local SWEEP_KB = 1024 -- the collector's work in a frame, in what it would do for this much allocated
 
 local log = {}
 
