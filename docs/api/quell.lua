@@ -3320,7 +3320,7 @@ GameUtil = {}
 ---@return integer
 function GameUtil.StringToHash(text) end
 
----The MD5 of the text's UTF-8 bytes, as 32 lower-case hexadecimal digits.
+---The MD5 of the bytes, as 32 lower-case hexadecimal digits.
 ---@param text string
 ---@return string
 function GameUtil.md5(text) end

@@ -35,7 +35,7 @@ public sealed partial class SoundManager
     private static IEnumerator Download(SMSound sound, string url, int sampleSize, int channels)
     {
         Log.Info(url);
-        using var request = WebRequest.Bounded(url, MaxVoiceBytes);
+        using var request = WebRequest.Bounded(url, MaxVoiceBytes, followRedirects: false);
         var deadline = Time.UnscaledNow + DownloadTimeOut;
         do
             yield return null;

@@ -118,19 +118,25 @@ public static partial class GameUtil
     [Script]
     public static string CurrentPlatform => Application.Platform.ToString();
 
+    // A script's strings are bytes and cross whole, whether or not they are UTF-8; for UTF-8 text the answers are
+    // those of its characters.
+
     /// <summary>A 32-bit hash of a name that is the same in every run.</summary>
     [Script]
-    public static int StringToHash(string text) => (int)Crc32.HashToUInt32(Encoding.UTF8.GetBytes(text));
+    public static int StringToHash(byte[] text) => (int)Crc32.HashToUInt32(text);
 
-    /// <summary>The MD5 of the text's UTF-8 bytes, as 32 lower-case hexadecimal digits.</summary>
+    /// <summary>The hash of the name's UTF-8 bytes, as a script gets it.</summary>
+    public static int StringToHash(string text) => StringToHash(Encoding.UTF8.GetBytes(text));
+
+    /// <summary>The MD5 of the bytes, as 32 lower-case hexadecimal digits.</summary>
     [Script]
-    public static string md5(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
+    public static string md5(byte[] text) => Convert.ToHexStringLower(MD5.HashData(text));
 
     [Script]
-    public static string Base64Encode(string text) => Convert.ToBase64String(Encoding.UTF8.GetBytes(text));
+    public static string Base64Encode(byte[] text) => Convert.ToBase64String(text);
 
     [Script]
-    public static string Base64Decode(string text) => Encoding.UTF8.GetString(Convert.FromBase64String(text));
+    public static byte[] Base64Decode(string text) => Convert.FromBase64String(text);
 
     // Hooks of development builds. Scripts call them everywhere, so they exist here too and do nothing.
     [Script]

@@ -13,7 +13,9 @@ public static class Http
 
     /// <summary>Sends the request, follows its redirects, and answers once the last headers have arrived.</summary>
     /// <remarks>A redirect that is not followed is the answer: see <see cref="Redirects"/>.</remarks>
-    public static async Task<HttpResponseMessage> Send(HttpRequestMessage request, CancellationToken cancellation)
+    /// <param name="followRedirects">False to answer with the first response, a redirect included.</param>
+    public static async Task<HttpResponseMessage> Send(
+        HttpRequestMessage request, CancellationToken cancellation, bool followRedirects = true)
     {
         for (var redirects = 0; ; redirects++)
         {
@@ -21,7 +23,7 @@ public static class Http
             var client = request.RequestUri is { IsAbsoluteUri: true, IsLoopback: true } ? Direct : Proxied;
             var response =
                 await client.Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancellation);
-            if (redirects == MostRedirects || Redirects.Next(response) is not { } to)
+            if (!followRedirects || redirects == MostRedirects || Redirects.Next(response) is not { } to)
                 return response;
             request = Redirects.Follow(request, response.StatusCode, to);
             response.Dispose();

@@ -13,6 +13,7 @@ public sealed class WebRequest : Operation, IDisposable
 
     private readonly CancellationTokenSource cancellation = new();
     private readonly int? maxBytes;
+    private readonly bool followRedirects;
     private Outcome? outcome;
     private Outbound? outbound;
     private volatile float progress;
@@ -37,12 +38,13 @@ public sealed class WebRequest : Operation, IDisposable
     {
     }
 
-    private WebRequest(
-        string url, HttpContent? content, KeyValuePair<string, string>[]? headers, int? maxBytes = null)
+    private WebRequest(string url, HttpContent? content, KeyValuePair<string, string>[]? headers,
+        int? maxBytes = null, bool followRedirects = true)
     {
         ArgumentNullException.ThrowIfNull(url);
         Url = url;
         this.maxBytes = maxBytes;
+        this.followRedirects = followRedirects;
         _ = Task.Run(async () => Finish(await Perform(content, headers ?? [])));
     }
 
@@ -78,7 +80,12 @@ public sealed class WebRequest : Operation, IDisposable
     private Outcome? Result => Volatile.Read(ref outcome);
 
     /// <summary>Starts a GET that fails when the body is longer than the limit, above or below the usual.</summary>
-    public static WebRequest Bounded(string url, int maxBytes) => new(url, content: null, headers: null, maxBytes);
+    /// <param name="followRedirects">
+    /// False for an address from strangers that was checked before: a redirect would lead where the check did not look,
+    /// so it is an error.
+    /// </param>
+    public static WebRequest Bounded(string url, int maxBytes, bool followRedirects = true) =>
+        new(url, content: null, headers: null, maxBytes, followRedirects);
 
     /// <summary>Aborts the request if it still runs.</summary>
     [Script]
@@ -132,7 +139,9 @@ public sealed class WebRequest : Operation, IDisposable
 
         // The connection tells what it writes to the request whose flow of work it writes for.
         Outbound.Current.Value = outbound = new Outbound();
-        using var response = await Http.Send(request, cancellation.Token);
+        using var response = await Http.Send(request, cancellation.Token, followRedirects);
+        if (!followRedirects && (int)response.StatusCode is >= 300 and < 400 and var code)
+            return new Outcome(code, [], $"{code}: the redirect to {response.Headers.Location} is not followed.");
         using var body = new BodyBuffer();
         var counted = new CountingStream(body, Count);
         await Http.CopyBody(response, counted, share => progress = share, cancellation.Token, maxBytes ?? MostBytes);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Google.Protobuf;
 using static Quell.Lua.Native;
 using FieldKind = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
@@ -12,7 +11,7 @@ internal static class ProtoFromTable
     {
         if (depth > ProtoMessage.MaxDepth)
             throw new ProtoException($"{type.Name}: nested too deeply");
-        stack.Reserve(ProtoToTable.SlotsPerLevel);
+        stack.Reserve(ProtoDecoder.SlotsPerLevel);
         using var frame = new StackFrame(stack);
 
         var message = new ProtoMessage(type);
@@ -114,8 +113,8 @@ internal static class ProtoFromTable
         Int128 value;
         if (stack.TypeAt(index) == LuaType.String && max > uint.MaxValue)
         {
-            if (!Int128.TryParse(stack.BytesAt(index), NumberStyles.AllowLeadingSign, null, out value))
-                throw field.Error($"\"{stack.TextAt(index)}\" is not a decimal integer");
+            value = ProtoNumbers.ParseInteger(stack.BytesAt(index))
+                ?? throw field.Error($"\"{stack.TextAt(index)}\" is not a decimal integer");
         }
         else
         {
@@ -123,7 +122,7 @@ internal static class ProtoFromTable
             var number = lua_tonumber(stack.State, index);
             if (!double.IsInteger(number))
                 throw field.Error($"integer expected, got {number}");
-            if (Math.Abs(number) > ProtoToTable.MaxExactInteger)
+            if (Math.Abs(number) > ProtoDecoder.MaxExactInteger)
                 throw field.Error($"{number} is beyond 2^53 and may be rounded; give it as a decimal string");
             value = (long)number;
         }

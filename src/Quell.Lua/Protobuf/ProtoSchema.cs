@@ -7,8 +7,8 @@ namespace Quell.Lua;
 /// <remarks>Types find each other by name when they are used, so sets may be registered in any order.</remarks>
 internal sealed class ProtoSchema
 {
-    private readonly Dictionary<string, ProtoType> types = [];
-    private readonly Dictionary<string, EnumDescriptorProto> enumerations = [];
+    private Dictionary<string, ProtoType> types = [];
+    private Dictionary<string, EnumDescriptorProto> enumerations = [];
 
     /// <summary>Adds the types of a descriptor set, replacing those of the same names.</summary>
     public void Register(ReadOnlySpan<byte> descriptorSet)
@@ -28,9 +28,34 @@ internal sealed class ProtoSchema
         if (set.File.FirstOrDefault(file => file.Syntax is not ("" or "proto2" or "proto3")) is { } unsupported)
             throw new ProtoException($"{unsupported.Name} is neither proto2 nor proto3");
 
+        // A set that fails leaves the types as they were.
+        var (oldTypes, oldEnumerations) = (new Dictionary<string, ProtoType>(types), new Dictionary<string,
+            EnumDescriptorProto>(enumerations));
+        List<ProtoType> added = [];
         foreach (var file in set.File)
-            Add(file.Package == "" ? "" : file.Package + ".", file.MessageType, file.EnumType, file.Syntax == "proto3");
+        {
+            var prefix = file.Package == "" ? "" : file.Package + ".";
+            Add(prefix, file.MessageType, file.EnumType, file.Syntax == "proto3", added);
+        }
+
+        Version++;
+        try
+        {
+            foreach (var field in added.SelectMany(type => type.Fields))
+                field.CheckDefault();
+        }
+        catch (ProtoException)
+        {
+            (types, enumerations) = (oldTypes, oldEnumerations);
+            Version++;
+            throw;
+        }
     }
+
+    /// <summary>Grows with each registering, so that what was looked up before is looked up again.</summary>
+    public int Version { get; private set; }
+
+    public bool HasEnumeration(string name) => enumerations.ContainsKey(name);
 
     public ProtoType FindType(string name) =>
         types.GetValueOrDefault(name) ?? throw new ProtoException($"no message type {name} is registered");
@@ -38,16 +63,16 @@ internal sealed class ProtoSchema
     public EnumDescriptorProto FindEnumeration(string name) =>
         enumerations.GetValueOrDefault(name) ?? throw new ProtoException($"no enumeration {name} is registered");
 
-    private void Add(
-        string prefix, IEnumerable<DescriptorProto> messages, IEnumerable<EnumDescriptorProto> enums, bool isProto3)
+    private void Add(string prefix, IEnumerable<DescriptorProto> messages, IEnumerable<EnumDescriptorProto> enums,
+        bool isProto3, List<ProtoType> added)
     {
         foreach (var enumeration in enums)
             enumerations[prefix + enumeration.Name] = enumeration;
         foreach (var message in messages)
         {
             var name = prefix + message.Name;
-            types[name] = new ProtoType(this, name, message, isProto3);
-            Add(name + ".", message.NestedType, message.EnumType, isProto3);
+            added.Add(types[name] = new ProtoType(this, name, message, isProto3));
+            Add(name + ".", message.NestedType, message.EnumType, isProto3, added);
         }
     }
 }

@@ -8,6 +8,9 @@ internal sealed class ProtoType
     private readonly Dictionary<int, ProtoField> byNumber = [];
     private readonly Dictionary<string, ProtoField> byName = [];
 
+    // Most fields have small numbers, which an array finds faster than a dictionary.
+    private readonly ProtoField?[] firstNumbers = new ProtoField?[32];
+
     public ProtoType(ProtoSchema schema, string name, DescriptorProto descriptor, bool isProto3)
     {
         Name = name;
@@ -15,7 +18,18 @@ internal sealed class ProtoType
         Fields = [.. descriptor.Field.OrderBy(f => f.Number).Select((f, i) => new ProtoField(schema, this, f, i))];
         IsMapEntry = descriptor.Options?.MapEntry == true && Fields is [{ CanBeKey: true }, { IsRepeated: false }];
         foreach (var field in Fields)
+        {
             byNumber[field.Number] = byName[field.Name] = field;
+            if (field.Number < firstNumbers.Length)
+                firstNumbers[field.Number] = field;
+            field.Alternatives = [.. Fields.Where(other => other != field && other.Oneof is { } group
+                && group == field.Oneof)];
+        }
+
+        Repeated = [.. Fields.Where(field => field.IsRepeated)];
+        for (var i = 0; i < Repeated.Length; i++)
+            Repeated[i].RepeatedIndex = i;
+        Required = [.. Fields.Where(field => field.IsRequired)];
     }
 
     public string Name { get; }
@@ -28,7 +42,16 @@ internal sealed class ProtoType
     /// <summary>In the order of their numbers, which is the order on the wire.</summary>
     public ProtoField[] Fields { get; }
 
-    public ProtoField? Find(int number) => byNumber.GetValueOrDefault(number);
+    public ProtoField[] Repeated { get; }
+
+    public ProtoField[] Required { get; }
+
+    /// <summary>The registry key of the metatable that a decoder gives its messages; 0 before it has one.</summary>
+    /// <remarks>-1 when the type needs none, having no default to show.</remarks>
+    public int LuaMetatable { get; set; }
+
+    public ProtoField? Find(int number) =>
+        (uint)number < (uint)firstNumbers.Length ? firstNumbers[number] : byNumber.GetValueOrDefault(number);
 
     public ProtoField? Find(string name) => byName.GetValueOrDefault(name);
 }

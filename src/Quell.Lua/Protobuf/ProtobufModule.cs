@@ -4,7 +4,7 @@ namespace Quell.Lua;
 internal sealed class ProtobufModule
 {
     private readonly ProtoSchema schema = new();
-    private readonly ProtoToTable tables = new();
+    private readonly ProtoDecoder decoder = new();
 
     public static void Fill(LuaTable table)
     {
@@ -55,20 +55,24 @@ internal sealed class ProtobufModule
         call.Stack.PushBytes(ProtoWriter.Write(ProtoFromTable.Read(call.Stack, 2, type)).Span);
     }
 
-    private void Decode(LuaCall call)
+    private unsafe void Decode(LuaCall call)
     {
         var type = schema.FindType(call.Get<string>(1));
-        ProtoMessage message;
         try
         {
-            message = ProtoReader.Read(type, call.Get<byte[]>(2));
+            // A string is read where it lies, and stays there while it is an argument of the call.
+            if (call.TypeOf(2) == LuaType.String)
+            {
+                nuint length;
+                var bytes = Native.lua_tolstring(call.Stack.State, 2, &length);
+                decoder.Push(call.Stack, type, new ReadOnlySpan<byte>(bytes, checked((int)length)));
+            }
+            else
+                decoder.Push(call.Stack, type, call.Get<byte[]>(2));
         }
         catch (ProtoException error)
         {
             Refuse(call, error);
-            return;
         }
-
-        tables.Push(call.Stack, message);
     }
 }

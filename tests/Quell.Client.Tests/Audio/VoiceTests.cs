@@ -79,7 +79,13 @@ public sealed class VoiceTests : AudioFixture
 
         Assert.Equal(whole[..1001], recorder.DecodeRecord(recording, 1001, 1)!.GetSamples(0, 1001));
         Assert.Equal([.. whole, .. new float[500]], recorder.DecodeRecord(recording, 8500, 1)!.GetSamples(0, 8500));
-        foreach (var (size, channels) in new[] { (0, 1), (-1, 1), (int.MaxValue, 1), (8000, 0), (8000, 1 << 20) })
+        Assert.Equal(whole.SelectMany(sample => new[] { sample, sample }),
+            recorder.DecodeRecord(recording, 8000, 2)!.GetSamples(0, 8000));
+
+        // Five minutes at 8000 Hz, and no more: a size in the units that RecordEnd answers is far beyond.
+        Assert.Equal(300 * 8000, recorder.DecodeRecord(recording, 300 * 8000, 2)!.Frames);
+        foreach (var (size, channels) in new[]
+            { (0, 1), (-1, 1), (int.MaxValue, 1), (300 * 8000 + 1, 1), (300 * 44100 * 4, 1), (8000, 0), (8000, 3) })
             Assert.Null(recorder.DecodeRecord(recording, size, channels));
 
         var random = new Random(1);

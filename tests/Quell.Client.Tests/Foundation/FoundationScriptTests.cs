@@ -34,6 +34,11 @@ public sealed class FoundationScriptTests : ScriptFixture
     public void A_script_uses_the_toolbox_with_its_own_kinds_of_values() => Lua("""
         assert(GameUtil.md5("") == "d41d8cd98f00b204e9800998ecf8427e")
         assert(GameUtil.Base64Decode(GameUtil.Base64Encode("灯")) == "灯" and not pcall(GameUtil.Base64Decode, "?"))
+        assert(GameUtil.md5("\255") == "00594fd4f42ba43fc1ca0427a0576295")
+        assert(GameUtil.md5("灯") == "7ccb13782a11837296a1789558c80a57")
+        assert(GameUtil.Base64Encode("\255\254") == "//4=" and GameUtil.Base64Decode("//4=") == "\255\254")
+        assert(GameUtil.StringToHash("\255") ~= GameUtil.StringToHash("\239\191\189"))
+        assert(GameUtil.StringToHash("objectpool_empty") == -1898260100)
         assert(GameUtil.Instantiate(nil) == nil and GameUtil.CurrentPlatform == "Android")
         GameUtil.RegisterCommand("x", function() end, "does nothing")
         GameUtil.CallOSFunction("x")

@@ -1,3 +1,4 @@
+using System.Text;
 using Quell.Tools;
 
 namespace Quell.Client.Tests;
@@ -103,6 +104,32 @@ public sealed class SampleAudioTests : AudioFixture
             Mouth.Say(Tones.Sine(440, seconds));
             Lua(end);
         }
+    }
+
+    [Fact]
+    public void A_voice_message_is_fetched_only_from_the_voice_server_and_not_where_it_redirects()
+    {
+        using var elsewhere = new ScriptedHttpServer(call => call.Answer(200, "x"));
+        using var voiceServer = new ScriptedHttpServer(call => call.Connection.Write(Encoding.ASCII.GetBytes(
+            $"HTTP/1.1 302 Found\r\nLocation: {elsewhere.Url}/v\r\nContent-Length: 0\r\nConnection: close\r\n\r\n")));
+        LogIn();
+        Lua("connection.player.voice_upload_url = ...", voiceServer.Url + "/voice");
+        var (own, other) = (new Uri(voiceServer.Url).Port, new Uri(elsewhere.Url).Port);
+
+        string[] refused =
+        [
+            elsewhere.Url + "/v", $"http://127.0.0.1:{own}@127.0.0.1:{other}/v", $"http://127.0.0.1:{own}\\@x/v",
+            $"http://localhost:{other}/v", $"http://2130706433:{own}/v", $"https://127.0.0.1:{own}/v",
+            $"http://127.0.0.1:{own}/v x", $"http://127.0.0.1:{own}:{other}/v", "file:///etc/passwd", "",
+        ];
+        foreach (var url in refused)
+            Lua("voice.play { url = ..., sample_size = 7056 }", url);
+        Assert.Equal(refused.Length, Printed.Count(line => line.StartsWith("voice: refused")));
+
+        Lua("voice.play { url = ..., sample_size = 7056 }", $"HTTP://127.0.0.1:{own}/v");
+        StepUntil(() => Logged.Any(entry => entry.Message.Contains("is not followed")));
+        Assert.Single(voiceServer.Calls);
+        Assert.Empty(elsewhere.Calls);
     }
 
     private void LogIn()

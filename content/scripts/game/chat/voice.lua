@@ -20,8 +20,24 @@ local voice = {
 local recorder = MicrophoneManager.Instance
 local take -- from `start` until `finish` or `cancel`
 
+local DEFAULT_PORTS = { http = 80, https = 443 }
+
 local function isWebAddress(words)
     return words:find("^https?://%S+$") ~= nil
+end
+
+---The scheme, host and port of an http(s) address, as "scheme://host:port"; nil for any address that is not plainly
+---spelled. A user before the host, escapes, spaces and backslashes are refused rather than understood, and a host is
+---compared as it is written: another spelling of the same address is another origin.
+local function originOf(address)
+    if type(address) ~= "string" or address:find("[%s%c\\]") then return nil end
+    local scheme, authority = address:match("^(%a+)://([^/?#]*)")
+    scheme = scheme and scheme:lower()
+    if not DEFAULT_PORTS[scheme] then return nil end
+    local host, port = authority:match("^([%w.-]+):?(%d*)$")
+    if not host then host, port = authority:match("^(%[[%x:.]+%]):?(%d*)$") end
+    if not host or authority:find(":$") then return nil end
+    return ("%s://%s:%d"):format(scheme, host:lower(), tonumber(port) or DEFAULT_PORTS[scheme])
 end
 
 local function closeMicrophone()
@@ -85,10 +101,15 @@ function voice.finish(callback)
     end)
 end
 
----Plays the voice of a ChatMessage, in place of any that still plays.
+---Plays the voice of a ChatMessage, in place of any that still plays. Its address comes from another player, so it
+---is fetched only from the voice server that this client uploads to.
 ---@param recording table
 function voice.play(recording)
-    if not isWebAddress(recording.url) then return end
+    local player = connection.player
+    local origin = originOf(recording.url)
+    if not origin or not player or origin ~= originOf(player.voice_upload_url) then
+        return print(("voice: refused to fetch %q"):format(tostring(recording.url):sub(1, 200)))
+    end
     SoundManager.PlayChatSound(recording.url, math.floor(recording.sample_size / SIZE_OF_BLOCK) * SAMPLES_OF_BLOCK, 1)
 end
 

@@ -15,8 +15,9 @@ public sealed class MicrophoneManager : Component
     // What a block adds to the count that peers exchange: its captured bytes, not its decoded samples.
     private const int SampleSizeOfBlock = recordSampleSize * sizeof(float);
 
+    // Five minutes of what a recording decodes to, in samples of each channel.
     private const int MaxSeconds = 300;
-    private const int MaxSampleSize = MaxSeconds * samplingRate * sizeof(float);
+    private const int MaxSampleSize = MaxSeconds * targetSamplingRate;
 
     // Raw Speex frames, whatever the name says.
     private const string FileName = "iat.mp3";
@@ -70,6 +71,7 @@ public sealed class MicrophoneManager : Component
     public int GetChannels() => recordAudio.Clip?.Channels ?? 2;
 
     /// <summary>Makes a clip of that length at 8000 Hz: the recording, cut short or followed by silence.</summary>
+    /// <remarks>A recording has one channel; in a clip of two, each of its samples goes to both.</remarks>
     /// <returns>Null for a size or a number of channels that no recording of up to five minutes has.</returns>
     [Script]
     public AudioClip? DecodeRecord(byte[] encodeData, int sampleSize, int channels)
@@ -80,9 +82,12 @@ public sealed class MicrophoneManager : Component
             return null;
         }
 
-        var decoded = speexDecoder.Decode(encodeData, Math.Min(sampleSize, MaxSeconds * targetSamplingRate));
+        var decoded = speexDecoder.Decode(encodeData, sampleSize);
+        var values = new float[decoded.Length * channels];
+        for (var i = 0; i < values.Length; i++)
+            values[i] = decoded[i / channels] / (float)short.MaxValue;
         var clip = new AudioClip("chat", sampleSize, channels, targetSamplingRate);
-        clip.SetSamples(Array.ConvertAll(decoded, sample => sample / (float)short.MaxValue));
+        clip.SetSamples(values);
         return clip;
     }
 

@@ -11,6 +11,8 @@ public sealed class FrameCodec
     private const int MaxBodyLength = Frame.MaxLength - Frame.HeaderLength;
     private const byte Plain = 0, Compressed = 1;
 
+    private byte[] unpacked = [];
+
     /// <summary>The byte order of the message id and index. The length is always little-endian.</summary>
     public bool LittleEndian { get; set; } = true;
 
@@ -51,7 +53,10 @@ public sealed class FrameCodec
         return frame;
     }
 
-    /// <summary>Reads one whole frame. The payload may be a slice of it, so copy what must outlive the frame.</summary>
+    /// <summary>
+    /// Reads one whole frame. The payload may be a slice of it or of a buffer that the next frame reuses, so copy what
+    /// must outlive the call.
+    /// </summary>
     public bool TryDecode(ReadOnlySpan<byte> frame, out ReadOnlySpan<byte> payload, out ushort id, out ushort index)
     {
         payload = default;
@@ -70,9 +75,10 @@ public sealed class FrameCodec
 
         if (frame[7] == Compressed)
         {
-            if (Zlib.Decompress(body, MaxPayloadLength) is not { } unpacked)
+            var length = Zlib.Decompress(body, MaxPayloadLength, ref unpacked);
+            if (length < 0)
                 return false;
-            body = unpacked;
+            body = unpacked.AsSpan(0, length);
         }
 
         payload = body;

@@ -1,3 +1,7 @@
+using Google.Protobuf;
+using Google.Protobuf.Reflection;
+using FieldKind = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
+
 namespace Quell.Client.Tests;
 
 public sealed class ProtobufTests : ScriptFixture
@@ -97,6 +101,8 @@ public sealed class ProtobufTests : ScriptFixture
     [InlineData("Modern", "{ nmae = 1 }", "test.Modern has no field nmae")]
     [InlineData("Modern", "{ i64 = 2^53 + 2 }", "beyond 2^53")]
     [InlineData("Modern", "{ u64 = '18446744073709551616' }", "out of range")]
+    [InlineData("Modern", @"{ i64 = '5\0' }", "is not a decimal integer")]
+    [InlineData("Modern", "{ u64 = ' 5' }", "is not a decimal integer")]
     [InlineData("Modern", "{ u32 = -1 }", "test.Modern.u32: -1 is out of range")]
     [InlineData("Modern", "{ i32 = 1.5 }", "integer expected")]
     [InlineData("Modern", "{ text = 1 }", "string expected, got number")]
@@ -111,6 +117,83 @@ public sealed class ProtobufTests : ScriptFixture
     {
         Lua($"_, problem = pcall(protobuf.encode, 'test.{type}', {table})");
         Assert.Contains(expected, Scripts.Globals.Get<string>("problem"));
+    }
+
+    [Fact]
+    public void A_message_may_build_a_million_tables_and_values_and_no_more() => Lua("""
+        local function packed(count)
+            local length, varint = count, ""
+            repeat
+                varint = varint .. string.char(length % 128 + (length >= 128 and 128 or 0))
+                length = math.floor(length / 128)
+            until length == 0
+            return "\146\1" .. varint .. ("\0"):rep(count)
+        end
+
+        -- The message and its six lists, and as many numbers as the rest allows.
+        local most = protobuf.decode("test.Modern", packed(1048569))
+        assert(#most.packed == 1048569 and most.packed[1048569] == 0)
+        local _, problem = protobuf.decode("test.Modern", packed(1048570))
+        assert(problem:find "builds more than 1048576", problem)
+
+        -- Each empty child is a table with six empty lists: three bytes buy seven tables.
+        assert(#protobuf.decode("test.Modern", ("\170\1\0"):rep(149000)).children == 149000)
+        assert(not protobuf.decode("test.Modern", ("\170\1\0"):rep(150000)))
+        """);
+
+    [Theory]
+    [InlineData(FieldKind.Int32, "abc")]
+    [InlineData(FieldKind.Int32, "3000000000")]
+    [InlineData(FieldKind.Int64, "5\0")]
+    [InlineData(FieldKind.Uint64, "-1")]
+    [InlineData(FieldKind.Bool, "yes")]
+    [InlineData(FieldKind.Double, "1,5")]
+    [InlineData(FieldKind.Float, "1e400x")]
+    [InlineData(FieldKind.Bytes, @"a\")]
+    [InlineData(FieldKind.Enum, "HUGE")]
+    public void A_default_that_does_not_parse_is_refused_when_registered(FieldKind kind, string value)
+    {
+        Scripts.Globals.Set("bad", DescribeDefaults((kind, value)));
+        Lua("""
+            local registered, problem = protobuf.register(bad)
+            assert(registered == nil and problem:find "bad.Bad.n1: the default", problem)
+            assert(not pcall(protobuf.decode, "bad.Bad", ""), "the type was kept")
+            assert(protobuf.decode("test.Classic", "\8\1").size == 2, "the set before it was lost")
+            """);
+    }
+
+    [Fact]
+    public void Defaults_that_parse_are_shown()
+    {
+        Scripts.Globals.Set("good", DescribeDefaults(
+            (FieldKind.Float, "1.5"), (FieldKind.Int64, "-9007199254740993"), (FieldKind.Bytes, "\\001\\\"a")));
+        Lua("""
+            assert(protobuf.register(good))
+            local message = protobuf.decode("bad.Bad", "")
+            assert(message.n1 == 1.5 and message.n2 == "-9007199254740993" and message.n3 == '\1"a')
+            """);
+    }
+
+    /// <summary>A proto2 message bad.Bad with fields n1, n2 … of those kinds and defaults.</summary>
+    private static byte[] DescribeDefaults(params (FieldKind Kind, string Value)[] defaults)
+    {
+        var message = new DescriptorProto { Name = "Bad" };
+        foreach (var (i, (kind, value)) in defaults.Index())
+        {
+            message.Field.Add(new FieldDescriptorProto
+            {
+                Name = $"n{i + 1}",
+                Number = i + 1,
+                Type = kind,
+                Label = FieldDescriptorProto.Types.Label.Optional,
+                DefaultValue = value,
+                TypeName = kind == FieldKind.Enum ? ".test.Size" : "",
+            });
+        }
+
+        var file = new FileDescriptorProto { Name = "bad.proto", Package = "bad", Syntax = "proto2" };
+        file.MessageType.Add(message);
+        return new FileDescriptorSet { File = { file } }.ToByteArray();
     }
 
     [Fact]
