@@ -276,7 +276,7 @@ public sealed class GameClientTests : ScriptFixture
         // once they are delivered, over many ticks.
         const int Flood = 400_000;
         var peer = Connect();
-        byte[] frame = FrameOf("e", 6, 7);
+        var frame = FrameOf("e", 6, 7);
         var watch = Stopwatch.StartNew();
         peer.Send([.. Enumerable.Range(0, Flood).SelectMany(_ => frame)]);
         peer.Close();
