@@ -11,10 +11,11 @@ namespace Quell.Engine;
 /// </remarks>
 internal sealed partial class Outbound
 {
-    // The number of unsent and unacknowledged bytes of a TCP socket, on Linux.
+    // The number of unsent and unacknowledged bytes of a TCP socket, on Linux. Power has a number of its own for it.
     private const nuint QueuedRequest = 0x5411;
 
-    private static bool canAsk = OperatingSystem.IsLinux();
+    private static bool canAsk =
+        OperatingSystem.IsLinux() && RuntimeInformation.ProcessArchitecture != Architecture.Ppc64le;
 
     private long written;
     private long left;
