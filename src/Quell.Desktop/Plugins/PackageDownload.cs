@@ -4,8 +4,8 @@ namespace Quell.Desktop;
 
 /// <summary>The download of an application package to "update.apk" in the data folder.</summary>
 /// <remarks>
-/// The update configuration names the package's size, shown rounded, and a configuration may round it further: an
-/// answer may be somewhat longer, but one that goes on past twice that size is no such package, and would fill the disk.
+/// The update configuration names the package's size in whole megabytes: an answer may be somewhat longer, but one that
+/// goes on past twice that size is no such package, and would fill the disk.
 /// </remarks>
 internal sealed class PackageDownload
 {
@@ -46,7 +46,7 @@ internal sealed class PackageDownload
             using var response = Http.Send(request, cancellation.Token).GetAwaiter().GetResult();
             response.EnsureSuccessStatusCode();
             DurableFile.Write(path, file => Http
-                .CopyBody(response, file, share => progress = Math.Min((int)(share * 100), 99), cancellation.Token, maxBytes)
+                .CopyBody(response, file, Report, cancellation.Token, maxBytes)
                 .GetAwaiter().GetResult());
             Log.Info($"The application package is at {path}. Nothing installs it on the desktop.");
             progress = 100;
@@ -61,6 +61,8 @@ internal sealed class PackageDownload
             progress = Failed;
         }
     }
+
+    private void Report(float share) => progress = Math.Min((int)(share * 100), 99);
 
     private static long MostBytes(string? size) =>
         size is [.. var number, 'M'] && double.TryParse(number, CultureInfo.CurrentCulture, out var megabytes)
