@@ -39,7 +39,7 @@ internal sealed class RepeatedFault(string repeats)
     public void Tell()
     {
         if (count > 0)
-            Log.Error($"NetWork, {count} {repeats} in the second after the line before, each as that one.");
+            Log.Error($"NetWork, {count} {repeats} in the second after the line before.");
         count = 0;
     }
 }

@@ -226,7 +226,6 @@ public sealed class VantorGameClient : Component
         {
             if (!m_isClose)
                 return;
-            TellFaults();
             // Once a new connection is open, what is queued is its own and owes the old close nothing.
             owed = acceptsFrames && !m_isConnected;
         }
@@ -237,6 +236,8 @@ public sealed class VantorGameClient : Component
             return;
         lock (TcpClient.m_Locked)
             m_isClose = false;
+        // Only now: while the last frames are delivered over several ticks, their faults keep to the second.
+        TellFaults();
         OnClose?.Invoke();
     }
 

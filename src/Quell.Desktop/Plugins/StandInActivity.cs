@@ -13,9 +13,9 @@ internal sealed class StandInActivity : IPluginObject
                 return Application.Reachability == Reachability.LocalNetwork;
             case ("getDownloadProgress", []):
                 return download?.Progress ?? 0;
-            case ("downloadApk", [string url, _]):
+            case ("downloadApk", [string url, var size]):
                 if (download is not { Progress: >= 0 } || download.Url != url)
-                    download = new PackageDownload(url, replacing: download);
+                    download = new PackageDownload(url, size as string, replacing: download);
                 return null;
             case ("testJavaCrash", []):
                 throw new InvalidOperationException("A test crash was asked for.");

@@ -11,24 +11,38 @@ namespace Quell.Engine;
 /// </remarks>
 internal sealed partial class Outbound
 {
-    // The number of unsent and unacknowledged bytes of a TCP socket, on Linux.
+    // The number of unsent and unacknowledged bytes of a TCP socket, on Linux. Power has a number of its own for it.
     private const nuint QueuedRequest = 0x5411;
 
-    private static bool canAsk = OperatingSystem.IsLinux();
+    private static bool canAsk =
+        OperatingSystem.IsLinux() && RuntimeInformation.ProcessArchitecture != Architecture.Ppc64le;
 
     private long written;
+    private long left;
     private Socket? socket;
 
     /// <summary>The request that the calling flow of work serves, if it wants to be told what it writes.</summary>
     public static AsyncLocal<Outbound?> Current { get; } = new();
 
-    /// <summary>The bytes that have left, as far as the system can tell.</summary>
+    /// <summary>The bytes that have left, as far as the system can tell; the count never goes back.</summary>
+    /// <remarks>
+    /// The system holds a block before <see cref="Wrote"/> counts it: in between, what is held would seem to exceed
+    /// what was written.
+    /// </remarks>
     public long Left
     {
         get
         {
             var total = Interlocked.Read(ref written);
-            return Math.Clamp(total - Queued(Volatile.Read(ref socket)), 0, total);
+            var now = Math.Clamp(total - Queued(Volatile.Read(ref socket)), 0, total);
+            long before;
+            while (now > (before = Interlocked.Read(ref left)))
+            {
+                if (Interlocked.CompareExchange(ref left, now, before) == before)
+                    return now;
+            }
+
+            return before;
         }
     }
 

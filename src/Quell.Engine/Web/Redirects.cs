@@ -1,4 +1,5 @@
 using System.Net;
+
 namespace Quell.Engine;
 
 /// <summary>Which redirects are followed: within http and https, never down to http, never posting again.</summary>

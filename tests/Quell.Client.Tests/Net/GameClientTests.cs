@@ -270,6 +270,25 @@ public sealed class GameClientTests : ScriptFixture
     }
 
     [Fact]
+    public void Faulty_frames_that_are_delivered_after_the_close_are_still_counted_once_a_second()
+    {
+        // As many frames as the client holds before it reads no more, all with an unexpected index; the close is told
+        // once they are delivered, over many ticks.
+        const int Flood = 400_000;
+        var peer = Connect();
+        var frame = FrameOf("e", 6, 7);
+        var watch = Stopwatch.StartNew();
+        peer.Send([.. Enumerable.Range(0, Flood).SelectMany(_ => frame)]);
+        peer.Close();
+        StepUntil(() => Printed.Contains("closed"));
+
+        Assert.Equal(Flood, Printed.Count - 1);
+        var counts = TakeLogged("more frames came with another index than expected");
+        Assert.InRange(counts.Count, 1, 2 + (int)watch.Elapsed.TotalSeconds);
+        Assert.InRange(TakeLogged("MessageIndex Error. ").Count, 1, 2 + (int)watch.Elapsed.TotalSeconds);
+    }
+
+    [Fact]
     public void Gaps_and_undecodable_frames_are_logged_once_a_second_and_their_repeats_counted()
     {
         const int Flood = 10_000;

@@ -56,6 +56,25 @@ public sealed class StandInTests : PlatformFixture
         Assert.Equal(2, server.Calls.Count);
     }
 
+    [Fact]
+    public void A_package_that_goes_on_past_twice_the_size_named_is_given_up_and_nothing_is_kept()
+    {
+        var piece = new byte[64 << 10];
+        using var server = new ScriptedHttpServer(call =>
+        {
+            call.Connection.Write("HTTP/1.1 200 Scripted\r\nConnection: close\r\n\r\n"u8);
+            while (true)
+                call.Connection.Write(piece);
+        });
+        var native = NativeManager.Instance!;
+
+        native.DownloadAPK(server.Url + "/endless.apk", "1.0M");
+        StepUntil(() => native.GetDownloadApkProgress() == -2);
+
+        Assert.Empty(Directory.GetFiles(Persistent.Path));
+        Assert.Single(TakeLogged($"/endless.apk: The answer is longer than {2 << 20} bytes"));
+    }
+
     protected override Host CreateHost() => base.CreateHost() with
     {
         Plugins = new StandInPlugins(text =>

@@ -193,6 +193,39 @@ public sealed class WebRequestTests : EngineFixture
     }
 
     [Fact]
+    public void The_bytes_that_have_left_never_go_back()
+    {
+        using var listener = new Socket(SocketType.Stream, ProtocolType.Tcp) { ReceiveBufferSize = 64 << 10 };
+        listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        listener.Listen();
+        using var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { SendBufferSize = 64 << 10 };
+        socket.Connect(listener.LocalEndPoint!);
+        using var reader = listener.Accept();
+        socket.Blocking = false;
+        var block = new byte[16 << 10];
+        var outbound = new Outbound();
+
+        // Fills what the reader and the system hold, counting each block as a connection does once it is taken.
+        Fill(count: true);
+        reader.Receive(new byte[reader.Available]);
+        Thread.Sleep(100);
+        var seen = outbound.Left;
+        // Blocks that the system has taken, and that are not counted yet.
+        Fill(count: false);
+
+        Assert.InRange(outbound.Left, seen, long.MaxValue);
+
+        void Fill(bool count)
+        {
+            for (int sent; (sent = socket.Send(block, SocketFlags.None, out var error)) > 0 && error == 0;)
+            {
+                if (count)
+                    outbound.Wrote(socket, sent);
+            }
+        }
+    }
+
+    [Fact]
     public void Disposing_closes_the_connection()
     {
         var closed = false;
