@@ -165,6 +165,53 @@ public sealed class GlyphAtlasTests : EngineFixture
             i => i > text.Content.IndexOf('>') && TextGenerator.IsBlank(Quad(text.Generator, i))));
     }
 
+    [Fact]
+    public void Many_messages_that_each_are_a_text_of_an_interface_leave_an_unchanged_label_lit_in_every_frame()
+    {
+        // The longest that chat sends, of Chinese characters at the label's size, a message a frame: together they
+        // fill the atlas of an interface's texts. Their texts are built before the label.
+        var canvas = TestCanvas.Create();
+        var messages = Enumerable.Range(0, 40).Select(_ => canvas.Add<Text>(width: 1200, height: 400)).ToArray();
+        var label = canvas.Add<Text>(width: 400, height: 40);
+        (label.Content, label.Color) = ("灯屿见 lantern", LabelColor);
+        var lit = 0;
+        Display.Drawn += list => lit = LitPixels(list, LabelColor);
+        Step();
+        var whole = lit;
+
+        var random = new Random(7);
+        for (var frame = 0; frame < messages.Length; frame++)
+        {
+            messages[frame].Content = new string([.. Enumerable.Range(0, 233).Select(_ => (char)random.Next(0x4E00, 0x9FA6))]);
+            Step();
+            Assert.True(lit == whole, $"The label had {lit} lit pixels of {whole} in frame {frame}.");
+        }
+    }
+
+    [Fact]
+    public void Outsize_labels_share_their_atlas_with_texts_and_give_it_back_once_all_are_gone()
+    {
+        // Six pages of Chinese in diagnostic labels, and one on a canvas: alone, each would claim a third of it.
+        var random = new Random(7);
+        string Page() => new([.. Enumerable.Range(0, 3000).Select(_ => (char)random.Next(0x4E00, 0x9FA6))]);
+        Pages.Shown = [.. Enumerable.Range(0, 6).Select(_ => Page())];
+        var labels = new SceneObject("Labels").AddComponent<Pages>();
+        var text = TestCanvas.Create().Add<Text>(width: 4000, height: 4000);
+        (text.Content, text.FontSize) = (Page(), 18);
+        Step(3);
+        var atlas = Font.Default!.OutsizeAtlas;
+        var version = atlas.Version;
+        Step(10);
+        Assert.Equal(version, atlas.Version);
+
+        labels.Enabled = false;
+        Step();
+        Assert.NotNull(atlas.Texture);
+        text.Enabled = false;
+        Step();
+        Assert.Null(atlas.Texture);
+    }
+
     /// <summary>The atlas pixels with ink that the drawn quads of a colour show, read from their textures.</summary>
     private static int LitPixels(DrawList list, Color color)
     {
@@ -197,4 +244,17 @@ public sealed class GlyphAtlasTests : EngineFixture
         [.. filled.Vertices.GetRange(character * 4, 4)];
 
     private CanvasVertex[] Quad(int character) => Quad(generator, character);
+
+    private sealed class Pages : Component
+    {
+        private static readonly GuiStyle Style = new() { FontSize = 24 };
+
+        public static string[] Shown { get; set; } = [];
+
+        protected override void OnGui()
+        {
+            foreach (var page in Shown)
+                Gui.Label(new Rect(0, 0, 3000, 3000), page, Style);
+        }
+    }
 }

@@ -17,12 +17,12 @@ internal sealed class GlyphAtlas(Font font, bool outsize = false)
     // Every glyph spans at least this high, so that gradients, underlines and link areas are even along a line.
     private const float CellAscent = 0.8f;
 
-    // What a text of an interface may claim: a few hundred glyphs of its sizes, and as little as a few dozen while
-    // the atlas keeps starting again, as when many hostile chat messages each claim nearly the most. Seconds after
-    // that ends, the most holds again.
+    // What a text of an interface may claim: a few hundred glyphs of its sizes. Each time the atlas starts again it
+    // halves, down to a few dozen glyphs, since a full atlas may be one of many texts that each claim nearly the
+    // most, as hostile chat messages do; those then move to the outsize atlas as they are rebuilt. Seconds after the
+    // last start, the most holds again.
     private const float MostClaim = Side * Side / 16f;
     private const float LeastClaim = Side * Side / 256f;
-    private const int CrowdedFrames = 30;
     private const int CalmFrames = 600;
 
     private readonly Dictionary<GlyphKey, Glyph> glyphs = [];
@@ -50,6 +50,9 @@ internal sealed class GlyphAtlas(Font font, bool outsize = false)
     /// </summary>
     public HashSet<Graphic> Users { get; } = [];
 
+    /// <summary>The texts outside any canvas that show its glyphs, which share it as its users do.</summary>
+    public HashSet<TextBlock> Blocks { get; } = [];
+
     /// <summary>How many glyphs have been refused for want of room. Those who got blanks must ask again.</summary>
     public int Refusals { get; private set; }
 
@@ -60,7 +63,7 @@ internal sealed class GlyphAtlas(Font font, bool outsize = false)
     /// The pixels that one more text may claim: a third of the texture, and less when many share it, so that all of
     /// them fit at once with room to spare for the gaps between glyphs.
     /// </summary>
-    public float ShareOfEach => Side * Side * Math.Min(1f / 3, 0.75f / (Users.Count + 1));
+    public float ShareOfEach => Side * Side * Math.Min(1f / 3, 0.75f / (Users.Count + Blocks.Count + 1));
 
     /// <summary>The glyph; a blank one when a single frame asks for more than the atlas holds.</summary>
     public Glyph Get(GlyphKey key)
@@ -104,7 +107,15 @@ internal sealed class GlyphAtlas(Font font, bool outsize = false)
     {
         Renew();
         Users.Clear();
+        Blocks.Clear();
         Retire();
+    }
+
+    /// <summary>Gives the outsize texture back once no text shows its glyphs, as when hostile chat has gone.</summary>
+    public void ClearWhenUnused()
+    {
+        if (outsize && Texture is not null && Users.Count == 0 && Blocks.Count == 0)
+            Clear();
     }
 
     /// <summary>Where a glyph's ink lies, and the cell around it, in pixels from its pen position.</summary>
@@ -168,9 +179,7 @@ internal sealed class GlyphAtlas(Font font, bool outsize = false)
         // What one frame asks for beyond a whole atlas stays blank, so that the frame ends.
         if (renewedInFrame == Time.FrameCount)
             return null;
-        crowdedClaim = Time.FrameCount - renewedInFrame <= CrowdedFrames
-            ? Math.Max(crowdedClaim / 2, LeastClaim)
-            : MostClaim;
+        crowdedClaim = Math.Max(OrdinaryClaim / 2, LeastClaim);
         renewedInFrame = Time.FrameCount;
 
         // New glyphs are drawn over the old ones, which nothing points at any more once the meshes are rebuilt.
