@@ -189,6 +189,23 @@ public sealed class GlyphAtlasTests : EngineFixture
     }
 
     [Fact]
+    public void Outsize_texts_that_a_crowded_frame_leaves_partly_blank_are_whole_in_the_next()
+    {
+        // Each counts only those before it among the sharers, so that together they claim more than the atlas.
+        var canvas = TestCanvas.Create();
+        var random = new Random(9);
+        var texts = Enumerable.Range(0, 13).Select(_ => canvas.Add<Text>(width: 4000, height: 4000)).ToArray();
+        foreach (var text in texts)
+            text.Content = new string([.. Enumerable.Range(0, 3000).Select(_ => (char)random.Next(0x4E00, 0x9FA6))]);
+        int Blank() => texts.Sum(text => Enumerable.Range(0, text.Generator.CharacterCount)
+            .Count(i => TextGenerator.IsBlank(Quad(text.Generator, i))));
+        Step();
+        Assert.NotEqual(0, Blank());
+        Step();
+        Assert.Equal(0, Blank());
+    }
+
+    [Fact]
     public void Outsize_labels_share_their_atlas_with_texts_and_give_it_back_once_all_are_gone()
     {
         // Six pages of Chinese in diagnostic labels, and one on a canvas: alone, each would claim a third of it.
