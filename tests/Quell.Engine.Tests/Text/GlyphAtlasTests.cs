@@ -189,6 +189,25 @@ public sealed class GlyphAtlasTests : EngineFixture
     }
 
     [Fact]
+    public void Hundreds_of_short_messages_that_overfill_the_atlas_of_an_interface_settle_whole_within_frames()
+    {
+        // Twenty Chinese characters each, which is little, but not once all of them are on the screen.
+        var canvas = TestCanvas.Create();
+        var random = new Random(7);
+        var messages = Enumerable.Range(0, 500).Select(_ => canvas.Add<Text>(width: 1200, height: 400)).ToArray();
+        foreach (var message in messages)
+            message.Content = new string([.. Enumerable.Range(0, 20).Select(_ => (char)random.Next(0x4E00, 0x9FA6))]);
+        Step(20);
+        var version = Font.Default!.Atlas.Version;
+        Step(10);
+
+        Assert.Equal(version, Font.Default!.Atlas.Version);
+        Assert.All(messages, message => Assert.DoesNotContain(
+            Enumerable.Range(0, message.Generator.CharacterCount),
+            i => TextGenerator.IsBlank(Quad(message.Generator, i))));
+    }
+
+    [Fact]
     public void Outsize_texts_that_a_crowded_frame_leaves_partly_blank_are_whole_in_the_next()
     {
         // Each counts only those before it among the sharers, so that together they claim more than the atlas.

@@ -17,12 +17,13 @@ internal sealed class GlyphAtlas(Font font, bool outsize = false)
     // Every glyph spans at least this high, so that gradients, underlines and link areas are even along a line.
     private const float CellAscent = 0.8f;
 
-    // What a text of an interface may claim: a few hundred glyphs of its sizes. Each time the atlas starts again it
-    // halves, down to a few dozen glyphs, since a full atlas may be one of many texts that each claim nearly the
-    // most, as hostile chat messages do; those then move to the outsize atlas as they are rebuilt. Seconds after the
-    // last start, the most holds again.
+    // What a text of an interface may claim: a few hundred glyphs of its sizes. A full atlas may be the work of many
+    // texts that each claim nearly that, as hostile chat messages do, so when it starts again a text may claim half,
+    // and half again each time it starts again soon after, down to a glyph or two: the texts that claim more move to
+    // the outsize atlas as they are rebuilt, however many they are. Seconds after the last start, the most holds.
     private const float MostClaim = Side * Side / 16f;
-    private const float LeastClaim = Side * Side / 256f;
+    private const float LeastClaim = Side * Side / 4096f;
+    private const int CrowdedFrames = 30;
     private const int CalmFrames = 600;
 
     private readonly Dictionary<GlyphKey, Glyph> glyphs = [];
@@ -179,7 +180,9 @@ internal sealed class GlyphAtlas(Font font, bool outsize = false)
         // What one frame asks for beyond a whole atlas stays blank, so that the frame ends.
         if (renewedInFrame == Time.FrameCount)
             return null;
-        crowdedClaim = Math.Max(OrdinaryClaim / 2, LeastClaim);
+        crowdedClaim = Time.FrameCount - renewedInFrame <= CrowdedFrames
+            ? Math.Max(crowdedClaim / 2, LeastClaim)
+            : MostClaim / 2;
         renewedInFrame = Time.FrameCount;
 
         // New glyphs are drawn over the old ones, which nothing points at any more once the meshes are rebuilt.
