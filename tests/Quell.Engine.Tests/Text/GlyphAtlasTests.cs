@@ -112,12 +112,9 @@ public sealed class GlyphAtlasTests : EngineFixture
         // every frame, then emptied; and then many that are nearly ordinary.
         var canvas = TestCanvas.Create();
         var absurd = Enumerable.Range(0, 13).Select(_ => canvas.Add<Text>(width: 4000, height: 4000)).ToArray();
-        var label = canvas.Add<Text>(width: 400, height: 40);
-        (label.Content, label.Color) = ("灯屿见 lantern", LabelColor);
-        var lit = 0;
-        Display.Drawn += list => lit += LitPixels(list, LabelColor);
+        var (label, lit) = AddLabel(canvas);
         Step();
-        var whole = lit;
+        var whole = lit();
 
         var random = new Random(5);
         string Absurd() => (random.Next(3) == 0 ? $"<size={random.Next(100, 301)}>" : "") + new string(
@@ -151,9 +148,8 @@ public sealed class GlyphAtlasTests : EngineFixture
         for (var frame = 0; frame < frames.Count; frame++)
         {
             frames[frame]();
-            lit = 0;
             Step();
-            Assert.True(lit == whole, $"The label had {lit} lit pixels of {whole} in frame {frame}.");
+            Assert.True(lit() == whole, $"The label had {lit()} lit pixels of {whole} in frame {frame}.");
         }
 
         // Those that a crowded frame left partly blank are whole once they have asked again.
@@ -172,19 +168,17 @@ public sealed class GlyphAtlasTests : EngineFixture
         // fill the atlas of an interface's texts. Their texts are built before the label.
         var canvas = TestCanvas.Create();
         var messages = Enumerable.Range(0, 40).Select(_ => canvas.Add<Text>(width: 1200, height: 400)).ToArray();
-        var label = canvas.Add<Text>(width: 400, height: 40);
-        (label.Content, label.Color) = ("灯屿见 lantern", LabelColor);
-        var lit = 0;
-        Display.Drawn += list => lit = LitPixels(list, LabelColor);
+        var (_, lit) = AddLabel(canvas);
         Step();
-        var whole = lit;
+        var whole = lit();
 
         var random = new Random(7);
         for (var frame = 0; frame < messages.Length; frame++)
         {
-            messages[frame].Content = new string([.. Enumerable.Range(0, 233).Select(_ => (char)random.Next(0x4E00, 0x9FA6))]);
+            messages[frame].Content =
+                new string([.. Enumerable.Range(0, 233).Select(_ => (char)random.Next(0x4E00, 0x9FA6))]);
             Step();
-            Assert.True(lit == whole, $"The label had {lit} lit pixels of {whole} in frame {frame}.");
+            Assert.True(lit() == whole, $"The label had {lit()} lit pixels of {whole} in frame {frame}.");
         }
     }
 
@@ -246,6 +240,16 @@ public sealed class GlyphAtlasTests : EngineFixture
         text.Enabled = false;
         Step();
         Assert.Null(atlas.Texture);
+    }
+
+    /// <summary>Adds a label after the texts already there; the count is of its lit pixels in the last frame.</summary>
+    private (Text Label, Func<int> Lit) AddLabel(Canvas canvas)
+    {
+        var label = canvas.Add<Text>(width: 400, height: 40);
+        (label.Content, label.Color) = ("灯屿见 lantern", LabelColor);
+        var lit = 0;
+        Display.Drawn += list => lit = LitPixels(list, LabelColor);
+        return (label, () => lit);
     }
 
     /// <summary>The atlas pixels with ink that the drawn quads of a colour show, read from their textures.</summary>
