@@ -161,22 +161,30 @@ public sealed class GlyphAtlasTests : EngineFixture
             i => i > text.Content.IndexOf('>') && TextGenerator.IsBlank(Quad(text.Generator, i))));
     }
 
-    [Fact]
-    public void Many_messages_that_each_are_a_text_of_an_interface_leave_an_unchanged_label_lit_in_every_frame()
+    [Theory]
+    [InlineData(40, 233, 1)]
+    [InlineData(100, 100, 100)]
+    public void Many_messages_that_each_are_a_text_of_an_interface_leave_an_unchanged_label_lit_in_every_frame(
+        int count, int length, int inAFrame)
     {
-        // The longest that chat sends, of Chinese characters at the label's size, a message a frame: together they
-        // fill the atlas of an interface's texts. Their texts are built before the label.
+        // Chinese characters at the label's size: the longest messages that chat sends, one a frame, or a hundred
+        // shorter ones at once, as a chat log that opens shows them. Together they fill the atlas of an interface's
+        // texts. Their texts are built before the label.
         var canvas = TestCanvas.Create();
-        var messages = Enumerable.Range(0, 40).Select(_ => canvas.Add<Text>(width: 1200, height: 400)).ToArray();
+        var messages = Enumerable.Range(0, count).Select(_ => canvas.Add<Text>(width: 1200, height: 400)).ToArray();
         var (_, lit) = AddLabel(canvas);
         Step();
         var whole = lit();
 
         var random = new Random(7);
-        for (var frame = 0; frame < messages.Length; frame++)
+        for (var frame = 0; frame < count / inAFrame + 3; frame++)
         {
-            messages[frame].Content =
-                new string([.. Enumerable.Range(0, 233).Select(_ => (char)random.Next(0x4E00, 0x9FA6))]);
+            foreach (var message in messages.Skip(frame * inAFrame).Take(inAFrame))
+            {
+                message.Content =
+                    new string([.. Enumerable.Range(0, length).Select(_ => (char)random.Next(0x4E00, 0x9FA6))]);
+            }
+
             Step();
             Assert.True(lit() == whole, $"The label had {lit()} lit pixels of {whole} in frame {frame}.");
         }

@@ -19,8 +19,9 @@ internal sealed class GlyphAtlas(Font font, bool outsize = false)
 
     // What a text of an interface may claim: a few hundred glyphs of its sizes. A full atlas may be the work of many
     // texts that each claim nearly that, as hostile chat messages do, so when it starts again a text may claim half,
-    // and half again each time it starts again soon after, down to a glyph or two: the texts that claim more move to
-    // the outsize atlas as they are rebuilt, however many they are. Seconds after the last start, the most holds.
+    // and no more than its share among those that show the atlas, and half again each time it starts again soon
+    // after, down to a glyph or two: the texts that claim more move to the outsize atlas as they are rebuilt, however
+    // many they are, so that the rest fit. Seconds after the last start, the most holds again.
     private const float MostClaim = Side * Side / 16f;
     private const float LeastClaim = Side * Side / 4096f;
     private const int CrowdedFrames = 30;
@@ -180,9 +181,9 @@ internal sealed class GlyphAtlas(Font font, bool outsize = false)
         // What one frame asks for beyond a whole atlas stays blank, so that the frame ends.
         if (renewedInFrame == Time.FrameCount)
             return null;
-        crowdedClaim = Time.FrameCount - renewedInFrame <= CrowdedFrames
-            ? Math.Max(crowdedClaim / 2, LeastClaim)
-            : MostClaim / 2;
+        crowdedClaim = Math.Min(
+            Time.FrameCount - renewedInFrame <= CrowdedFrames ? Math.Max(crowdedClaim / 2, LeastClaim) : MostClaim / 2,
+            ShareOfEach);
         renewedInFrame = Time.FrameCount;
 
         // New glyphs are drawn over the old ones, which nothing points at any more once the meshes are rebuilt.
