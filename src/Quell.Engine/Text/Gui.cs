@@ -63,6 +63,9 @@ public static class Gui
                 blocks[i].Draw(list, Matrix4x4.Identity, Color.White);
             }
 
+            // Those that this frame did not ask for leave the atlas to the texts still shown.
+            for (var i = count; i < blocks.Count; i++)
+                blocks[i].Release();
             (count, LayoutHeight) = (0, 0);
         }
     }

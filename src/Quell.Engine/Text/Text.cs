@@ -144,6 +144,7 @@ public class Text : Graphic, ILayoutElement
     {
         base.OnDisable();
         atlas?.Users.Remove(this);
+        atlas?.ClearWhenUnused();
     }
 
     protected override void FillMesh(MeshBuilder mesh)
@@ -176,10 +177,13 @@ public class Text : Graphic, ILayoutElement
     protected List<CanvasVertex> Generate(string text, in TextSettings settings)
     {
         // Should this very text fill the atlas, the generator starts again by itself.
-        atlas?.Users.Remove(this);
+        var last = atlas;
+        last?.Users.Remove(this);
         Generator.Generate(text, settings);
         atlas = Generator.Atlas!;
         atlas.Users.Add(this);
+        if (last != atlas)
+            last?.ClearWhenUnused();
 
         // Glyphs left blank in a frame that had already started the atlas again are asked for in the next.
         if (Generator.IsStarved)

@@ -39,10 +39,25 @@ internal sealed class TextBlock
             list.AddQuads(CollectionsMarshal.AsSpan(quads), toWorld, tint, texture, material);
     }
 
+    /// <summary>Leaves the atlas to the texts that are still shown, until the block is drawn again.</summary>
+    public void Release()
+    {
+        if (atlas is null)
+            return;
+        atlas.Blocks.Remove(this);
+        atlas.ClearWhenUnused();
+        atlas = null;
+    }
+
     private void Generate()
     {
+        var last = atlas;
+        last?.Blocks.Remove(this);
         Generator.Generate(text, settings);
         (texture, atlas, Size) = (Generator.Texture, Generator.Atlas!, Generator.Size);
+        atlas.Blocks.Add(this);
+        if (last != atlas)
+            last?.ClearWhenUnused();
         atlasVersion = atlas.Version;
         starvedInFrame = Generator.IsStarved ? Time.FrameCount : -1;
 

@@ -45,6 +45,12 @@ public sealed class TextMesh : Renderer, ITinted
             block.Draw(list, ToWorld, Color.White, Material);
     }
 
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        block.Release();
+    }
+
     private bool LayOut()
     {
         if ((Font.Live() ?? Font.Default) is not { } font)

@@ -112,12 +112,9 @@ public sealed class GlyphAtlasTests : EngineFixture
         // every frame, then emptied; and then many that are nearly ordinary.
         var canvas = TestCanvas.Create();
         var absurd = Enumerable.Range(0, 13).Select(_ => canvas.Add<Text>(width: 4000, height: 4000)).ToArray();
-        var label = canvas.Add<Text>(width: 400, height: 40);
-        (label.Content, label.Color) = ("灯屿见 lantern", LabelColor);
-        var lit = 0;
-        Display.Drawn += list => lit += LitPixels(list, LabelColor);
+        var (label, lit) = AddLabel(canvas);
         Step();
-        var whole = lit;
+        var whole = lit();
 
         var random = new Random(5);
         string Absurd() => (random.Next(3) == 0 ? $"<size={random.Next(100, 301)}>" : "") + new string(
@@ -151,9 +148,8 @@ public sealed class GlyphAtlasTests : EngineFixture
         for (var frame = 0; frame < frames.Count; frame++)
         {
             frames[frame]();
-            lit = 0;
             Step();
-            Assert.True(lit == whole, $"The label had {lit} lit pixels of {whole} in frame {frame}.");
+            Assert.True(lit() == whole, $"The label had {lit()} lit pixels of {whole} in frame {frame}.");
         }
 
         // Those that a crowded frame left partly blank are whole once they have asked again.
@@ -163,6 +159,105 @@ public sealed class GlyphAtlasTests : EngineFixture
         Assert.All(absurd, text => Assert.DoesNotContain(
             Enumerable.Range(0, text.Generator.CharacterCount),
             i => i > text.Content.IndexOf('>') && TextGenerator.IsBlank(Quad(text.Generator, i))));
+    }
+
+    [Theory]
+    [InlineData(40, 233, 1)]
+    [InlineData(100, 100, 100)]
+    public void Many_messages_that_each_are_a_text_of_an_interface_leave_an_unchanged_label_lit_in_every_frame(
+        int count, int length, int inAFrame)
+    {
+        // Chinese characters at the label's size: the longest messages that chat sends, one a frame, or a hundred
+        // shorter ones at once, as a chat log that opens shows them. Together they fill the atlas of an interface's
+        // texts. Their texts are built before the label.
+        var canvas = TestCanvas.Create();
+        var messages = Enumerable.Range(0, count).Select(_ => canvas.Add<Text>(width: 1200, height: 400)).ToArray();
+        var (_, lit) = AddLabel(canvas);
+        Step();
+        var whole = lit();
+
+        var random = new Random(7);
+        for (var frame = 0; frame < count / inAFrame + 3; frame++)
+        {
+            foreach (var message in messages.Skip(frame * inAFrame).Take(inAFrame))
+            {
+                message.Content =
+                    new string([.. Enumerable.Range(0, length).Select(_ => (char)random.Next(0x4E00, 0x9FA6))]);
+            }
+
+            Step();
+            Assert.True(lit() == whole, $"The label had {lit()} lit pixels of {whole} in frame {frame}.");
+        }
+    }
+
+    [Fact]
+    public void Hundreds_of_short_messages_that_overfill_the_atlas_of_an_interface_settle_whole_within_frames()
+    {
+        // Twenty Chinese characters each, which is little, but not once all of them are on the screen.
+        var canvas = TestCanvas.Create();
+        var random = new Random(7);
+        var messages = Enumerable.Range(0, 500).Select(_ => canvas.Add<Text>(width: 1200, height: 400)).ToArray();
+        foreach (var message in messages)
+            message.Content = new string([.. Enumerable.Range(0, 20).Select(_ => (char)random.Next(0x4E00, 0x9FA6))]);
+        Step(20);
+        var version = Font.Default!.Atlas.Version;
+        Step(10);
+
+        Assert.Equal(version, Font.Default!.Atlas.Version);
+        Assert.All(messages, message => Assert.DoesNotContain(
+            Enumerable.Range(0, message.Generator.CharacterCount),
+            i => TextGenerator.IsBlank(Quad(message.Generator, i))));
+    }
+
+    [Fact]
+    public void Outsize_texts_that_a_crowded_frame_leaves_partly_blank_are_whole_in_the_next()
+    {
+        // Each counts only those before it among the sharers, so that together they claim more than the atlas.
+        var canvas = TestCanvas.Create();
+        var random = new Random(9);
+        var texts = Enumerable.Range(0, 13).Select(_ => canvas.Add<Text>(width: 4000, height: 4000)).ToArray();
+        foreach (var text in texts)
+            text.Content = new string([.. Enumerable.Range(0, 3000).Select(_ => (char)random.Next(0x4E00, 0x9FA6))]);
+        int Blank() => texts.Sum(text => Enumerable.Range(0, text.Generator.CharacterCount)
+            .Count(i => TextGenerator.IsBlank(Quad(text.Generator, i))));
+        Step();
+        Assert.NotEqual(0, Blank());
+        Step();
+        Assert.Equal(0, Blank());
+    }
+
+    [Fact]
+    public void Outsize_labels_share_their_atlas_with_texts_and_give_it_back_once_all_are_gone()
+    {
+        // Six pages of Chinese in diagnostic labels, and one on a canvas: alone, each would claim a third of it.
+        var random = new Random(7);
+        string Page() => new([.. Enumerable.Range(0, 3000).Select(_ => (char)random.Next(0x4E00, 0x9FA6))]);
+        Pages.Shown = [.. Enumerable.Range(0, 6).Select(_ => Page())];
+        var labels = new SceneObject("Labels").AddComponent<Pages>();
+        var text = TestCanvas.Create().Add<Text>(width: 4000, height: 4000);
+        (text.Content, text.FontSize) = (Page(), 18);
+        Step(3);
+        var atlas = Font.Default!.OutsizeAtlas;
+        var version = atlas.Version;
+        Step(10);
+        Assert.Equal(version, atlas.Version);
+
+        labels.Enabled = false;
+        Step();
+        Assert.NotNull(atlas.Texture);
+        text.Enabled = false;
+        Step();
+        Assert.Null(atlas.Texture);
+    }
+
+    /// <summary>Adds a label after the texts already there; the count is of its lit pixels in the last frame.</summary>
+    private (Text Label, Func<int> Lit) AddLabel(Canvas canvas)
+    {
+        var label = canvas.Add<Text>(width: 400, height: 40);
+        (label.Content, label.Color) = ("灯屿见 lantern", LabelColor);
+        var lit = 0;
+        Display.Drawn += list => lit = LitPixels(list, LabelColor);
+        return (label, () => lit);
     }
 
     /// <summary>The atlas pixels with ink that the drawn quads of a colour show, read from their textures.</summary>
@@ -197,4 +292,17 @@ public sealed class GlyphAtlasTests : EngineFixture
         [.. filled.Vertices.GetRange(character * 4, 4)];
 
     private CanvasVertex[] Quad(int character) => Quad(generator, character);
+
+    private sealed class Pages : Component
+    {
+        private static readonly GuiStyle Style = new() { FontSize = 24 };
+
+        public static string[] Shown { get; set; } = [];
+
+        protected override void OnGui()
+        {
+            foreach (var page in Shown)
+                Gui.Label(new Rect(0, 0, 3000, 3000), page, Style);
+        }
+    }
 }

@@ -17,11 +17,13 @@ internal sealed class GlyphAtlas(Font font, bool outsize = false)
     // Every glyph spans at least this high, so that gradients, underlines and link areas are even along a line.
     private const float CellAscent = 0.8f;
 
-    // What a text of an interface may claim: a few hundred glyphs of its sizes, and as little as a few dozen while
-    // the atlas keeps starting again, as when many hostile chat messages each claim nearly the most. Seconds after
-    // that ends, the most holds again.
+    // What a text of an interface may claim: a few hundred glyphs of its sizes. A full atlas may be the work of many
+    // texts that each claim nearly that, as hostile chat messages do, so when it starts again a text may claim half,
+    // and no more than its share among those that show the atlas, and half again each time it starts again soon
+    // after, down to a glyph or two: the texts that claim more move to the outsize atlas as they are rebuilt, however
+    // many they are, so that the rest fit. Seconds after the last start, the most holds again.
     private const float MostClaim = Side * Side / 16f;
-    private const float LeastClaim = Side * Side / 256f;
+    private const float LeastClaim = Side * Side / 4096f;
     private const int CrowdedFrames = 30;
     private const int CalmFrames = 600;
 
@@ -50,6 +52,9 @@ internal sealed class GlyphAtlas(Font font, bool outsize = false)
     /// </summary>
     public HashSet<Graphic> Users { get; } = [];
 
+    /// <summary>The texts outside any canvas that show its glyphs, which share it as its users do.</summary>
+    public HashSet<TextBlock> Blocks { get; } = [];
+
     /// <summary>How many glyphs have been refused for want of room. Those who got blanks must ask again.</summary>
     public int Refusals { get; private set; }
 
@@ -60,7 +65,7 @@ internal sealed class GlyphAtlas(Font font, bool outsize = false)
     /// The pixels that one more text may claim: a third of the texture, and less when many share it, so that all of
     /// them fit at once with room to spare for the gaps between glyphs.
     /// </summary>
-    public float ShareOfEach => Side * Side * Math.Min(1f / 3, 0.75f / (Users.Count + 1));
+    public float ShareOfEach => Side * Side * Math.Min(1f / 3, 0.75f / (Users.Count + Blocks.Count + 1));
 
     /// <summary>The glyph; a blank one when a single frame asks for more than the atlas holds.</summary>
     public Glyph Get(GlyphKey key)
@@ -104,7 +109,15 @@ internal sealed class GlyphAtlas(Font font, bool outsize = false)
     {
         Renew();
         Users.Clear();
+        Blocks.Clear();
         Retire();
+    }
+
+    /// <summary>Gives the outsize texture back once no text shows its glyphs, as when hostile chat has gone.</summary>
+    public void ClearWhenUnused()
+    {
+        if (outsize && Texture is not null && Users.Count == 0 && Blocks.Count == 0)
+            Clear();
     }
 
     /// <summary>Where a glyph's ink lies, and the cell around it, in pixels from its pen position.</summary>
@@ -168,9 +181,9 @@ internal sealed class GlyphAtlas(Font font, bool outsize = false)
         // What one frame asks for beyond a whole atlas stays blank, so that the frame ends.
         if (renewedInFrame == Time.FrameCount)
             return null;
-        crowdedClaim = Time.FrameCount - renewedInFrame <= CrowdedFrames
-            ? Math.Max(crowdedClaim / 2, LeastClaim)
-            : MostClaim;
+        crowdedClaim = Math.Min(
+            Time.FrameCount - renewedInFrame <= CrowdedFrames ? Math.Max(crowdedClaim / 2, LeastClaim) : MostClaim / 2,
+            ShareOfEach);
         renewedInFrame = Time.FrameCount;
 
         // New glyphs are drawn over the old ones, which nothing points at any more once the meshes are rebuilt.
