@@ -84,7 +84,7 @@ public sealed class WithheldTests : LuaFixture
 
         -- The metatables that every value of a kind shares, 1LL's among them: the first such number opens the FFI.
         local function roots(...)
-            return { { '_G', _G }, { 'registry', debug.getregistry() }, { 'nil', getmetatable(nil) },
+            return { { '_G', _G }, { 'registry', registry or debug.getregistry() }, { 'nil', getmetatable(nil) },
                 { 'boolean', getmetatable(true) }, { 'number', getmetatable(0) }, { 'string', getmetatable('') },
                 { 'function', getmetatable(print) }, { 'thread', getmetatable(coroutine.create(print)) },
                 { 'cdata', getmetatable(1LL) }, { 'hook', debug.gethook() }, ... }
@@ -160,6 +160,7 @@ public sealed class WithheldTests : LuaFixture
         var top = lua_gettop(Runtime.ActiveState);
         luaopen_jit(Runtime.ActiveState);
         lua_settop(Runtime.ActiveState, top);
+        OfferRegistry(Runtime);
         Assert.Equal("", Function(Search).Invoke<string, string>(bare[0]));
         Assert.All(Errors, error => Assert.StartsWith("Cannot find the script module", error));
         Errors.Clear();
