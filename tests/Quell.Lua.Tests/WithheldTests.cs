@@ -110,6 +110,9 @@ public sealed class WithheldTests : LuaFixture
             forbid(getmetatable(buffer.new()))
             forbid(require('jit.profile'))
             forbid({ package.loadlib, loadstring, load, loadfile, dofile, require('jit.util').tracek, jit.attach })
+            -- Those that would show or change what no finalizer of a script may reach.
+            forbid({ debug.getregistry, debug.getmetatable, debug.setmetatable, debug.getfenv, debug.setfenv,
+                getmetatable })
         end
 
         local signatures = {}

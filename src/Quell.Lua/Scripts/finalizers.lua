@@ -43,9 +43,6 @@ rawset(metatableOf(escortModel), "__gc", seal(function(escort)
 end))
 
 _G.newproxy = seal(function(model)
-    if type(model) == "userdata" and not isProxy[model] then
-        error("bad argument #1 to 'newproxy' (boolean or proxy expected)", 2)
-    end
     local pair = { proxy = plainProxy(model) }
     pair.escort = setfenv(plainProxy(escortModel), pair)
     isProxy[pair.proxy] = true
