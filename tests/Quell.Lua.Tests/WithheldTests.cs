@@ -109,6 +109,7 @@ public sealed class WithheldTests : LuaFixture
             forbid(buffer)
             forbid(getmetatable(buffer.new()))
             forbid(require('jit.profile'))
+            forbid(jit.opt)
             forbid({ package.loadlib, loadstring, load, loadfile, dofile, require('jit.util').tracek, jit.attach })
             -- Those that would show or change what no finalizer of a script may reach.
             forbid({ debug.getregistry, debug.getmetatable, debug.setmetatable, debug.getfenv, debug.setfenv,
@@ -124,6 +125,7 @@ public sealed class WithheldTests : LuaFixture
         -- Opening the module that the walker needs offered its siblings again.
         package.loaded['jit.util'], package.preload['jit.util'] = nil, nil
         package.loaded['jit.profile'], package.preload['jit.profile'], jit.attach = nil, nil, nil
+        package.loaded['jit.opt'], jit.opt = nil, nil
         local forbidden = {}
         for each in (...):gmatch('[^;]+') do forbidden[each] = true end
 
@@ -152,8 +154,9 @@ public sealed class WithheldTests : LuaFixture
     public void No_script_reaches_the_foreign_interface_or_a_native_loader()
     {
         // The compiler's and the profiler's callbacks run where a script's error ends the process.
-        const string offered = "return tostring(jit.attach) .. ' ' .. tostring((pcall(require, 'jit.profile')))";
-        Assert.Equal("nil false", Runtime.DoString(offered));
+        const string offered =
+            "return tostring(jit.attach) .. ' ' .. tostring((pcall(require, 'jit.profile'))) .. ' ' .. tostring(jit.opt)";
+        Assert.Equal("nil false nil", Runtime.DoString(offered));
         Assert.Equal("Cannot find the script module 'jit.profile'.", TakeError());
         var bare = BareLua.Run(Forbidden).Split('\n');
         Assert.True(bare[1].Contains("_G[package][loadlib]") && bare[1].Contains("[_LOADED][ffi][cast]"), bare[1]);

@@ -11,15 +11,16 @@ local concat, find = table.concat, string.find
 -- and the runtime keeps the module open at the bottom of the main stack. `package.loadlib` would open it again, or
 -- any other native library. `jit.util` shows the constants and functions of compiled code, those of the compiled path
 -- among them. `jit.attach` and `jit.profile` run a script's function inside the compiler and the profiler, where an
--- error ends the process and much else breaks LuaJIT: a game has no use for them. `debug.getregistry` would give the
+-- error ends the process and much else breaks LuaJIT: a game has no use for them, nor for `jit.opt`, whose
+-- settings last as long as the runtime and can make it abandon every trace. `debug.getregistry` would give the
 -- metatables of files and patterns, and those of the host's objects, whose finalizers no script may set (see
 -- finalizers.lua), and everything else that the host keeps there.
 local registry = debug.getregistry()
-for _, withheld in ipairs({ "ffi", "string.buffer", "jit.util", "jit.profile" }) do
+for _, withheld in ipairs({ "ffi", "string.buffer", "jit.util", "jit.profile", "jit.opt" }) do
     package.preload[withheld], package.loaded[withheld] = nil, nil
     registry._PRELOAD[withheld], registry._LOADED[withheld] = nil, nil
 end
-package.loadlib, jit.attach, debug.getregistry = nil, nil, nil
+package.loadlib, jit.attach, jit.opt, debug.getregistry = nil, nil, nil, nil
 
 io.stdout:setvbuf("line")
 
