@@ -71,11 +71,19 @@ public sealed class ScriptTests
         }
         for name, road in pairs(roads) do print(name, (pcall(road))) end
 
-        local frames = 0
+        -- Finalizers run a few at a time, here one, with other code between them: the metatables of dying proxies,
+        -- kept, are given their finalizer again and again, also between a proxy's escort and the proxy.
+        collectgarbage("setstepmul", 10)
+        local frames, kept = 0, {}
         VantorLuaManager.Instance.updateFn = function()
             frames = frames + 1
             for i = 1, 300 do
-                local _ = lpeg.P("p" .. i), cjson.new(), proxy(), i % 50 == 0 and io.tmpfile() or nil
+                kept[i] = getmetatable(proxy())
+                local _ = lpeg.P("p" .. i), cjson.new(), i % 3 == 0 and newproxy() or nil
+                _ = i % 50 == 0 and io.tmpfile() or nil
+                if i % 5 == 0 then
+                    for _, metatable in ipairs(kept) do metatable.__gc = raise end
+                end
                 Engine.SceneObject("o"):Destroy()
             end
             if frames == 20 then

@@ -11,7 +11,7 @@
 -- Every function here is sealed: each holds what would undo that, the originals and the table of proxies.
 local seal, report = ...
 
-local error, pcall, rawget, rawset, setmetatable = error, pcall, rawget, rawset, setmetatable
+local error, next, pcall, rawget, rawset, setmetatable = error, next, pcall, rawget, rawset, setmetatable
 local tostring, type, xpcall, traceback = tostring, type, xpcall, debug.traceback
 local plainProxy, plainMetatable = newproxy, getmetatable
 local metatableOf, setMetatableOf = debug.getmetatable, debug.setmetatable
@@ -33,13 +33,20 @@ end)
 
 -- A proxy's __gc can be set at any time and in any way. So each proxy has an escort that dies with it and, being the
 -- younger, is finalized first: it protects whatever finalizer the proxy has by then. The two hold each other through
--- their environment, which no script can see or change.
+-- their environment, which no script can see or change. Other code runs between two finalizers, and the metatable may
+-- be another proxy's too or kept by the script, which could set another __gc before the proxy's turn: so the escort
+-- gives the proxy a copy of its own.
 local escortModel = setfenv(plainProxy(true), {})
 
 rawset(metatableOf(escortModel), "__gc", seal(function(escort)
-    local metatable = metatableOf(rawget(getfenv(escort), "proxy"))
-    local finalizer = metatable and rawget(metatable, "__gc")
-    if finalizer and not isProtected[finalizer] then rawset(metatable, "__gc", protect(finalizer)) end
+    local proxy = rawget(getfenv(escort), "proxy")
+    local metatable = metatableOf(proxy)
+    if not metatable then return end
+    local own = {}
+    for key, value in next, metatable do own[key] = value end
+    local finalizer = rawget(own, "__gc")
+    if finalizer and not isProtected[finalizer] then rawset(own, "__gc", protect(finalizer)) end
+    setMetatableOf(proxy, own)
 end))
 
 _G.newproxy = seal(function(model)
