@@ -155,7 +155,8 @@ public sealed class WithheldTests : LuaFixture
     {
         // The compiler's and the profiler's callbacks run where a script's error ends the process.
         const string offered =
-            "return tostring(jit.attach) .. ' ' .. tostring((pcall(require, 'jit.profile'))) .. ' ' .. tostring(jit.opt)";
+            "return tostring(jit.attach) .. ' ' .. tostring((pcall(require, 'jit.profile'))) .. ' ' .. "
+            + "tostring(jit.opt)";
         Assert.Equal("nil false nil", Runtime.DoString(offered));
         Assert.Equal("Cannot find the script module 'jit.profile'.", TakeError());
         var bare = BareLua.Run(Forbidden).Split('\n');

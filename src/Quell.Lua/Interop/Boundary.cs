@@ -93,8 +93,9 @@ internal sealed class Boundary
 
     /// <summary>The description of each member of this runtime that has a compiled path, by its id.</summary>
     /// <remarks>
-    /// A script that reached what makes compiled paths could call it. Given the id of a member whose values lie otherwise in the frame,
-    /// or of another runtime's member, the call would leave the frame as no member expects it; so it is refused.
+    /// A script that reached what makes compiled paths could call it. Given the id of a member whose values lie
+    /// otherwise in the frame, or of another runtime's member, the call would leave the frame as no member expects it;
+    /// so it is refused.
     /// </remarks>
     public Dictionary<int, string> Descriptions { get; } = [];
 
