@@ -20,6 +20,7 @@ public sealed class LuaRuntime : IDisposable
     private readonly List<Callback> callbacks = [];
     private readonly nint mainState;
     private readonly LuaFunction guardLpeg;
+    private readonly LuaFunction openSnapshot;
     private bool isUnwinding;
     private string? lastRefusal;
     private int repeatedRefusals;
@@ -39,12 +40,19 @@ public sealed class LuaRuntime : IDisposable
         Boundary = new Boundary(Stack);
         Classes = new ClassBinder(this);
         Globals = new LuaTable(Stack, Native.Globals);
+
+        // Sealed chunks, made before the environment withholds the registry, which the snapshot walks.
+        using (var seal = Registered(Boundary.Seal))
+        {
+            openSnapshot = (LuaFunction)LoadBuiltIn("snapshot").Call(seal)!;
+            LoadBuiltIn("finalizers").Call(seal, NewFunction("report", call => policy.LogError(call.Get<string>(1))));
+        }
+
         guardLpeg = (LuaFunction)LoadBuiltIn("environment").Apply(
             NewFunction("print", call => Print(call.Get<string>(1))),
             NewFunction("require", call => call.Return(LoadModule(call.Get<string>(1)))),
             NewFunction("compile", CompileText),
-            NewFunction("stack", _ => CheckNativeStack()),
-            NewFunction("report", call => policy.LogError(call.Get<string>(1))))!;
+            NewFunction("stack", _ => CheckNativeStack()))!;
         if (withoutMachineCode is not null)
             policy.LogError(withoutMachineCode);
     }
@@ -104,7 +112,7 @@ public sealed class LuaRuntime : IDisposable
         Preload("lpeg", (LuaFunction?)guardLpeg.Call(NativeOpener("lpeg", "liblua5.1-lpeg.so.2", "lua-lpeg")));
         Preload("cjson", NativeOpener("cjson", "liblua5.1-cjson.so.0", "lua-cjson"));
         Preload("protobuf.c", ProtobufModule.Fill);
-        Preload("snapshot", LoadBuiltIn("snapshot"));
+        Preload("snapshot", openSnapshot);
     }
 
     /// <summary>Offers a module written in C#: <paramref name="fill"/> fills its table when first required.</summary>
@@ -290,6 +298,13 @@ public sealed class LuaRuntime : IDisposable
         frame.Stack.PushRegistered(function);
         frame.Stack.Call(0, 1);
         return frame.Stack.Read<string>(frame.Base + 1);
+    }
+
+    private LuaFunction Registered(int reference)
+    {
+        using var frame = new StackFrame(Stack);
+        frame.Stack.PushRegistered(reference);
+        return new LuaFunction(frame.Stack, frame.Base + 1);
     }
 
     private LuaFunction LoadBuiltIn(string name) => Load(Boundary.Source(name), $"quell.{name}");

@@ -30,6 +30,81 @@ public sealed class ScriptTests
         return Follower
         """;
 
+    // Every road by which a script's function could become the finalizer of a userdata, each tried, and then garbage
+    // of every kind made while the client allocates for the script: one finalizer left unprotected ends the process.
+    private const string Finalizers = """
+        local lpeg, cjson = require "lpeg", require "cjson"
+        local function raise() error("a finalizer raised") end
+        local function proxy()
+            local p = newproxy(true)
+            getmetatable(p).__gc = raise
+            return p
+        end
+        local roads = {
+            ["the metatable of a pattern"] = function() getmetatable(lpeg.P "a").__gc = raise end,
+            ["the metatable of an object"] = function() debug.getmetatable(Engine.SceneObject("o")).__gc = raise end,
+            ["the metatable of a file"] = function() getmetatable(io.tmpfile()).__gc = raise end,
+            ["a new metatable of a file"] = function() debug.setmetatable(io.tmpfile(), { __gc = raise }) end,
+            ["a new metatable of an object"] = function()
+                debug.setmetatable(Engine.SceneObject("o"), { __gc = raise })
+            end,
+            ["the settings of the JSON module"] = function()
+                debug.getmetatable(select(2, debug.getupvalue(cjson.new().encode, 1))).__gc = raise
+            end,
+            ["the escort of a proxy"] = function() debug.getmetatable(debug.getfenv(proxy()).escort).__gc = raise end,
+            ["a proxy parted from its escort"] = function()
+                local p = newproxy(true)
+                debug.setfenv(p, {})
+                collectgarbage()
+                getmetatable(p).__gc = raise
+            end,
+            ["a proxy whose escort is let go"] = function()
+                local p = newproxy(true)
+                debug.getfenv(p).escort = nil
+                collectgarbage()
+                getmetatable(p).__gc = raise
+            end,
+            ["the registry"] = function()
+                local registry = debug.getregistry()
+                registry["FILE*"].__gc, registry["lpeg-pattern"].__gc = raise, raise
+            end,
+        }
+        for name, road in pairs(roads) do print(name, (pcall(road))) end
+
+        -- Finalizers run a few at a time, here one, with other code between them: the metatables of dying proxies,
+        -- kept, are given their finalizer again and again, also between a proxy's escort and the proxy.
+        collectgarbage("setstepmul", 10)
+        local frames, kept = 0, {}
+        VantorLuaManager.Instance.updateFn = function()
+            frames = frames + 1
+            for i = 1, 300 do
+                kept[i] = getmetatable(proxy())
+                local _ = lpeg.P("p" .. i), cjson.new(), i % 3 == 0 and newproxy() or nil
+                _ = i % 50 == 0 and io.tmpfile() or nil
+                if i % 5 == 0 then
+                    for _, metatable in ipairs(kept) do metatable.__gc = raise end
+                end
+                Engine.SceneObject("o"):Destroy()
+            end
+            if frames == 20 then
+                print("alive")
+                Engine.Application.Quit()
+            end
+        end
+        """;
+
+    [Fact]
+    public void No_finalizer_that_a_script_sets_ends_the_process()
+    {
+        using var content = new ScriptedGame(Finalizers);
+        using var quell = new RunningProgram(Programs.Quell, [.. content.Arguments, "--headless", "--frames", "1000"]);
+
+        Assert.True(quell.WaitForExit() == 0, quell.ToString());
+        Assert.Contains("alive", quell.Output);
+        Assert.All(quell.Output.SkipLast(1), line => Assert.EndsWith("\tfalse", line));
+        Assert.Contains(quell.Errors, line => line.Contains("a finalizer raised"));
+    }
+
     [Fact]
     public void A_script_bound_component_from_the_enciphered_bundle_moves_a_sprite_in_the_window()
     {

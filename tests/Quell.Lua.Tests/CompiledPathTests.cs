@@ -246,12 +246,13 @@ public sealed class CompiledPathTests : LuaFixture
             debug.sethook()
 
             walk(_G, "_G")
-            walk(debug.getregistry(), "registry")
+            walk(registry, "registry")
             walk(Meter.Add, "Meter.Add")
             return #found == 0 and "none" or table.concat(found, ", "),
                 pcall(require, "ffi"), pcall(require, "jit.util"), package.loaded.ffi
             """;
 
+        OfferRegistry(Runtime);
         Assert.Equal("none false false nil", Show(Runtime, code));
         Assert.Equal(["Cannot find the script module 'ffi'.", "Cannot find the script module 'jit.util'."], Errors);
         Errors.Clear();
@@ -318,8 +319,8 @@ public sealed class CompiledPathTests : LuaFixture
     };
 
     /// <summary>
-    /// The function that makes compiled paths is in the registry, where any script can call it. A description that
-    /// passes its checks still gives nothing for an id that is no member's.
+    /// The function that makes compiled paths is kept in the registry. Were a script to reach it, a description that
+    /// passes its checks would still give nothing for an id that is no member's.
     /// </summary>
     [Theory]
     [MemberData(nameof(Descriptions))]

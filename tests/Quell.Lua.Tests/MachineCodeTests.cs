@@ -10,7 +10,7 @@ public sealed partial class MachineCodeTests : LuaFixture
     private const long Reach = (1L << 30) + (1L << 20);
 
     [Fact]
-    public void Without_room_a_runtime_runs_its_scripts_interpreted_and_says_so_once()
+    public void Without_room_a_runtime_runs_its_scripts_interpreted_for_good_and_says_so_once()
     {
         LuaRuntime runtime;
         using (new Filled(AroundLuaJit()))
@@ -19,6 +19,7 @@ public sealed partial class MachineCodeTests : LuaFixture
         {
             Assert.Contains("no room for compiled script code", TakeError());
             Assert.Equal(false, runtime.DoString("""
+                jit.on()
                 local sum = 0
                 for i = 1, 100000 do sum = sum + i end
                 return (jit.status())

@@ -102,7 +102,7 @@ public sealed class SealTests : LuaFixture
             end
         end
         own(use)
-        local roots = own({ _G = _G, registry = debug.getregistry(), string = getmetatable(""), use = use,
+        local roots = own({ _G = _G, registry = registry, string = getmetatable(""), use = use,
             Add = Meter.Add, Scale = m.Scale, Shift = m.Shift, meter = m })
         """;
 
@@ -216,6 +216,7 @@ public sealed class SealTests : LuaFixture
     public void Changing_what_scripts_reach_hands_them_no_pointer(string change)
     {
         using var runtime = NewRuntime(compiled: true);
+        OfferRegistry(runtime);
         using var hostile = runtime.Load(System.Text.Encoding.UTF8.GetBytes(Hostile), "hostile");
         var outcome = hostile.Invoke<string, string>(change);
         Errors.Clear();

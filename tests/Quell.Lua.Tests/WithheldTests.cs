@@ -84,7 +84,7 @@ public sealed class WithheldTests : LuaFixture
 
         -- The metatables that every value of a kind shares, 1LL's among them: the first such number opens the FFI.
         local function roots(...)
-            return { { '_G', _G }, { 'registry', debug.getregistry() }, { 'nil', getmetatable(nil) },
+            return { { '_G', _G }, { 'registry', registry or debug.getregistry() }, { 'nil', getmetatable(nil) },
                 { 'boolean', getmetatable(true) }, { 'number', getmetatable(0) }, { 'string', getmetatable('') },
                 { 'function', getmetatable(print) }, { 'thread', getmetatable(coroutine.create(print)) },
                 { 'cdata', getmetatable(1LL) }, { 'hook', debug.gethook() }, ... }
@@ -109,7 +109,11 @@ public sealed class WithheldTests : LuaFixture
             forbid(buffer)
             forbid(getmetatable(buffer.new()))
             forbid(require('jit.profile'))
+            forbid(jit.opt)
             forbid({ package.loadlib, loadstring, load, loadfile, dofile, require('jit.util').tracek, jit.attach })
+            -- Those that would show or change what no finalizer of a script may reach.
+            forbid({ debug.getregistry, debug.getmetatable, debug.setmetatable, debug.getfenv, debug.setfenv,
+                getmetatable })
         end
 
         local signatures = {}
@@ -121,6 +125,7 @@ public sealed class WithheldTests : LuaFixture
         -- Opening the module that the walker needs offered its siblings again.
         package.loaded['jit.util'], package.preload['jit.util'] = nil, nil
         package.loaded['jit.profile'], package.preload['jit.profile'], jit.attach = nil, nil, nil
+        package.loaded['jit.opt'], jit.opt = nil, nil
         local forbidden = {}
         for each in (...):gmatch('[^;]+') do forbidden[each] = true end
 
@@ -149,8 +154,10 @@ public sealed class WithheldTests : LuaFixture
     public void No_script_reaches_the_foreign_interface_or_a_native_loader()
     {
         // The compiler's and the profiler's callbacks run where a script's error ends the process.
-        const string offered = "return tostring(jit.attach) .. ' ' .. tostring((pcall(require, 'jit.profile')))";
-        Assert.Equal("nil false", Runtime.DoString(offered));
+        const string offered =
+            "return tostring(jit.attach) .. ' ' .. tostring((pcall(require, 'jit.profile'))) .. ' ' .. "
+            + "tostring(jit.opt)";
+        Assert.Equal("nil false nil", Runtime.DoString(offered));
         Assert.Equal("Cannot find the script module 'jit.profile'.", TakeError());
         var bare = BareLua.Run(Forbidden).Split('\n');
         Assert.True(bare[1].Contains("_G[package][loadlib]") && bare[1].Contains("[_LOADED][ffi][cast]"), bare[1]);
@@ -160,6 +167,7 @@ public sealed class WithheldTests : LuaFixture
         var top = lua_gettop(Runtime.ActiveState);
         luaopen_jit(Runtime.ActiveState);
         lua_settop(Runtime.ActiveState, top);
+        OfferRegistry(Runtime);
         Assert.Equal("", Function(Search).Invoke<string, string>(bare[0]));
         Assert.All(Errors, error => Assert.StartsWith("Cannot find the script module", error));
         Errors.Clear();

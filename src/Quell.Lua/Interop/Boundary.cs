@@ -4,7 +4,8 @@ namespace Quell.Lua;
 
 /// <summary>
 /// The registry keys of the functions in boundary.lua, which do for managed code whatever may raise, and of the one in
-/// compiled.lua that makes the Lua functions of compiled paths; seal.lua and hooks.lua come first.
+/// compiled.lua that makes the Lua functions of compiled paths, and of the one in seal.lua that seals; seal.lua and
+/// hooks.lua come first.
 /// </summary>
 internal sealed class Boundary
 {
@@ -16,6 +17,8 @@ internal sealed class Boundary
         // The debug seal and the tracking of hooks come first, before anything takes a copy of the debug library.
         stack.Load(Source("seal"), "quell.seal");
         stack.Call(0, 1);
+        lua_pushvalue(state, -1);
+        Seal = stack.Register();
         stack.Load(Source("hooks"), "quell.hooks");
         lua_pushvalue(state, -2);
         stack.Call(1, 1);
@@ -80,6 +83,9 @@ internal sealed class Boundary
     public int NewEnum { get; }
     public int Publish { get; }
 
+    /// <summary>The function of seal.lua that seals a function, for the host's other sealed chunks.</summary>
+    public int Seal { get; }
+
     /// <summary>Makes the Lua function of a compiled path from its description.</summary>
     public int Compile { get; }
 
@@ -87,8 +93,9 @@ internal sealed class Boundary
 
     /// <summary>The description of each member of this runtime that has a compiled path, by its id.</summary>
     /// <remarks>
-    /// Scripts can call what makes compiled paths. Given the id of a member whose values lie otherwise in the frame,
-    /// or of another runtime's member, the call would leave the frame as no member expects it; so it is refused.
+    /// A script that reached what makes compiled paths could call it. Given the id of a member whose values lie
+    /// otherwise in the frame, or of another runtime's member, the call would leave the frame as no member expects it;
+    /// so it is refused.
     /// </remarks>
     public Dictionary<int, string> Descriptions { get; } = [];
 

@@ -47,8 +47,10 @@ internal static partial class MachineCode
         if compiles() then return end
         opt.start("sizemcode=64", "maxmcode=512", "maxtrace=1000")
         if compiles() then return end
+        -- Turned on again, it would abandon every trace as before.
         jit.off()
         jit.flush()
+        jit.on = function() end
         return "There is no room for compiled script code near LuaJIT, so this runtime's scripts run interpreted."
         """);
 

@@ -1,23 +1,26 @@
 -- Fits the standard library to the client: where output goes, where modules come from, and guards on the few
 -- functions through which a slip in a script could end the process.
-local write, loadModule, compile, checkNativeStack, report = ...
+local write, loadModule, compile, checkNativeStack = ...
 
-local rawget, rawset, select, setmetatable = rawget, rawset, select, setmetatable
-local error, pcall, tostring, type, xpcall = error, pcall, tostring, type, xpcall
-local concat, find, traceback = table.concat, string.find, debug.traceback
+local select, setmetatable = select, setmetatable
+local error, pcall, tostring, type = error, pcall, tostring, type
+local concat, find = table.concat, string.find
 
 -- What scripts are not offered, all withheld here. `ffi` would let any script write anywhere in memory, and
 -- `string.buffer` hands out pointers into its buffers; the compiled path took its own reference to `ffi` before this,
 -- and the runtime keeps the module open at the bottom of the main stack. `package.loadlib` would open it again, or
 -- any other native library. `jit.util` shows the constants and functions of compiled code, those of the compiled path
 -- among them. `jit.attach` and `jit.profile` run a script's function inside the compiler and the profiler, where an
--- error ends the process and much else breaks LuaJIT: a game has no use for them.
+-- error ends the process and much else breaks LuaJIT: a game has no use for them, nor for `jit.opt`, whose
+-- settings last as long as the runtime and can make it abandon every trace. `debug.getregistry` would give the
+-- metatables of files and patterns, and those of the host's objects, whose finalizers no script may set (see
+-- finalizers.lua), and everything else that the host keeps there.
 local registry = debug.getregistry()
-for _, withheld in ipairs({ "ffi", "string.buffer", "jit.util", "jit.profile" }) do
+for _, withheld in ipairs({ "ffi", "string.buffer", "jit.util", "jit.profile", "jit.opt" }) do
     package.preload[withheld], package.loaded[withheld] = nil, nil
     registry._PRELOAD[withheld], registry._LOADED[withheld] = nil, nil
 end
-package.loadlib, jit.attach = nil, nil
+package.loadlib, jit.attach, jit.opt, debug.getregistry = nil, nil, nil, nil
 
 io.stdout:setvbuf("line")
 
@@ -127,35 +130,6 @@ end
 function coroutine.wrap(body)
     local thread = create(body)
     return function(...) return raiseOnFailure(resumeNested(thread, ...)) end
-end
-
--- A finalizer runs wherever memory is allocated, managed code included, so its errors must not escape.
-local isProtected = setmetatable({}, { __mode = "k" })
-
-local function protect(finalizer)
-    local function protected(proxy)
-        local ok, problem = xpcall(finalizer, traceback, proxy)
-        if not ok then pcall(function() report(tostring(problem)) end) end
-    end
-    isProtected[protected] = true
-    return protected
-end
-
--- A proxy's __gc can be set at any time and in any way. So each proxy has an escort that dies with it and, being the
--- younger, is finalized first: it protects whatever finalizer the proxy has by then.
-local plainProxy, metatableOf, getfenv, setfenv = newproxy, debug.getmetatable, debug.getfenv, debug.setfenv
-local escortModel = setfenv(plainProxy(true), {})
-
-metatableOf(escortModel).__gc = function(escort)
-    local metatable = metatableOf(getfenv(escort).proxy)
-    local finalizer = metatable and rawget(metatable, "__gc")
-    if finalizer and not isProtected[finalizer] then rawset(metatable, "__gc", protect(finalizer)) end
-end
-
-function newproxy(model)
-    local pair = { proxy = plainProxy(model) }
-    pair.escort = setfenv(plainProxy(escortModel), pair)
-    return setfenv(pair.proxy, pair)
 end
 
 -- Given the function that opens LPeg, gives one whose matches are guarded too: captures call back into scripts.

@@ -40,6 +40,14 @@ public abstract class LuaFixture : IDisposable
         return runtime;
     }
 
+    /// <summary>Gives scripts the registry, which they are not offered, as the global `registry`: a walk of what
+    /// they reach then starts from all that the host holds.</summary>
+    protected static void OfferRegistry(LuaRuntime runtime)
+    {
+        using var registry = new LuaTable(runtime.Stack, Native.Registry);
+        runtime.Globals.Set("registry", registry);
+    }
+
     protected LuaFunction Function(string code) => Runtime.Load(Encoding.UTF8.GetBytes(code), "test");
 
     protected string TakeError()
