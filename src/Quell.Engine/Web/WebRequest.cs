@@ -133,9 +133,12 @@ public sealed class WebRequest : Operation, IDisposable
         // The connection tells what it writes to the request whose flow of work it writes for.
         Outbound.Current.Value = outbound = new Outbound();
         using var response = await Http.Send(request, cancellation.Token);
-        using var body = new BodyBuffer();
+        // A length named within the bound is taken in one piece, which is the body itself: it is not held twice.
+        var most = maxBytes ?? MostBytes;
+        var named = response.Content.Headers.ContentLength;
+        using var body = named <= most ? new BodyBuffer((int)named) : new BodyBuffer();
         var counted = new CountingStream(body, Count);
-        await Http.CopyBody(response, counted, share => progress = share, cancellation.Token, maxBytes ?? MostBytes);
+        await Http.CopyBody(response, counted, share => progress = share, cancellation.Token, most);
         return new Outcome((int)response.StatusCode, body.ToArray(), Failure(response));
     }
 

@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Security.Cryptography;
 
 namespace Quell.Client.Tests;
 
@@ -10,6 +11,10 @@ public sealed class PatchTests : StartUpFixture
     private static readonly byte[] Res = TestZip.Of(("ui/", ""), ("ui/a.qpk", "first file"), ("b.qpk", "second file"));
 
     private static readonly byte[] Data = TestZip.Of(("lua.qpk", "scripts"));
+
+    // A whole archive, far longer than the 10 KB that its version names.
+    private static readonly byte[] Oversize =
+        TestZip.Of(("b.qpk", "other"), ("big.qpk", Convert.ToBase64String(RandomNumberGenerator.GetBytes(3 << 20))));
 
     private static readonly string[] PatchedFiles =
         ["1000/android/b.qpk=second file", "1000/android/lua.qpk=scripts", "1000/android/ui/a.qpk=first file"];
@@ -24,6 +29,7 @@ public sealed class PatchTests : StartUpFixture
         ["cut connection"] = call => call.BeginAnswer(200, Res.Length),
         ["corrupt entry"] = call => call.Answer(200, TestZip.Damage(Res, "second file")),
         ["escaping entry"] = call => call.Answer(200, TestZip.Of(("../../evil", "x"), ("b.qpk", "other"))),
+        ["longer than named"] = call => call.Answer(200, Oversize),
     };
 
     public PatchTests()
