@@ -134,8 +134,8 @@ public sealed partial class GameStartController
 
         if (request.Error is not null || request.Bytes.Length == 0)
         {
-            var bound = patch.NamedBytes is { } named ? $"its version names {named / 1024} KB" : "its version names no size";
-            Log.Warning($"No patch from {patch.Url} ({bound}): {request.Error ?? "The answer has no body."}");
+            var named = patch.NamedBytes is { } size ? $"{size / 1024} KB" : "no size";
+            Log.Warning($"No patch from {patch.Url}, whose version names {named}: {request.Error ?? "The answer has no body."}");
             fail();
             yield break;
         }

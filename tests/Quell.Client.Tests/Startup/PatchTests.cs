@@ -41,7 +41,7 @@ public sealed class PatchTests : StartUpFixture
     public static TheoryData<string> FaultNames => [.. Faults.Keys];
 
     private string[] Files => [.. Directory.GetFiles(Persistent.Path, "*", SearchOption.AllDirectories)
-        .Where(path => !path.EndsWith("preferences.json"))
+        .Where(path => !path.EndsWith("preferences.json") && !path.EndsWith("android.lock"))
         .Select(path => $"{Path.GetRelativePath(Persistent.Path, path)}={File.ReadAllText(path)}")
         .Order(StringComparer.Ordinal)];
 
@@ -242,6 +242,30 @@ public sealed class PatchTests : StartUpFixture
                 "1000/android/ui=a file"],
             Files);
         Assert.Equal("3_10", Preferences.GetString(GameConfig.LocalResVersionKey));
+    }
+
+    [Fact]
+    public void A_second_client_on_the_same_folder_leaves_the_patch_that_the_first_stages_alone()
+    {
+        RunToGame();
+        var staged = Persistent.Write("1000/android.stage/0", "the first client's");
+
+        using (new FileStream(Persistent["1000/android.lock"], FileMode.OpenOrCreate, FileAccess.Write, FileShare.None))
+        {
+            Restart();
+            Offer("0|0");
+            Begin();
+            StepUntil(() => Question is not null);
+
+            Assert.Equal(LocalizedString.DOWNLOAD_UPDATE_PACKAGE_FAILED, Question);
+            Assert.True(File.Exists(staged));
+            TakeLogged("Another client is patching");
+        }
+
+        Restart();
+        RunToGame();
+        Assert.False(Directory.Exists(Persistent["1000/android.stage"]));
+        Assert.Equal(PatchedFiles, Files);
     }
 
     [Fact]
