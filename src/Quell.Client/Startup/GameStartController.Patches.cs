@@ -135,7 +135,8 @@ public sealed partial class GameStartController
         if (request.Error is not null || request.Bytes.Length == 0)
         {
             var named = patch.NamedBytes is { } size ? $"{size / 1024} KB" : "no size";
-            Log.Warning($"No patch from {patch.Url}, whose version names {named}: {request.Error ?? "The answer has no body."}");
+            var error = request.Error ?? "The answer has no body.";
+            Log.Warning($"No patch from {patch.Url}, whose version names {named}: {error}");
             fail();
             yield break;
         }
