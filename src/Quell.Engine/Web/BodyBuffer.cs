@@ -48,7 +48,7 @@ internal sealed class BodyBuffer : Stream
     }
 
     /// <summary>The whole body, in one array of its length.</summary>
-    /// <remarks>A body that fills its one piece is that piece, given away: it is not copied, so never held twice.</remarks>
+    /// <remarks>A body that fills its one piece is that piece, given away: it is not copied, nor held twice.</remarks>
     public byte[] ToArray()
     {
         if (pieces is [var only] && only.Length == length)
