@@ -15,6 +15,9 @@ public sealed partial class GameStartController
     /// <summary>The largest archive that is held in memory while it is unpacked.</summary>
     private const int MaxPatchBytes = 1 << 30;
 
+    /// <summary>The most that an archive whose version names no size may take.</summary>
+    private const int UnnamedPatchBytes = 256 << 20;
+
     private bool unzipFail;
 
     private static string LocalBundleFolder => $"{PathUtil.AssetLocalPath}/{PathUtil.Platform}";
@@ -114,7 +117,14 @@ public sealed partial class GameStartController
         // Held in memory and unpacked from there: a copy on the disk would double the room that a patch needs, and a
         // kill during the download would leave it behind.
         Log.Info("download:" + patch.Url);
-        using var request = WebRequest.Bounded(patch.Url, MaxPatchBytes);
+        if (patch.MostBytes > MaxPatchBytes)
+        {
+            Log.Warning($"The patch {patch.Remote} names {patch.NamedBytes / 1024} KB, more than the client can hold.");
+            fail();
+            yield break;
+        }
+
+        using var request = WebRequest.Bounded(patch.Url, (int)patch.MostBytes);
         while (!request.IsDone)
         {
             SetStatus(string.Format(status, MathF.Ceiling(request.Progress * 100)));
@@ -124,7 +134,9 @@ public sealed partial class GameStartController
 
         if (request.Error is not null || request.Bytes.Length == 0)
         {
-            Log.Warning($"No patch from {patch.Url}: {request.Error ?? "The answer has no body."}");
+            var named = patch.NamedBytes is { } size ? $"{size / 1024} KB" : "no size";
+            var error = request.Error ?? "The answer has no body.";
+            Log.Warning($"No patch from {patch.Url}, whose version names {named}: {error}");
             fail();
             yield break;
         }
@@ -220,5 +232,13 @@ public sealed partial class GameStartController
         public bool IsNeeded => Remote != "0" && Remote != Packed && Remote != Preferences.GetString(Key);
 
         public string Url => $"{AssetDomain}/{PathUtil.GetRemoteAssetPath($"{Kind}_{Remote}.zip")}";
+
+        /// <summary>The archive's size that a resource version names after its "_", in bytes.</summary>
+        public long? NamedBytes =>
+            Kind == "res" && Remote.Split('_') is [_, var size, ..] && long.TryParse(size, out var kb) && kb > 0
+                ? kb * 1024 : null;
+
+        /// <summary>What the download may take: the size named, with room for its rounding, or a sane cap.</summary>
+        public long MostBytes => NamedBytes is { } named ? named + (named / 8) + (1 << 20) : UnnamedPatchBytes;
     }
 }

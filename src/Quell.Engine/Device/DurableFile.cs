@@ -1,3 +1,8 @@
+using System.IO.Hashing;
+using System.Runtime.InteropServices;
+using System.Text;
+using Microsoft.Win32.SafeHandles;
+
 namespace Quell.Engine;
 
 /// <summary>Writes files so that a kill or a power cut leaves the old content or the new, never a mixture.</summary>
@@ -5,7 +10,7 @@ namespace Quell.Engine;
 /// Nothing here writes through a symbolic link: a file is made anew and renamed over whatever stands at its path, and
 /// a link found where a file or folder of ours goes is removed, never followed.
 /// </remarks>
-public static class DurableFile
+public static partial class DurableFile
 {
     /// <summary>What is appended to the name of a file while it is being written.</summary>
     public const string PartialSuffix = ".partial";
@@ -14,11 +19,17 @@ public static class DurableFile
     /// <remarks>It ends in <see cref="PartialSuffix"/>: what a kill leaves is cleared like a partial file.</remarks>
     public const string ReplacedSuffix = ".replaced" + PartialSuffix;
 
+    // The longest name that the file systems that the client runs on take, in bytes.
+    private const int MaxNameBytes = 255;
+
+    // Of open(2) on Linux: write only, append, create, never follow a link at the last step, and close on exec.
+    private const int AppendFlags = 0x1 | 0x400 | 0x40 | 0x80000;
+
     /// <summary>Writes beside the target, flushes to the disk and renames. A failure spares the target.</summary>
     /// <param name="replacesFolder">Lets a folder at the path give way, with all in it, once the file is whole.</param>
     public static void Write(string path, Action<Stream> write, bool replacesFolder = false)
     {
-        var partial = path + PartialSuffix;
+        var partial = Beside(path, PartialSuffix);
         try
         {
             // Made anew, never opened: a link left in its place would lead the write anywhere.
@@ -32,7 +43,7 @@ public static class DurableFile
 
             // A rename cannot put a file over a folder: the folder goes aside first and is deleted once the file is
             // in place. Between the two the path is empty, which a reader takes as a file that is not there yet.
-            var aside = replacesFolder && Directory.Exists(path) && !IsLink(path) ? path + ReplacedSuffix : null;
+            var aside = replacesFolder && Directory.Exists(path) && !IsLink(path) ? Beside(path, ReplacedSuffix) : null;
             if (aside is not null)
             {
                 Delete(aside);
@@ -61,6 +72,18 @@ public static class DurableFile
     {
         if (IsLink(path) || Directory.Exists(path))
             Delete(path);
+
+        // On Linux the system itself refuses a link at the last step, so none put there since the look is followed.
+        if (OperatingSystem.IsLinux())
+        {
+            var handle = Open(path, AppendFlags | NoFollow, (int)Readable);
+            if (!handle.IsInvalid)
+                return new FileStream(handle, FileAccess.Write, 0);
+            var errno = Marshal.GetLastPInvokeError();
+            handle.Dispose();
+            throw new IOException($"{path} cannot be opened for appending: {Marshal.GetPInvokeErrorMessage(errno)}.");
+        }
+
         var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, 0);
 
         // A link put there between the look and the opening may have been followed: the file is not ours, so let go.
@@ -114,4 +137,34 @@ public static class DurableFile
 
     /// <summary>Whether a symbolic link stands at the path, whether or not it leads anywhere.</summary>
     public static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
+
+    private const UnixFileMode Readable =
+        UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+
+    // O_NOFOLLOW differs between the processors.
+    private static int NoFollow => RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm
+        ? 0x8000 : 0x20000;
+
+    /// <summary>
+    /// The path with the suffix, beside it. A name too long to take the suffix is cut and told apart by its checksum,
+    /// so that any name the file system takes can be written.
+    /// </summary>
+    private static string Beside(string path, string suffix)
+    {
+        var name = Path.GetFileName(path);
+        if (Encoding.UTF8.GetByteCount(name) + suffix.Length <= MaxNameBytes)
+            return path + suffix;
+        var mark = $"~{Crc32.HashToUInt32(Encoding.UTF8.GetBytes(name)):x8}{suffix}";
+        var cut = name.Length;
+        while (Encoding.UTF8.GetByteCount(name.AsSpan(0, cut)) + mark.Length > MaxNameBytes
+            || char.IsHighSurrogate(name[cut - 1]))
+        {
+            cut--;
+        }
+
+        return path[..^name.Length] + name[..cut] + mark;
+    }
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial SafeFileHandle Open(string path, int flags, int mode);
 }

@@ -21,6 +21,18 @@ internal sealed class BodyBuffer : Stream
     private int filled;
     private long length;
 
+    public BodyBuffer()
+    {
+    }
+
+    /// <summary>Takes a body whose length is known in one piece of that length, which becomes the whole body.</summary>
+    /// <remarks>Only the bytes that arrive are touched, so a length promised and not sent costs little.</remarks>
+    public BodyBuffer(int expected)
+    {
+        if (expected > 0)
+            pieces.Add(GC.AllocateUninitializedArray<byte>(expected));
+    }
+
     public override bool CanRead => false;
 
     public override bool CanSeek => false;
@@ -36,8 +48,15 @@ internal sealed class BodyBuffer : Stream
     }
 
     /// <summary>The whole body, in one array of its length.</summary>
+    /// <remarks>A body that fills its one piece is that piece, given away: it is not copied, nor held twice.</remarks>
     public byte[] ToArray()
     {
+        if (pieces is [var only] && only.Length == length)
+        {
+            pieces.Clear();
+            return only;
+        }
+
         var whole = new byte[length];
         var at = 0;
         foreach (var piece in pieces)

@@ -142,9 +142,13 @@ public sealed class WebRequest : Operation, IDisposable
         using var response = await Http.Send(request, cancellation.Token, followRedirects);
         if (!followRedirects && (int)response.StatusCode is >= 300 and < 400 and var code)
             return new Outcome(code, [], $"{code}: the redirect to {response.Headers.Location} is not followed.");
-        using var body = new BodyBuffer();
+
+        // A length named within the bound is taken in one piece, which is the body itself: it is not held twice.
+        var most = maxBytes ?? MostBytes;
+        var named = response.Content.Headers.ContentLength;
+        using var body = named <= most ? new BodyBuffer((int)named) : new BodyBuffer();
         var counted = new CountingStream(body, Count);
-        await Http.CopyBody(response, counted, share => progress = share, cancellation.Token, maxBytes ?? MostBytes);
+        await Http.CopyBody(response, counted, share => progress = share, cancellation.Token, most);
         return new Outcome((int)response.StatusCode, body.ToArray(), Failure(response));
     }
 

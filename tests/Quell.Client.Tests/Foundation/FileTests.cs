@@ -42,6 +42,22 @@ public sealed class FileTests : EngineFixture
         Assert.True(Directory.Exists(Persistent["out/hollow"]));
     }
 
+    [Fact]
+    public void The_longest_names_that_the_disk_takes_are_written_and_unpacked()
+    {
+        var name = new string('é', 127) + "x";
+        var folder = new string('f', 250);
+        Assert.True(FileUtil.WriteBytesFile($"in/{name}", [1]));
+        Assert.True(FileUtil.WriteBytesFile($"in/{folder}", [2]));
+        Directory.CreateDirectory(Persistent[$"out/{folder}/inner"]);
+        FileUtil.PackFiles("all.zip", "in");
+
+        Assert.True(FileUtil.UnpackFiles("all.zip", "out/"));
+
+        Assert.Equal([1, 2], [.. FileUtil.ReadBytesFile($"out/{name}"), .. FileUtil.ReadBytesFile($"out/{folder}")]);
+        Assert.Equal(2, Directory.GetFileSystemEntries(Persistent["out"]).Length);
+    }
+
     [Theory]
     [InlineData("../out-evil", "outside its folder")]
     [InlineData(@"x\..\..\out-evil", "outside its folder")]

@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Security.Cryptography;
 
 namespace Quell.Client.Tests;
 
@@ -10,6 +11,10 @@ public sealed class PatchTests : StartUpFixture
     private static readonly byte[] Res = TestZip.Of(("ui/", ""), ("ui/a.qpk", "first file"), ("b.qpk", "second file"));
 
     private static readonly byte[] Data = TestZip.Of(("lua.qpk", "scripts"));
+
+    // A whole archive, far longer than the 10 KB that its version names.
+    private static readonly byte[] Oversize =
+        TestZip.Of(("b.qpk", "other"), ("big.qpk", Convert.ToBase64String(RandomNumberGenerator.GetBytes(3 << 20))));
 
     private static readonly string[] PatchedFiles =
         ["1000/android/b.qpk=second file", "1000/android/lua.qpk=scripts", "1000/android/ui/a.qpk=first file"];
@@ -24,6 +29,7 @@ public sealed class PatchTests : StartUpFixture
         ["cut connection"] = call => call.BeginAnswer(200, Res.Length),
         ["corrupt entry"] = call => call.Answer(200, TestZip.Damage(Res, "second file")),
         ["escaping entry"] = call => call.Answer(200, TestZip.Of(("../../evil", "x"), ("b.qpk", "other"))),
+        ["longer than named"] = call => call.Answer(200, Oversize),
     };
 
     public PatchTests()
@@ -35,7 +41,7 @@ public sealed class PatchTests : StartUpFixture
     public static TheoryData<string> FaultNames => [.. Faults.Keys];
 
     private string[] Files => [.. Directory.GetFiles(Persistent.Path, "*", SearchOption.AllDirectories)
-        .Where(path => !path.EndsWith("preferences.json"))
+        .Where(path => !path.EndsWith("preferences.json") && !path.EndsWith("android.lock"))
         .Select(path => $"{Path.GetRelativePath(Persistent.Path, path)}={File.ReadAllText(path)}")
         .Order(StringComparer.Ordinal)];
 
@@ -236,6 +242,30 @@ public sealed class PatchTests : StartUpFixture
                 "1000/android/ui=a file"],
             Files);
         Assert.Equal("3_10", Preferences.GetString(GameConfig.LocalResVersionKey));
+    }
+
+    [Fact]
+    public void A_second_client_on_the_same_folder_leaves_the_patch_that_the_first_stages_alone()
+    {
+        RunToGame();
+        var staged = Persistent.Write("1000/android.stage/0", "the first client's");
+
+        using (new FileStream(Persistent["1000/android.lock"], FileMode.OpenOrCreate, FileAccess.Write, FileShare.None))
+        {
+            Restart();
+            Offer("0|0");
+            Begin();
+            StepUntil(() => Question is not null);
+
+            Assert.Equal(LocalizedString.DOWNLOAD_UPDATE_PACKAGE_FAILED, Question);
+            Assert.True(File.Exists(staged));
+            TakeLogged("Another client is patching");
+        }
+
+        Restart();
+        RunToGame();
+        Assert.False(Directory.Exists(Persistent["1000/android.stage"]));
+        Assert.Equal(PatchedFiles, Files);
     }
 
     [Fact]

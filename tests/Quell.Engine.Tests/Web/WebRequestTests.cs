@@ -93,6 +93,7 @@ public sealed class WebRequestTests : EngineFixture
     [InlineData("until the close", "endless")]
     [InlineData("declared too long", "endless")]
     [InlineData("chunked", "just the most")]
+    [InlineData("declared", "just the most")]
     public void An_answer_is_held_in_memory_only_up_to_the_bound(string framing, string length)
     {
         var piece = new byte[64 * 1024];
@@ -105,6 +106,7 @@ public sealed class WebRequestTests : EngineFixture
             {
                 "chunked" => "Transfer-Encoding: chunked\r\n\r\n",
                 "declared too long" => $"Content-Length: {WebRequest.MostBytes + 1L}\r\n\r\n",
+                "declared" => $"Content-Length: {WebRequest.MostBytes}\r\n\r\n",
                 _ => "\r\n",
             }));
             while (length == "endless" || sent < WebRequest.MostBytes)
@@ -123,7 +125,9 @@ public sealed class WebRequestTests : EngineFixture
 
         var request = Finished(new WebRequest(server.Url));
 
-        Assert.InRange(GC.GetTotalAllocatedBytes(precise: true) - allocated, 0, 3L * WebRequest.MostBytes);
+        // A body whose length is named is held once.
+        var most = framing == "declared" ? WebRequest.MostBytes + (4 << 20) : 3L * WebRequest.MostBytes;
+        Assert.InRange(GC.GetTotalAllocatedBytes(precise: true) - allocated, 0, most);
         if (length == "endless")
         {
             Assert.Equal($"The answer is longer than {WebRequest.MostBytes} bytes, the most that this request takes.",

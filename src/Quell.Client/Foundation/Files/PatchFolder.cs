@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.IO.Enumeration;
 using System.IO.Hashing;
 using System.Text;
 using System.Text.Json;
@@ -28,8 +29,13 @@ internal sealed class PatchFolder
     private const string JournalName = "journal";
     private const string NamesName = "names";
 
+    // The lock that keeps the folder to one client while it heals or patches it. It is the process's: a patch that a
+    // task left unfinished does not keep the same process out.
+    private static FileStream? held;
+
     private readonly string root;
     private readonly string folder;
+    private bool patching;
 
     // The names that the archive leaves, in the end, each with its staged file. Sorted in ordinal order, the names
     // below a folder follow it in one run.
@@ -59,7 +65,22 @@ internal sealed class PatchFolder
     /// from the folder and the way to it.
     /// </summary>
     /// <returns>Whether a patch was finished; its version is recorded.</returns>
+    /// <exception cref="IOException">Another client on the same data folder heals or patches it now.</exception>
     public bool Heal()
+    {
+        Hold();
+        try
+        {
+            return HealHeld();
+        }
+        finally
+        {
+            if (!patching)
+                Release();
+        }
+    }
+
+    private bool HealHeld()
     {
         var finished = false;
         RemoveLinksOnTheWay();
@@ -99,7 +120,10 @@ internal sealed class PatchFolder
     /// <summary>Heals the folder and makes an empty stage for the archive.</summary>
     public void Begin(ZipArchive archive)
     {
-        Heal();
+        // Held until the patch is committed or abandoned: another client would take this stage for one left by a kill.
+        Hold();
+        patching = true;
+        HealHeld();
         names.Clear();
         files.Clear();
         staged = 0;
@@ -142,15 +166,58 @@ internal sealed class PatchFolder
     /// <summary>Puts the sealed patch in place and records its version.</summary>
     public void Commit()
     {
-        if (!Heal())
-            throw new InvalidOperationException("No sealed patch is staged.");
+        try
+        {
+            if (!HealHeld())
+                throw new InvalidOperationException("No sealed patch is staged.");
+        }
+        finally
+        {
+            patching = false;
+            Release();
+        }
     }
 
     /// <summary>Drops what was staged, unless it is sealed: that is put in place by the next heal.</summary>
     public void Abandon()
     {
-        if (!File.Exists(JournalPath))
-            DurableFile.Delete(StagePath);
+        try
+        {
+            if (patching && !File.Exists(JournalPath))
+                DurableFile.Delete(StagePath);
+        }
+        finally
+        {
+            patching = false;
+            Release();
+        }
+    }
+
+    /// <summary>Takes the folder's lock, beside it, unless this process has it.</summary>
+    private void Hold()
+    {
+        if (held is not null)
+            return;
+        var path = folder + ".lock";
+        try
+        {
+            DurableFile.MakeFolder(root, Path.GetDirectoryName(folder)!);
+            if (DurableFile.IsLink(path) || Directory.Exists(path))
+                DurableFile.Delete(path);
+            held = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            Application.Exiting += Release;
+        }
+        catch (IOException error)
+        {
+            throw new IOException($"Another client is patching {folder}, or its lock cannot be taken.", error);
+        }
+    }
+
+    private static void Release()
+    {
+        Application.Exiting -= Release;
+        held?.Dispose();
+        held = null;
     }
 
     /// <summary>Writes the entry's file into the stage, under a number of its own.</summary>
@@ -337,17 +404,19 @@ internal sealed class PatchFolder
     }
 
     /// <summary>Deletes every link below the folder, without following any.</summary>
+    /// <remarks>Each start walks the whole folder, so no entry's link is read: a listing's entry tells a link.</remarks>
     private static void RemoveLinks(string path)
     {
         if (!Directory.Exists(path))
             return;
-        foreach (var item in new DirectoryInfo(path).EnumerateFileSystemInfos())
+        var options = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = 0 };
+        var links = new FileSystemEnumerable<string>(path, (ref entry) => entry.ToFullPath(), options)
         {
-            if (item.LinkTarget is not null)
-                File.Delete(item.FullName);
-            else if (item is DirectoryInfo)
-                RemoveLinks(item.FullName);
-        }
+            ShouldIncludePredicate = (ref entry) => entry.Attributes.HasFlag(FileAttributes.ReparsePoint),
+            ShouldRecursePredicate = (ref entry) => !entry.Attributes.HasFlag(FileAttributes.ReparsePoint),
+        };
+        foreach (var link in links.ToList())
+            File.Delete(link);
     }
 
     /// <summary>The patch being put in place: its version, and each name that it leaves with its staged file.</summary>
