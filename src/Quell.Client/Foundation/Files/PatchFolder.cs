@@ -404,7 +404,9 @@ internal sealed class PatchFolder
     }
 
     /// <summary>Deletes every link below the folder, without following any.</summary>
-    /// <remarks>Each start walks the whole folder, so no entry's link is read: a listing's entry tells a link.</remarks>
+    /// <remarks>
+    /// Each start walks the whole folder, so no entry's link is read: a listing's entry tells a link.
+    /// </remarks>
     private static void RemoveLinks(string path)
     {
         if (!Directory.Exists(path))
