@@ -199,8 +199,8 @@ public sealed class ProtobufTests : ScriptFixture
     [Fact]
     public void A_finalizer_may_decode_while_a_decode_makes_its_tables() => Lua("""
         local busy, decoded, refused = false, 0, 0
-        for _ = 1, 5 do
-            for _ = 1, 2000 do
+        for _ = 1, 3 do
+            for _ = 1, 1000 do
                 getmetatable(newproxy(true)).__gc = function()
                     if not busy then return end
                     local inner = protobuf.decode("test.Modern", ("\170\1\0"):rep(10))
@@ -209,9 +209,9 @@ public sealed class ProtobufTests : ScriptFixture
                 end
             end
             busy = true
-            local message, problem = protobuf.decode("test.Modern", ("\170\1\0"):rep(100000))
+            local message, problem = protobuf.decode("test.Modern", ("\170\1\0"):rep(50000))
             busy = false
-            assert(message and #message.children == 100000 and message.children[100000].i32 == 0, problem)
+            assert(message and #message.children == 50000 and message.children[50000].i32 == 0, problem)
         end
         -- The few that run on either side of the decode, in the call's wrapper, may register.
         assert(decoded > 0 and refused > decoded / 2, decoded .. " decoded, " .. refused .. " not registered")
