@@ -6,6 +6,9 @@ internal sealed class ProtobufModule
     private readonly ProtoSchema schema = new();
     private readonly ProtoDecoder decoder = new();
 
+    // Decodes under way. The collector runs finalizers while a decode makes tables, and one of them may decode too.
+    private int decoding;
+
     public static void Fill(LuaTable table)
     {
         var module = new ProtobufModule();
@@ -38,6 +41,9 @@ internal sealed class ProtobufModule
     {
         try
         {
+            // The decode under way holds the types it reads, and their lists are where it left them.
+            if (decoding > 0)
+                throw new ProtoException("not while a message is decoded");
             schema.Register(call.Get<byte[]>(1));
             call.Return(true);
         }
@@ -58,6 +64,8 @@ internal sealed class ProtobufModule
     private unsafe void Decode(LuaCall call)
     {
         var type = schema.FindType(call.Get<string>(1));
+        var decoder = decoding == 0 ? this.decoder : new ProtoDecoder();
+        decoding++;
         try
         {
             // A string is read where it lies, and stays there while it is an argument of the call.
@@ -73,6 +81,10 @@ internal sealed class ProtobufModule
         catch (ProtoException error)
         {
             Refuse(call, error);
+        }
+        finally
+        {
+            decoding--;
         }
     }
 }

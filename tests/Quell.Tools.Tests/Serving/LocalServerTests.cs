@@ -87,6 +87,54 @@ public sealed class LocalServerTests : IDisposable
         Assert.Equal(-1, raw.GetStream().ReadByte());
     }
 
+    [Fact]
+    public async Task Players_who_send_packed_frames_at_once_are_each_read_as_they_sent()
+    {
+        // Each login unpacks to half a megabyte, so that the two players' frames are unpacked at the same time.
+        const int logins = 40;
+        async Task<List<string>> LogInAgainAndAgain(string name)
+        {
+            using var client = new TcpClient("127.0.0.1", server.GamePort) { ReceiveTimeout = 60_000 };
+            var stream = client.GetStream();
+            var codec = new Quell.Client.FrameCodec { Compress = true };
+            // The name, and an unknown field of zeros.
+            byte[] login = [10, (byte)name.Length, .. Encoding.ASCII.GetBytes(name), 122, 0x80, 0x80, 0x20,
+                .. new byte[1 << 19]];
+            for (var i = 0; i < logins; i++)
+                await stream.WriteAsync(codec.Encode(login, 1, (ushort)(i + 1)));
+
+            List<string> names = [];
+            var header = new byte[Quell.Client.Frame.HeaderLength];
+            for (var i = 0; i < logins; i++)
+            {
+                if (await stream.ReadAtLeastAsync(header, header.Length, throwOnEndOfStream: false) < header.Length)
+                    break;
+                var frame = new byte[Quell.Client.Frame.LengthOf(header)];
+                header.CopyTo(frame, 0);
+                await stream.ReadExactlyAsync(frame.AsMemory(header.Length));
+                Assert.True(codec.TryDecode(frame, out var payload, out _, out _));
+                var input = new Google.Protobuf.CodedInputStream(payload.ToArray());
+                var reply = "";
+                while (input.ReadTag() is var tag and not 0)
+                {
+                    if (tag == 26)
+                        reply = input.ReadString();
+                    else
+                        input.SkipLastField();
+                }
+
+                names.Add(reply);
+            }
+
+            return names;
+        }
+
+        var answers = await Task.WhenAll(LogInAgainAndAgain("alice"), LogInAgainAndAgain("bob"));
+
+        Assert.Equal(Enumerable.Repeat("alice", logins), answers[0]);
+        Assert.Equal(Enumerable.Repeat("bob", logins), answers[1]);
+    }
+
     private Task<HttpResponseMessage> Upload(string field, byte[] bytes) => http.SendAsync(
         new(HttpMethod.Post, server.VoiceUploadUrl)
         {

@@ -3,6 +3,7 @@ using System.Buffers.Binary;
 namespace Quell.Client;
 
 /// <summary>Builds and reads the frames of docs/wire-formats.md. Both ends must use the same options.</summary>
+/// <remarks>It unpacks every frame into one buffer of its own, so it reads for one connection, on one thread.</remarks>
 public sealed class FrameCodec
 {
     /// <summary>The longest payload, before compression and after decompression.</summary>

@@ -10,9 +10,10 @@ internal sealed class PlayerConnection(Socket socket)
 {
     private const int MaxUnsentMessages = 1024;
 
-    private static readonly FrameCodec Codec = new();
-
     private readonly NetworkStream stream = new(socket, ownsSocket: true);
+
+    // One a connection: a codec unpacks into a buffer of its own, which the next frame reuses.
+    private readonly FrameCodec codec = new();
     private readonly Channel<(MessageId Id, byte[] Payload)> unsent =
         Channel.CreateBounded<(MessageId, byte[])>(MaxUnsentMessages);
 
@@ -54,7 +55,7 @@ internal sealed class PlayerConnection(Socket socket)
             var frame = new byte[Frame.LengthOf(header)];
             header.CopyTo(frame, 0);
             await stream.ReadExactlyAsync(frame.AsMemory(header.Length), ending);
-            if (!Codec.TryDecode(frame, out var payload, out var id, out _))
+            if (!codec.TryDecode(frame, out var payload, out var id, out _))
                 return;
             handle((MessageId)id, payload.ToArray());
         }
@@ -64,6 +65,6 @@ internal sealed class PlayerConnection(Socket socket)
     {
         ushort index = 0;
         await foreach (var (id, payload) in unsent.Reader.ReadAllAsync(ending))
-            await stream.WriteAsync(Codec.Encode(payload, (ushort)id, ++index), ending);
+            await stream.WriteAsync(codec.Encode(payload, (ushort)id, ++index), ending);
     }
 }

@@ -197,6 +197,27 @@ public sealed class ProtobufTests : ScriptFixture
     }
 
     [Fact]
+    public void A_finalizer_may_decode_while_a_decode_makes_its_tables() => Lua("""
+        local busy, decoded, refused = false, 0, 0
+        for _ = 1, 3 do
+            for _ = 1, 1000 do
+                getmetatable(newproxy(true)).__gc = function()
+                    if not busy then return end
+                    local inner = protobuf.decode("test.Modern", ("\170\1\0"):rep(10))
+                    if inner and #inner.children == 10 then decoded = decoded + 1 end
+                    if not protobuf.register(sets[1]) then refused = refused + 1 end
+                end
+            end
+            busy = true
+            local message, problem = protobuf.decode("test.Modern", ("\170\1\0"):rep(50000))
+            busy = false
+            assert(message and #message.children == 50000 and message.children[50000].i32 == 0, problem)
+        end
+        -- The few that run on either side of the decode, in the call's wrapper, may register.
+        assert(decoded > 0 and refused > decoded / 2, decoded .. " decoded, " .. refused .. " not registered")
+        """);
+
+    [Fact]
     public void Bad_bytes_give_nil_and_a_message() => Lua("""
         local function refused(result, problem) return result == nil and type(problem) == "string" end
         for i, bytes in ipairs { "\24", "\114\5ab", "\114\1\255", "\114\255\255\255\255\15", "\0", "\15", "\12",
