@@ -62,6 +62,9 @@ internal static unsafe class Native
     public static extern void lua_remove(nint state, int index);
 
     [DllImport(Library), SuppressGCTransition]
+    public static extern void lua_replace(nint state, int index);
+
+    [DllImport(Library), SuppressGCTransition]
     public static extern void lua_pushnil(nint state);
 
     [DllImport(Library), SuppressGCTransition]

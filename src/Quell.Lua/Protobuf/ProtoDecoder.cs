@@ -32,6 +32,9 @@ internal sealed unsafe class ProtoDecoder
 
     private const int GrowBy = 256;
 
+    // The slots at the end of a Lua stack that no value may take, with a few to spare.
+    private const int StackReserve = 16;
+
     // Compiled with full optimisation as soon as the module is made: the first message that a player meets may be
     // the largest, and would otherwise wait for the compiler or run on code compiled for a quick start.
     private const MethodImplOptions Hot = MethodImplOptions.AggressiveOptimization;
@@ -65,8 +68,19 @@ internal sealed unsafe class ProtoDecoder
             {
                 (state, budget, used, granted) = (stack.State, MaxValues, 0, 0);
                 data = start;
+
+                // Room that growing the stack granted is not kept: a collection, which any new table may start, halves
+                // a stack that is less than a quarter used, keeping a little more than twice what it holds. With twice
+                // what the whole message may take lying below it, all of its levels always stay within the stack.
+                var need = type.DecodingSlots;
+                var padding = 2 * need + StackReserve;
+                stack.Reserve(padding + need + 1);
+                stack.Top = top + padding;
+                granted = stack.Top + need + 1;
                 NewTable(stack, type, bytes.Length);
                 ReadFields(stack, type, stack.Top, 0, bytes.Length, 0, 0, fresh: true);
+                Native.lua_replace(state, top + 1);
+                stack.Top = top + 1;
             }
         }
         catch

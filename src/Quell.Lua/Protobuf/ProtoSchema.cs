@@ -50,7 +50,12 @@ internal sealed class ProtoSchema
             Version++;
             throw;
         }
+
+        MostRepeated = types.Values.Select(type => type.Repeated.Length).DefaultIfEmpty().Max();
     }
+
+    /// <summary>The most repeated fields that one registered type has.</summary>
+    public int MostRepeated { get; private set; }
 
     /// <summary>Grows with each registering, so that what was looked up before is looked up again.</summary>
     public int Version { get; private set; }
