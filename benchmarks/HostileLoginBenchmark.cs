@@ -20,16 +20,8 @@ internal sealed class HostileLoginBenchmark : IBenchmark
         using var site = new TempFolder();
         using var content = new LocalServer(site.Path);
         using var hostile = new LoopbackServer();
-        engine.PackSample();
-        Preferences.SetInt("guideDone", 1);
-        GameUtil.loginServerPort = hostile.Port;
-        engine.LoadManifest();
-
-        List<string> printed = [];
+        var printed = SampleBenchmark.ToTitle(engine, hostile.Port);
         var host = VantorLuaManager.Instance!;
-        host.Init(null);
-        host.ScriptRuntime!.Print = printed.Add;
-        engine.StepUntil(() => printed.Contains("stage: title"), frameTime: 0);
 
         // The server answers the login as a true one would, and then floods.
         var codec = new FrameCodec { Compress = true };
@@ -70,7 +62,7 @@ internal sealed class HostileLoginBenchmark : IBenchmark
 
         var (slowest, count) = (0.0, 0);
         var clock = Stopwatch.StartNew();
-        while (host.ScriptRuntime.Globals.Get<int>("floods") < Floods)
+        while (host.ScriptRuntime!.Globals.Get<int>("floods") < Floods)
         {
             var start = Stopwatch.GetTimestamp();
             engine.StepAndFinish();

@@ -40,13 +40,13 @@ internal sealed class SampleBenchmark : IBenchmark
             Play(report, engine, "drawn", engine.StepAndFinish);
     }
 
-    private static void Play(Report report, EngineFixture engine, string how, Action step)
+    /// <summary>Packs the sample, starts its scripts against the game server at the port, and steps to the title.</summary>
+    /// <returns>What the scripts print, from the start on.</returns>
+    internal static List<string> ToTitle(EngineFixture engine, int gamePort)
     {
-        using var site = new TempFolder();
-        using var server = new LocalServer(site.Path);
         engine.PackSample();
         Preferences.SetInt("guideDone", 1);
-        GameUtil.loginServerPort = server.GamePort;
+        GameUtil.loginServerPort = gamePort;
         engine.LoadManifest();
 
         List<string> printed = [];
@@ -54,6 +54,15 @@ internal sealed class SampleBenchmark : IBenchmark
         host.Init(null);
         host.ScriptRuntime!.Print = printed.Add;
         engine.StepUntil(() => printed.Contains("stage: title"), frameTime: 0);
+        return printed;
+    }
+
+    private static void Play(Report report, EngineFixture engine, string how, Action step)
+    {
+        using var site = new TempFolder();
+        using var server = new LocalServer(site.Path);
+        var printed = ToTitle(engine, server.GamePort);
+        var host = VantorLuaManager.Instance!;
 
         Visit("world", "require('game.session').join('Wren')", WorldBeat);
         Visit("dungeon", "math.randomseed(1) require('game.stages').go('dungeon')", CaveBeat);
