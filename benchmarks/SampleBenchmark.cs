@@ -40,7 +40,7 @@ internal sealed class SampleBenchmark : IBenchmark
             Play(report, engine, "drawn", engine.StepAndFinish);
     }
 
-    /// <summary>Packs the sample, starts its scripts against the game server at the port, and steps to the title.</summary>
+    /// <summary>Packs the sample, starts its scripts against a game server and steps to the title.</summary>
     /// <returns>What the scripts print, from the start on.</returns>
     internal static List<string> ToTitle(EngineFixture engine, int gamePort)
     {
