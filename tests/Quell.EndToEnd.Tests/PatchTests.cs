@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.IO.Compression;
 using Xunit.Abstractions;
+using static Quell.EndToEnd.Tests.SampleSite;
 
 namespace Quell.EndToEnd.Tests;
 
@@ -9,7 +10,7 @@ public sealed class PatchTests : IDisposable
 {
     private const string NoPatch = """{ "android": { "1000": "0|0" } }""";
 
-    private readonly TempFolder folder = new();
+    private readonly SampleSite folder = new();
     private readonly List<string> mounts = [];
 
     private readonly ITestOutputHelper output;
@@ -17,11 +18,6 @@ public sealed class PatchTests : IDisposable
     public PatchTests(ITestOutputHelper output)
     {
         this.output = output;
-        var sample = Repository.PathOf("content");
-        string[] needed = ["bundles/bootstrap", "resources", "scenes"];
-        foreach (var path in needed.SelectMany(part => FilesIn(Path.Combine(sample, part))))
-            folder.Write(Path.Combine("source", Path.GetRelativePath(sample, path)), File.ReadAllBytes(path));
-        Pack("installed", "print('as installed')");
         Directory.CreateDirectory(folder["data"]);
     }
 
@@ -35,7 +31,7 @@ public sealed class PatchTests : IDisposable
         var random = new Random(2);
         for (var i = 0; i < 300; i++)
             folder.Write($"source/bundles/part{i}.bytes", random.GetItems<byte>([1, 2, 3, 4], 20_000));
-        Publish("print('patched')");
+        folder.Publish("print('patched')");
         var offered = File.ReadAllText(folder["site/config.json"]);
         var config = offered;
         using var server = new ScriptedHttpServer(call =>
@@ -43,7 +39,7 @@ public sealed class PatchTests : IDisposable
             if (call.Path.StartsWith("/config"))
                 call.Answer(200, config);
             else
-                ServeSite(call);
+                folder.Serve(call);
         });
         string[][] versions = [[], Names("res"), [.. Names("res").Concat(Names("data")).Order(StringComparer.Ordinal)]];
 
@@ -60,7 +56,7 @@ public sealed class PatchTests : IDisposable
         foreach (var kill in kills)
         {
             config = offered;
-            using (var doomed = new RunningProgram(Programs.Quell, [.. Arguments(server.Url), "--headless"]))
+            using (var doomed = new RunningProgram(Programs.Quell, [.. folder.Arguments(server.Url), "--headless"]))
             {
                 doomed.WaitForError("download:");
                 SpinWait.SpinUntil(kill, Wait.Patience);
@@ -74,7 +70,7 @@ public sealed class PatchTests : IDisposable
             midway += versions.Any(left.SequenceEqual) ? 0 : 1;
 
             config = NoPatch;
-            using (var told = new RunningProgram(Programs.Quell, [.. Arguments(server.Url), "--headless"]))
+            using (var told = new RunningProgram(Programs.Quell, [.. folder.Arguments(server.Url), "--headless"]))
                 told.WaitUntil(() => told.Output.Length > 0, "main");
 
             Assert.False(Directory.Exists(Stage) || File.Exists(folder["data/res.zip"]), "Something was left.");
@@ -91,7 +87,7 @@ public sealed class PatchTests : IDisposable
         }
 
         config = offered;
-        using var survivor = new RunningProgram(Programs.Quell, [.. Arguments(server.Url), "--headless"]);
+        using var survivor = new RunningProgram(Programs.Quell, [.. folder.Arguments(server.Url), "--headless"]);
         survivor.WaitForOutput("patched");
         Assert.Equal(versions[2], Relative(Local));
         Assert.All(FilesIn(Local), AssertIsCurrent);
@@ -106,22 +102,22 @@ public sealed class PatchTests : IDisposable
         if (!Mount(folder["data"], "20m"))
             return;
         var random = new Random(3);
-        using var server = new ScriptedHttpServer(ServeSite);
+        using var server = new ScriptedHttpServer(folder.Serve);
 
         // Each patch counts from the packed folder, so the second archive carries the first one's files again.
         foreach (var (files, main) in new[] { (3, "first"), (9, "second") })
         {
             AddBundles(random, files);
-            Publish($"print('{main}')");
-            using var game = new RunningProgram(Programs.Quell, [.. Arguments(server.Url), "--headless"]);
+            folder.Publish($"print('{main}')");
+            using var game = new RunningProgram(Programs.Quell, [.. folder.Arguments(server.Url), "--headless"]);
             game.WaitForOutput(main);
         }
 
         var before = Snapshot();
         var free = new DriveInfo(folder["data"]).AvailableFreeSpace;
         AddBundles(random, 12);
-        Publish("print('third')");
-        using (var game = new RunningProgram(Programs.Quell, [.. Arguments(server.Url), "--headless"]))
+        folder.Publish("print('third')");
+        using (var game = new RunningProgram(Programs.Quell, [.. folder.Arguments(server.Url), "--headless"]))
         {
             game.WaitForError("下载资源包失败.");
             Assert.Contains(game.Errors, line => line.Contains("too little for") || line.Contains("No space left"));
@@ -137,9 +133,6 @@ public sealed class PatchTests : IDisposable
             Programs.Run("umount", [mount]);
         folder.Dispose();
     }
-
-    private static string[] FilesIn(string path) =>
-        Directory.Exists(path) ? Directory.GetFiles(path, "*", SearchOption.AllDirectories) : [];
 
     private static string[] Relative(string path) =>
         [.. FilesIn(path).Select(file => Path.GetRelativePath(path, file)).Order(StringComparer.Ordinal)];
@@ -186,20 +179,4 @@ public sealed class PatchTests : IDisposable
         var current = folder["current/android/" + Path.GetRelativePath(Local, path)];
         Assert.True(File.ReadAllBytes(path).SequenceEqual(File.ReadAllBytes(current)), path);
     }
-
-    private string[] Arguments(string server) => [folder["installed"], "--data", folder["data"], "--server", server];
-
-    private void Pack(string name, string main)
-    {
-        folder.Write("source/scripts/main.lua", main);
-        Programs.Pack(folder["source"], folder[name]);
-    }
-
-    private void Publish(string main)
-    {
-        Pack("current", main);
-        Programs.Run(Programs.Tools, ["patch", folder["installed"], folder["current"], folder["site"]]);
-    }
-
-    private void ServeSite(HttpCall call) => call.Answer(200, File.ReadAllBytes(folder["site" + call.Path]));
 }

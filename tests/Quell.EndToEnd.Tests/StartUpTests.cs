@@ -1,4 +1,5 @@
 using Quell.Tools;
+using static Quell.EndToEnd.Tests.SampleSite;
 
 namespace Quell.EndToEnd.Tests;
 
@@ -7,28 +8,19 @@ public sealed class StartUpTests : IDisposable
 {
     private const string Gold = "#e9b44c";
 
-    private readonly TempFolder folder = new();
-
-    public StartUpTests()
-    {
-        var sample = Repository.PathOf("content");
-        string[] needed = ["bundles/bootstrap", "resources", "scenes"];
-        foreach (var path in needed.SelectMany(part => FilesIn(Path.Combine(sample, part))))
-            folder.Write(Path.Combine("source", Path.GetRelativePath(sample, path)), File.ReadAllBytes(path));
-        Pack("installed", "print('as installed')");
-    }
+    private readonly SampleSite folder = new();
 
     [Fact]
     public void With_the_server_down_a_click_on_the_error_dialog_starts_again()
     {
         using var server = new ScriptedHttpServer(call => call.Answer(503));
-        using var game = new GameWindow(Arguments(server.Url));
+        using var game = new GameWindow(folder.Arguments(server.Url));
         game.WaitForPicture(
             "start-up-error", picture => picture.Shows(690, 280, Gold) && picture.Shows(400, 300, "#f4ead5"));
         Assert.Equal(4, server.Calls.Count);
 
-        server.Handler = ServeSite;
-        Publish("print('patched')");
+        server.Handler = folder.Serve;
+        folder.Publish("print('patched')");
         game.Click(690, 280);
 
         game.Program.WaitForOutput("patched");
@@ -41,14 +33,14 @@ public sealed class StartUpTests : IDisposable
         var random = new Random(1);
         for (var i = 0; i < 120; i++)
             folder.Write($"source/bundles/part{i}.bytes", random.GetItems<byte>([1, 2, 3, 4], 60_000));
-        Publish("print('patched')");
-        using var server = new ScriptedHttpServer(ServeSite);
+        folder.Publish("print('patched')");
+        using var server = new ScriptedHttpServer(folder.Serve);
         var local = folder["data/1000/android"];
 
         // A kill once that many files are there; the last lands in or after the data patch.
         foreach (var files in new[] { 0, random.Next(1, 40), random.Next(40, 80), random.Next(80, 120), 121, 122 })
         {
-            using (var doomed = new RunningProgram(Programs.Quell, [.. Arguments(server.Url), "--headless"]))
+            using (var doomed = new RunningProgram(Programs.Quell, [.. folder.Arguments(server.Url), "--headless"]))
             {
                 doomed.WaitForError("download:");
                 SpinWait.SpinUntil(() => FilesIn(local).Length >= files, Wait.Patience);
@@ -63,7 +55,7 @@ public sealed class StartUpTests : IDisposable
                 break;
         }
 
-        using var survivor = new RunningProgram(Programs.Quell, [.. Arguments(server.Url), "--headless"]);
+        using var survivor = new RunningProgram(Programs.Quell, [.. folder.Arguments(server.Url), "--headless"]);
         survivor.WaitForOutput("patched");
         Assert.Equal(122, FilesIn(local).Length);
         Assert.All(FilesIn(local), AssertIsCurrent);
@@ -93,7 +85,7 @@ public sealed class StartUpTests : IDisposable
             rest.Wait();
             call.Connection.Write("cd"u8);
         });
-        using var game = new GameWindow(Arguments(server.Url));
+        using var game = new GameWindow(folder.Arguments(server.Url));
 
         game.Program.WaitUntil(() => server.Calls.Count == 3, "the second pass");
         game.WaitForPicture("package-download", picture =>
@@ -115,9 +107,9 @@ public sealed class StartUpTests : IDisposable
                 OnApplicationQuit = function() print("quit") end,
             }
             """);
-        Publish("VantorGameManager.Instance:Init(); print('running')");
+        folder.Publish("VantorGameManager.Instance:Init(); print('running')");
         using var server = new LocalServer(folder["site"]);
-        using var game = new GameWindow(Arguments(server.Address), managed: true);
+        using var game = new GameWindow(folder.Arguments(server.Address), managed: true);
         game.Program.WaitForOutput("running");
 
         game.Minimize();
@@ -132,23 +124,4 @@ public sealed class StartUpTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    private static string[] FilesIn(string path) =>
-        Directory.Exists(path) ? Directory.GetFiles(path, "*", SearchOption.AllDirectories) : [];
-
-    private string[] Arguments(string server) => [folder["installed"], "--data", folder["data"], "--server", server];
-
-    private void Pack(string name, string main)
-    {
-        folder.Write("source/scripts/main.lua", main);
-        Programs.Pack(folder["source"], folder[name]);
-    }
-
-    private void Publish(string main)
-    {
-        Pack("current", main);
-        Programs.Run(Programs.Tools, ["patch", folder["installed"], folder["current"], folder["site"]]);
-    }
-
-    /// <summary>No more than any static web server does.</summary>
-    private void ServeSite(HttpCall call) => call.Answer(200, File.ReadAllBytes(folder["site" + call.Path]));
 }
